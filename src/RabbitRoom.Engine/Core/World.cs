@@ -1,0 +1,372 @@
+using System.Numerics;
+using RabbitRoom.Engine.Audio;
+using RabbitRoom.Engine.Input;
+using RabbitRoom.Engine.Physics;
+using RabbitRoom.Engine.Platform;
+using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Engine.Scenes;
+using RabbitRoom.Engine.Store;
+using RabbitRoom.Engine.Timing;
+using RabbitRoom.Engine.UI;
+
+namespace RabbitRoom.Engine.Core;
+
+/// <summary>Everything one running game holds: its objects, frame time, wall clock, randomness,
+/// store, scenes and the systems the frame loop drives. There are no globals: tests run many worlds.</summary>
+public sealed class World
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<(GameObject? Obj, Component? Comp, double At)> _timedDestroys = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<GameObject> _constructing = new();
+    private int _buildDepth;
+    private long _creationCounter;
+    private double _fixedAccumulator;
+    private bool _quitting;
+
+    public World(IClock clock, SettingsStore store, int seed = 1, PlatformServices? platform = null)
+    {
+        Clock = clock;
+        Store = store;
+        Random = new GameRandom(seed);
+        Platform = platform ?? PlatformServices.Headless();
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateLibrary(this);
+        Physics = new PhysicsWorld(this);
+        Input = new PointerInput();
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem();
+        Visibility = new Visibility(this);
+    }
+
+    public FrameTime Time { get; } = new();
+    public IClock Clock { get; set; }
+    public GameRandom Random { get; }
+    public SettingsStore Store { get; }
+    public PlatformServices Platform { get; }
+    public Scheduler Scheduler { get; }
+    public SceneManager Scenes { get; }
+    public TemplateLibrary Templates { get; }
+    public PhysicsWorld Physics { get; }
+    public PointerInput Input { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public Visibility Visibility { get; }
+    public TextureLibrary Textures { get; } = new();
+
+    /// <summary>The drawable area in pixels; the host keeps it up to date.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Diagnostic lines (the log file and stderr in the desktop build).</summary>
+    public Action<string> Log { get; set; } = _ => { };
+
+    /// <summary>Exceptions thrown by game code. The frame goes on, as a player's game should;
+    /// tests fail on any of them.</summary>
+    public event Action<Component?, Exception>? ExceptionThrown;
+    public List<Exception> Exceptions { get; } = new();
+
+    public bool IsQuitting => _quitting;
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+    internal IReadOnlyList<Component> AllComponents => _components;
+
+    internal long NextCreationOrder() => ++_creationCounter;
+
+    internal void ReportException(Component? source, Exception e)
+    {
+        Exceptions.Add(e);
+        Log($"error in {source}: {e}");
+        ExceptionThrown?.Invoke(source, e);
+    }
+
+    // ---- creation -------------------------------------------------------------------------
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name) { SceneName = Scenes.ActiveSceneName };
+        if (_buildDepth > 0)
+        {
+            go.Constructing = true;
+            _constructing.Add(go);
+        }
+        _objects.Add(go);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        return go;
+    }
+
+    /// <summary>Builds several objects whose components wake up together once all exist, as when a
+    /// scene or a template is loaded: an Awake may look up a sibling created later in the build.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        _buildDepth++;
+        T result;
+        try { result = build(); }
+        finally { _buildDepth--; }
+        if (_buildDepth == 0) FinishConstruction();
+        return result;
+    }
+
+    private void FinishConstruction()
+    {
+        var built = _constructing.ToArray();
+        _constructing.Clear();
+        foreach (var go in built) go.Constructing = false;
+        foreach (var go in built)
+            if (go.Transform.Parent is null || !built.Contains(go.Transform.Parent.GameObject))
+                go.RefreshActivation();
+    }
+
+    public GameObject Instantiate(Template template, Vector3? position = null, Quaternion? rotation = null,
+        Transform? parent = null) => Templates.Instantiate(template, position, rotation, parent);
+
+    public GameObject Instantiate(string templateName, Vector3? position = null, Quaternion? rotation = null,
+        Transform? parent = null) => Templates.Instantiate(Templates.Get(templateName), position, rotation, parent);
+
+    internal void RegisterComponent(Component c)
+    {
+        _components.Add(c);
+        _startQueue.Add(c);
+        if (c is Collider col) Physics.Register(col);
+    }
+
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        MarkSurviving(root.GameObject);
+    }
+
+    private static void MarkSurviving(GameObject go)
+    {
+        go.SurvivesSceneChange = true;
+        go.SceneName = null;
+        foreach (var c in go.Transform.Children) MarkSurviving(c.GameObject);
+    }
+
+    // ---- destruction ----------------------------------------------------------------------
+
+    /// <summary>Destroys the object and its children at the end of the frame (or after a delay).</summary>
+    public void Destroy(GameObject? go, float delay = 0)
+    {
+        if (go is null || go.IsDestroyed || go.DestroyPending) return;
+        if (delay > 0) { _timedDestroys.Add((go, null, Time.Time + delay)); return; }
+        go.DestroyPending = true;
+        _destroyQueue.Add(go);
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c is null || c.IsDestroyed) return;
+        _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Destroys at once; used by scene changes, which replace the whole world of the scene.</summary>
+    public void DestroyImmediate(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var child in go.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
+        foreach (var c in go.Components.ToArray()) DestroyComponentNow(c);
+        go.IsDestroyed = true;
+        go.Transform.RemoveFromParent();
+        _objects.Remove(go);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.AwakeDone && c.Enabled && c.GameObject.ActiveInHierarchy) c.InvokeSafely(c.OnDisable);
+        if (c.AwakeDone) c.InvokeSafely(c.OnDestroy);
+        c.IsDestroyed = true;
+        Scheduler.OwnerDestroyed(c);
+        if (c is Collider col) Physics.Unregister(col);
+        _components.Remove(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void ProcessDestroys()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, _, at) = _timedDestroys[i];
+            if (at > Time.Time) continue;
+            _timedDestroys.RemoveAt(i);
+            if (obj is not null) Destroy(obj);
+        }
+        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        {
+            var comps = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+            var objs = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var go in objs) DestroyImmediate(go);
+        }
+    }
+
+    // ---- lookups (creation order, active objects only) ---------------------------------
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+            if (go.Tag == tag && go.ActiveInHierarchy && !go.DestroyPending) return go;
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in _objects)
+            if (go.Tag == tag && go.ActiveInHierarchy && !go.DestroyPending) list.Add(go);
+        return list;
+    }
+
+    public int CountWithTag(string tag)
+    {
+        var n = 0;
+        foreach (var go in _objects)
+            if (go.Tag == tag && go.ActiveInHierarchy && !go.DestroyPending) n++;
+        return n;
+    }
+
+    /// <summary>The first active object of that name, or a path "a/b" from a root.</summary>
+    public GameObject? Find(string name)
+    {
+        var slash = name.IndexOf('/');
+        if (slash >= 0)
+        {
+            var root = Find(name[..slash]);
+            return root?.Transform.Find(name[(slash + 1)..])?.GameObject;
+        }
+        foreach (var go in _objects)
+            if (go.Name == name && go.ActiveInHierarchy && !go.DestroyPending) return go;
+        return null;
+    }
+
+    /// <summary>Like <see cref="Find"/> but also finds hidden objects (panels waiting to be shown).</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var go in _objects)
+            if (go.Name == name && !go.IsDestroyed && !go.DestroyPending) return go;
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) list.Add(t);
+        return list;
+    }
+
+    // ---- the frame loop -------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void Step(float deltaSeconds)
+    {
+        var dt = Math.Clamp(deltaSeconds, 0f, FrameTime.MaximumDeltaTime);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = dt;
+        Time.UnscaledTime += dt;
+        Time.DeltaTime = dt * Time.TimeScale;
+        Time.Time += Time.DeltaTime;
+
+        Scenes.AdvanceLoading();
+        RunStarts();
+
+        _fixedAccumulator += Time.DeltaTime;
+        while (_fixedAccumulator >= FrameTime.FixedDeltaTime - 1e-9)
+        {
+            _fixedAccumulator -= FrameTime.FixedDeltaTime;
+            Time.FixedTime += FrameTime.FixedDeltaTime;
+            ForEachActive(static c => c.FixedUpdate());
+            Physics.Step(FrameTime.FixedDeltaTime);
+        }
+
+        Ui.ProcessPointer();
+        ForEachActive(static c => c.Update());
+        Scheduler.RunDueCalls();
+        Scheduler.RunRoutines(endOfFrame: false);
+        ForEachActive(static c => c.LateUpdate());
+        Visibility.Update();
+        Input.EndFrame();
+    }
+
+    /// <summary>The end of the frame, after drawing: end-of-frame sequences, destruction, scene switch.</summary>
+    public void EndFrame()
+    {
+        Scheduler.RunRoutines(endOfFrame: true);
+        ProcessDestroys();
+        Scenes.ActivatePending();
+    }
+
+    /// <summary>One whole frame without drawing, as headless runs and tests use.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        Step(deltaSeconds);
+        EndFrame();
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        // A component starts before its first update; one whose object is hidden waits until shown.
+        var ready = new List<Component>();
+        foreach (var c in _startQueue)
+            if (c.IsDestroyed || c.IsActiveAndEnabled) ready.Add(c);
+        foreach (var c in ready) _startQueue.Remove(c);
+        foreach (var c in ready)
+        {
+            if (c.IsDestroyed || c.StartDone) continue;
+            c.StartDone = true;
+            c.InvokeSafely(c.Start);
+        }
+    }
+
+    private void ForEachActive(Action<Component> call)
+    {
+        // Index loop: components created during the pass join from the next frame on.
+        var count = _components.Count;
+        for (int i = 0; i < count && i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.StartDone || !c.IsActiveAndEnabled) continue;
+            try { call(c); }
+            catch (Exception e) { ReportException(c, e); }
+        }
+    }
+
+    // ---- application events -------------------------------------------------------------
+
+    public void Pause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
+    public void Focus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
+
+    /// <summary>Tells every component the application is closing (once); the host then stops.</summary>
+    public void Quit()
+    {
+        if (_quitting) return;
+        _quitting = true;
+        QuitRequested = true;
+        Broadcast(c => c.OnApplicationQuit());
+    }
+
+    /// <summary>Asks the host to close, as the player closing the window would.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    private void Broadcast(Action<Component> call)
+    {
+        foreach (var c in _components.ToArray())
+            if (c.IsActiveAndEnabled) c.InvokeSafely(() => call(c));
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace RabbitRoom.Engine.Input;
+
+public enum TouchPhase { None, Began, Moved, Stationary, Ended }
+
+/// <summary>The single pointer (mouse or one finger) and typed text, as the host saw them this frame.
+/// Positions are screen pixels from the bottom-left corner, y up.</summary>
+public sealed class PointerInput
+{
+    private bool _wasDown;
+    private Vector2 _lastPosition;
+    private readonly List<string> _typed = new();
+
+    public Vector2 Position { get; private set; }
+    public Vector2 Delta { get; private set; }
+    public bool IsDown { get; private set; }
+    public bool WentDown { get; private set; }
+    public bool WentUp { get; private set; }
+    public float Wheel { get; private set; }
+
+    /// <summary>Esc on the desktop, the back key on a phone.</summary>
+    public bool BackPressed { get; private set; }
+
+    public TouchPhase Phase =>
+        WentDown ? TouchPhase.Began
+        : WentUp ? TouchPhase.Ended
+        : IsDown ? (Delta.LengthSquared() > 0 ? TouchPhase.Moved : TouchPhase.Stationary)
+        : TouchPhase.None;
+
+    /// <summary>1 while a finger is on the screen (including the frame it lifts), else 0.</summary>
+    public int TouchCount => IsDown || WentUp ? 1 : 0;
+
+    /// <summary>Text typed this frame, in order (characters and pasted strings).</summary>
+    public IReadOnlyList<string> Typed => _typed;
+    public int Backspaces { get; private set; }
+    public bool EnterPressed { get; private set; }
+
+    /// <summary>The host reports the pointer once per frame, before the frame runs.</summary>
+    public void Feed(Vector2 position, bool down, float wheel = 0)
+    {
+        Position = position;
+        Delta = _wasDown && down ? position - _lastPosition : Vector2.Zero;
+        WentDown = down && !_wasDown;
+        WentUp = !down && _wasDown;
+        IsDown = down;
+        Wheel = wheel;
+        _wasDown = down;
+        _lastPosition = position;
+    }
+
+    public void Type(string text) => _typed.Add(text);
+    public void Backspace() => Backspaces++;
+    public void Enter() => EnterPressed = true;
+    public void Back() => BackPressed = true;
+
+    internal void EndFrame()
+    {
+        WentDown = false;
+        WentUp = false;
+        Delta = Vector2.Zero;
+        Wheel = 0;
+        BackPressed = false;
+        EnterPressed = false;
+        Backspaces = 0;
+        _typed.Clear();
+    }
+}

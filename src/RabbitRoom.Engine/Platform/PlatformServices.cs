@@ -1,0 +1,48 @@
+namespace RabbitRoom.Engine.Platform;
+
+public enum SystemLanguage { English, Japanese, Other }
+
+/// <summary>Facts about the machine the game runs on.</summary>
+public interface IDeviceInfo
+{
+    SystemLanguage SystemLanguage { get; }
+    bool IsNetworkReachable { get; }
+}
+
+/// <summary>Opens a web or store page in the player's browser.</summary>
+public interface IBrowser
+{
+    void Open(string url);
+}
+
+/// <summary>The services the game asks of its platform; the desktop build and tests supply their own.</summary>
+public sealed class PlatformServices
+{
+    public required IDeviceInfo Device { get; init; }
+    public required IBrowser Browser { get; init; }
+
+    public static PlatformServices Headless(SystemLanguage language = SystemLanguage.English) => new()
+    {
+        Device = new FixedDevice(language, false),
+        Browser = new RecordingBrowser(),
+    };
+}
+
+public sealed class FixedDevice : IDeviceInfo
+{
+    public FixedDevice(SystemLanguage language, bool online)
+    {
+        SystemLanguage = language;
+        IsNetworkReachable = online;
+    }
+
+    public SystemLanguage SystemLanguage { get; }
+    public bool IsNetworkReachable { get; }
+}
+
+/// <summary>Remembers the pages asked for instead of opening them (headless runs, tests).</summary>
+public sealed class RecordingBrowser : IBrowser
+{
+    public List<string> Opened { get; } = new();
+    public void Open(string url) => Opened.Add(url);
+}

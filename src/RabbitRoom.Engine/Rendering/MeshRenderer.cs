@@ -1,0 +1,59 @@
+using System.Numerics;
+using RabbitRoom.Engine.Core;
+
+namespace RabbitRoom.Engine.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+    public Material? Material { get; set; }
+    public bool CastShadow { get; set; } = true;
+
+    /// <summary>Drawn after opaque geometry with blending (dirt spots, overlays).</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>Whether any camera saw it in the last visibility pass.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>World-space bounding box of the mesh (empty when there is none).</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds
+    {
+        get
+        {
+            if (Mesh is null) return (Transform.Position, Transform.Position);
+            var m = Transform.LocalToWorld;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int i = 0; i < 8; i++)
+            {
+                var c = new Vector3((i & 1) == 0 ? Mesh.BoundsMin.X : Mesh.BoundsMax.X,
+                    (i & 2) == 0 ? Mesh.BoundsMin.Y : Mesh.BoundsMax.Y,
+                    (i & 4) == 0 ? Mesh.BoundsMin.Z : Mesh.BoundsMax.Z);
+                var w = Vector3.Transform(c, m);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+            return (min, max);
+        }
+    }
+}
+
+/// <summary>The sun of the room: a directional light with an ambient fill.</summary>
+public sealed class Light : Component
+{
+    public UI.Color Color { get; set; } = UI.Color.White;
+    public float Intensity { get; set; } = 1f;
+    public UI.Color Ambient { get; set; } = new(0.45f, 0.42f, 0.40f);
+    public bool Shadows { get; set; } = true;
+    public Vector3 Direction => Transform.Forward;
+}
+
+/// <summary>Shared textures by id, filled by the content at start-up.</summary>
+public sealed class TextureLibrary
+{
+    private readonly Dictionary<string, TextureData> _textures = new();
+    public void Add(TextureData t) => _textures[t.Id] = t;
+    public TextureData? Get(string id) => _textures.TryGetValue(id, out var t) ? t : null;
+    public IEnumerable<TextureData> All => _textures.Values;
+}

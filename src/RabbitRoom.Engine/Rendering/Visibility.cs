@@ -1,0 +1,36 @@
+using RabbitRoom.Engine.Core;
+
+namespace RabbitRoom.Engine.Rendering;
+
+/// <summary>Tracks which renderers any world camera sees, and tells an object's components when it
+/// leaves every camera's view.</summary>
+public sealed class Visibility
+{
+    private readonly World _world;
+
+    internal Visibility(World world) => _world = world;
+
+    internal void Update()
+    {
+        var renderers = _world.FindObjectsOfType<MeshRenderer>();
+        if (renderers.Count == 0) return;
+        var cameras = _world.FindObjectsOfType<Camera>();
+        cameras.RemoveAll(c => !c.DrawsWorld);
+        if (cameras.Count == 0) return;
+        foreach (var r in renderers)
+        {
+            var bounds = r.WorldBounds;
+            var seen = false;
+            foreach (var cam in cameras)
+                if (cam.Sees(bounds)) { seen = true; break; }
+            if (seen == r.IsVisible) continue;
+            r.IsVisible = seen;
+            foreach (var c in r.GameObject.Components.ToArray())
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (seen) c.InvokeSafely(c.OnBecameVisible);
+                else c.InvokeSafely(c.OnBecameInvisible);
+            }
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using RabbitRoom.Engine.Core;
+
+namespace RabbitRoom.Engine.Scenes;
+
+/// <summary>A scene: built by code, optionally with preparation work spread over the frames of an
+/// asynchronous load (each step yields the fraction done so far).</summary>
+public sealed class SceneDefinition
+{
+    public SceneDefinition(string name, Action<World> build, Func<World, IEnumerable<float>>? prepare = null)
+    {
+        Name = name;
+        Build = build;
+        Prepare = prepare;
+    }
+
+    public string Name { get; }
+    public Action<World> Build { get; }
+    public Func<World, IEnumerable<float>>? Prepare { get; }
+}
+
+/// <summary>A running asynchronous load: progress runs 0..0.9 while preparing, then the scene takes over.</summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(SceneDefinition scene, IEnumerator<float>? work)
+    {
+        Scene = scene;
+        Work = work;
+    }
+
+    public SceneDefinition Scene { get; }
+    internal IEnumerator<float>? Work { get; set; }
+    internal double Elapsed;
+    internal bool Prepared;
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+
+    /// <summary>While false the load stops at 0.9 and waits.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+}
+
+/// <summary>Loads one scene at a time by name. Objects not marked to survive are destroyed on a switch.</summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly Dictionary<string, SceneDefinition> _scenes = new();
+    private SceneDefinition? _pending;
+    private SceneLoad? _loading;
+
+    internal SceneManager(World world) => _world = world;
+
+    public string? ActiveSceneName { get; private set; }
+    public SceneLoad? CurrentLoad => _loading;
+
+    /// <summary>The shortest time an asynchronous load takes, so a loading screen can be read
+    /// rather than flash by.</summary>
+    public float MinimumLoadSeconds { get; set; }
+
+    public event Action<string>? SceneLoaded;
+
+    public void Register(SceneDefinition scene) => _scenes[scene.Name] = scene;
+    public void Register(string name, Action<World> build) => Register(new SceneDefinition(name, build));
+    public bool Contains(string name) => _scenes.ContainsKey(name);
+
+    /// <summary>Switches scenes at the end of the current frame.</summary>
+    public void LoadScene(string name) => _pending = Get(name);
+
+    /// <summary>Switches at once (the host's first scene, tests).</summary>
+    public void LoadSceneNow(string name)
+    {
+        _pending = Get(name);
+        ActivatePending();
+    }
+
+    public SceneLoad LoadSceneAsync(string name)
+    {
+        var scene = Get(name);
+        _loading = new SceneLoad(scene, scene.Prepare?.Invoke(_world).GetEnumerator());
+        return _loading;
+    }
+
+    private SceneDefinition Get(string name) =>
+        _scenes.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"no scene named \"{name}\"");
+
+    internal void AdvanceLoading()
+    {
+        var load = _loading;
+        if (load is null || load.IsDone) return;
+        load.Elapsed += _world.Time.UnscaledDeltaTime;
+        float fraction = 1f;
+        if (!load.Prepared && load.Work is not null)
+        {
+            if (load.Work.MoveNext()) fraction = Math.Clamp(load.Work.Current, 0f, 1f);
+            else { load.Prepared = true; load.Work.Dispose(); }
+        }
+        else load.Prepared = true;
+        if (MinimumLoadSeconds > 0)
+            fraction = Math.Min(fraction, (float)(load.Elapsed / MinimumLoadSeconds));
+        load.Progress = 0.9f * Math.Clamp(fraction, 0f, 1f);
+        if (load.Prepared && load.Elapsed >= MinimumLoadSeconds)
+        {
+            load.Progress = 0.9f;
+            if (load.AllowSceneActivation) _pending = load.Scene;
+        }
+    }
+
+    internal void ActivatePending()
+    {
+        if (_pending is null) return;
+        var scene = _pending;
+        _pending = null;
+        foreach (var go in _world.Objects.ToArray())
+            if (!go.SurvivesSceneChange && go.Transform.Parent is null) _world.DestroyImmediate(go);
+        ActiveSceneName = scene.Name;
+        _world.Build(() => { scene.Build(_world); return 0; });
+        if (_loading is not null && _loading.Scene == scene)
+        {
+            _loading.Progress = 1f;
+            _loading.IsDone = true;
+            _loading = null;
+        }
+        SceneLoaded?.Invoke(scene.Name);
+    }
+}
