@@ -1,0 +1,188 @@
+using System.Numerics;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Physics;
+
+namespace RabbitRoom.Engine.Navigation;
+
+/// <summary>Where agents may walk: a grid of square cells over the floor colliders, minus the cells
+/// that the solid colliders standing on the floor cover, widened by the agent's radius. It is baked
+/// on demand (after the furniture changes) and answers path and position queries. Queries share
+/// scratch buffers, so use one surface from one thread.</summary>
+public sealed class NavSurface
+{
+    private readonly World _world;
+    private readonly List<Collider> _floorScratch = new();
+    private readonly List<int> _cells = new();
+    private NavGrid _grid = NavGrid.Empty;
+    private GridSearch? _search;
+
+    public NavSurface(World world) => _world = world;
+
+    /// <summary>Side of a grid cell in world units.</summary>
+    public float CellSize { get; set; } = 0.125f;
+
+    /// <summary>How far an agent's centre keeps from obstacles.</summary>
+    public float AgentRadius { get; set; } = 0.2f;
+
+    /// <summary>Colliders entirely higher than this above the floor (shelves, roofs) do not block.</summary>
+    public float AgentHeight { get; set; } = 0.5f;
+
+    /// <summary>Colliders that stay lower than this above the floor (mats, rugs) do not block.</summary>
+    public float MinObstacleHeight { get; set; } = 0.05f;
+
+    /// <summary>Layers whose colliders block.</summary>
+    public int BlockingLayers { get; set; } = LayerMask.Everything;
+
+    /// <summary>Colliders for which this returns true never block (things that move about, say).</summary>
+    public Func<Collider, bool>? Ignore { get; set; }
+
+    /// <summary>The floor: these colliders and the live solid colliders on <see cref="FloorObject"/>.</summary>
+    public List<Collider> Floors { get; } = new();
+    public GameObject? FloorObject { get; set; }
+
+    /// <summary>Rectangles forced open or blocked after the colliders, in order.</summary>
+    public List<NavArea> Areas { get; } = new();
+
+    public bool IsBaked { get; private set; }
+
+    /// <summary>Counts bakes, so agents notice that their paths were planned on an older floor.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Height of the walkable floor: the top of the floor colliders.</summary>
+    public float FloorHeight => _grid.Height;
+
+    public int CellsAcross => _grid.Width;
+    public int CellsDeep => _grid.Depth;
+
+    /// <summary>Rebuilds the grid from the colliders as they are now.</summary>
+    public void Bake()
+    {
+        if (!(CellSize > 0)) throw new InvalidOperationException("The cell size must be positive.");
+        _grid = NavBaker.Bake(this, CollectFloors(), _world.FindObjectsOfType<Collider>());
+        _search = new GridSearch(_grid);
+        IsBaked = true;
+        Version++;
+    }
+
+    private List<Collider> CollectFloors()
+    {
+        _floorScratch.Clear();
+        foreach (var c in Floors)
+            if (c.IsLive) _floorScratch.Add(c);
+        if (FloorObject is { IsDestroyed: false } floor)
+            foreach (var c in floor.GetComponents<Collider>())
+                if (c.IsLive && !c.IsTrigger && !_floorScratch.Contains(c)) _floorScratch.Add(c);
+        return _floorScratch;
+    }
+
+    // A surface nobody baked yet bakes itself when first asked, so early queries still see the room.
+    private NavGrid Grid
+    {
+        get
+        {
+            if (!IsBaked) Bake();
+            return _grid;
+        }
+    }
+
+    /// <summary>Whether the floor cell under the point (at any height) is walkable.</summary>
+    public bool IsWalkable(Vector3 point)
+    {
+        var grid = Grid;
+        int cell = grid.CellAt(point);
+        return cell >= 0 && grid.IsWalkable(cell);
+    }
+
+    /// <summary>The walkable point nearest to <paramref name="point"/>, at floor height, if one lies within
+    /// <paramref name="maxDistance"/>: the point itself above a walkable cell, else the nearest cell's centre.</summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 nearest)
+    {
+        var grid = Grid;
+        nearest = point;
+        float drop = MathF.Abs(point.Y - grid.Height);
+        if (drop > maxDistance) return false;
+        int cell = grid.CellAt(point);
+        if (cell >= 0 && grid.IsWalkable(cell))
+        {
+            nearest = point with { Y = grid.Height };
+            return true;
+        }
+        float across = MathF.Sqrt(maxDistance * maxDistance - drop * drop);
+        cell = grid.NearestWalkable(grid.ToGrid(point), maxCells: across / grid.CellSize);
+        if (cell < 0) return false;
+        nearest = grid.CellCenter(cell);
+        return true;
+    }
+
+    /// <summary>Walks the floor straight from <paramref name="from"/> towards <paramref name="to"/>.
+    /// Returns true when something blocks the way; <paramref name="hit"/> is where the walk stops.</summary>
+    public bool Raycast(Vector3 from, Vector3 to, out Vector3 hit)
+    {
+        var grid = Grid;
+        var a = grid.ToGrid(from);
+        var b = grid.ToGrid(to);
+        if (GridLine.IsClear(grid, a, b, out float blockedAt))
+        {
+            hit = to with { Y = grid.Height };
+            return false;
+        }
+        hit = grid.ToWorld(Vector2.Lerp(a, b, blockedAt));
+        return true;
+    }
+
+    /// <summary>A new path from <paramref name="from"/> to <paramref name="to"/>; see the overload that reuses one.</summary>
+    public NavPath FindPath(Vector3 from, Vector3 to)
+    {
+        var path = new NavPath();
+        CalculatePath(from, to, path);
+        return path;
+    }
+
+    /// <summary>Plans a path into <paramref name="path"/>. A start off the walkable floor moves to the
+    /// nearest walkable cell; a target off it is replaced by the nearest cell the start can reach
+    /// (status Partial); a walkable target the start cannot reach gives no corners (status Invalid).
+    /// Returns false only when the path is invalid.</summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
+    {
+        var grid = Grid;
+        path.Clear(NavPathStatus.Invalid);
+
+        var startPoint = grid.ToGrid(from);
+        int start = grid.CellAt(from);
+        if (start < 0 || !grid.IsWalkable(start))
+        {
+            start = grid.NearestWalkable(startPoint);
+            if (start < 0) return false;
+            startPoint = grid.GridCenter(start);
+        }
+        int region = grid.Regions[start];
+
+        var status = NavPathStatus.Complete;
+        var goalPoint = grid.ToGrid(to);
+        int goal = grid.CellAt(to);
+        if (goal < 0 || !grid.IsWalkable(goal))
+        {
+            goal = grid.NearestWalkable(goalPoint, region);
+            goalPoint = grid.GridCenter(goal);
+            status = NavPathStatus.Partial;
+        }
+        else if (grid.Regions[goal] != region)
+        {
+            return false;
+        }
+
+        path.CornerList.Add(grid.ToWorld(startPoint));
+        if (GridLine.IsClear(grid, startPoint, goalPoint))
+        {
+            path.CornerList.Add(grid.ToWorld(goalPoint));
+        }
+        else
+        {
+            // Same region, so the search always succeeds.
+            _search!.FindPath(start, goal, _cells);
+            PathSmoother.AppendCorners(grid, _cells, startPoint, goalPoint, path.CornerList);
+        }
+        path.Status = status;
+        return true;
+    }
+}
