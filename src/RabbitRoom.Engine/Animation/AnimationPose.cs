@@ -51,11 +51,14 @@ public sealed class AnimationPose
 
     internal void Apply()
     {
-        foreach (var (name, c) in _parts.ToArray())
+        List<string>? destroyed = null;
+        foreach (var (name, c) in _parts)
         {
-            if (c.Transform.GameObject.IsDestroyed) { _parts.Remove(name); continue; }
-            c.Apply();
+            if (c.Transform.GameObject.IsDestroyed) (destroyed ??= new()).Add(name);
+            else c.Apply();
         }
+        if (destroyed is not null)
+            foreach (var name in destroyed) _parts.Remove(name);
     }
 
     private PartChannel? Channel(string part)

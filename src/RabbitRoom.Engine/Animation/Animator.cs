@@ -61,7 +61,7 @@ public sealed class Animator : Component
         _ => _playing[^2],
     };
 
-    private ParameterValues Parameters => _parameters ??= new ParameterValues(_controller, GameObject.Name, World.Log);
+    private ParameterValues Parameters => _parameters ??= new ParameterValues(_controller, GameObject.Name, Report);
 
     public void SetTrigger(string name) => Parameters.Set(name, AnimatorParameterType.Trigger, 1);
     public void ResetTrigger(string name) => Parameters.Set(name, AnimatorParameterType.Trigger, 0);
@@ -167,16 +167,19 @@ public sealed class Animator : Component
 
     private void PoseModel()
     {
-        _pose ??= new AnimationPose(GameObject, World.Log);
+        _pose ??= new AnimationPose(GameObject, Report);
         _pose.BeginFrame();
         foreach (var p in _playing) p.State.Clip?.Sample(_pose, p.ClipTime, p.Weight);
         _pose.Apply();
     }
 
+    // Through the world each time: the game may point its log elsewhere after the animator starts.
+    private void Report(string message) => World.Log(message);
+
     private AnimatorState? FindOrReport(string stateName)
     {
         var state = _controller?.FindState(stateName);
-        if (state is null) World.Log($"animator on {GameObject.Name}: no state named \"{stateName}\"");
+        if (state is null) Report($"animator on {GameObject.Name}: no state named \"{stateName}\"");
         return state;
     }
 }
