@@ -208,12 +208,13 @@ public sealed class World
         }
     }
 
-    // ---- lookups (creation order, active objects only) ---------------------------------
+    // ---- lookups (creation order, active objects only; an object destroyed this frame is still
+    // found until the frame ends) ----------------------------------------------------------
 
     public GameObject? FindWithTag(string tag)
     {
         foreach (var go in _objects)
-            if (go.Tag == tag && go.ActiveInHierarchy && !go.DestroyPending) return go;
+            if (go.Tag == tag && go.ActiveInHierarchy) return go;
         return null;
     }
 
@@ -221,7 +222,7 @@ public sealed class World
     {
         var list = new List<GameObject>();
         foreach (var go in _objects)
-            if (go.Tag == tag && go.ActiveInHierarchy && !go.DestroyPending) list.Add(go);
+            if (go.Tag == tag && go.ActiveInHierarchy) list.Add(go);
         return list;
     }
 
@@ -229,7 +230,7 @@ public sealed class World
     {
         var n = 0;
         foreach (var go in _objects)
-            if (go.Tag == tag && go.ActiveInHierarchy && !go.DestroyPending) n++;
+            if (go.Tag == tag && go.ActiveInHierarchy) n++;
         return n;
     }
 
@@ -243,7 +244,7 @@ public sealed class World
             return root?.Transform.Find(name[(slash + 1)..])?.GameObject;
         }
         foreach (var go in _objects)
-            if (go.Name == name && go.ActiveInHierarchy && !go.DestroyPending) return go;
+            if (go.Name == name && go.ActiveInHierarchy) return go;
         return null;
     }
 
@@ -251,7 +252,7 @@ public sealed class World
     public GameObject? FindIncludingInactive(string name)
     {
         foreach (var go in _objects)
-            if (go.Name == name && !go.IsDestroyed && !go.DestroyPending) return go;
+            if (go.Name == name && !go.IsDestroyed) return go;
         return null;
     }
 

@@ -20,11 +20,13 @@ public sealed class PlatformServices
 {
     public required IDeviceInfo Device { get; init; }
     public required IBrowser Browser { get; init; }
+    public required IAdvertising Ads { get; init; }
 
     public static PlatformServices Headless(SystemLanguage language = SystemLanguage.English) => new()
     {
         Device = new FixedDevice(language, false),
         Browser = new RecordingBrowser(),
+        Ads = new NoAdvertising(),
     };
 }
 

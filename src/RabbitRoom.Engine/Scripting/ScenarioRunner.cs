@@ -1,0 +1,232 @@
+using System.Globalization;
+using System.Numerics;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Engine.Store;
+using RabbitRoom.Engine.Timing;
+
+namespace RabbitRoom.Engine.Scripting;
+
+/// <summary>Plays a script against the running game, one command a line ("#" starts a comment).
+/// Points are in reference pixels (1280 × 720) from the top-left, as in a screenshot.</summary>
+public sealed class ScenarioRunner
+{
+    public const float FrameSeconds = 1f / 60f;
+    public static readonly Vector2 Reference = new(1280, 720);
+
+    private readonly World _world;
+    private readonly IFrameDriver _driver;
+    private readonly Dictionary<string, Action<string[], int>> _commands = new();
+    private readonly TextWriter _out;
+
+    public ScenarioRunner(World world, IFrameDriver driver, TextWriter? output = null)
+    {
+        _world = world;
+        _driver = driver;
+        _out = output ?? TextWriter.Null;
+        Add("wait", (a, l) => Frames((int)Math.Round(Seconds(a, 0, l) / FrameSeconds)));
+        Add("frames", (a, l) => Frames(Int(a, 0, l)));
+        Add("advance", (a, l) => Advance(Arg(a, 0, l), l));
+        Add("press", (a, l) => Press(string.Join(' ', a), l));
+        Add("tap", (a, l) => Hold(Point(a, 0, l), 0, l));
+        Add("hold", (a, l) => Hold(Point(a, 0, l), Seconds(a, 2, l), l));
+        Add("drag", (a, l) => Drag(Point(a, 0, l), Point(a, 2, l), Seconds(a, 4, l)));
+        Add("tap-object", (a, l) => TapObject(Arg(a, 0, l), l));
+        Add("pause", (_, _) => _world.Pause(true));
+        Add("resume", (_, _) => _world.Pause(false));
+        Add("focus", (a, l) => _world.Focus(Arg(a, 0, l) switch
+        {
+            "on" => true,
+            "off" => false,
+            var x => throw new ScenarioError(l, $"focus takes on or off, not \"{x}\""),
+        }));
+        Add("quit", (_, _) => { _world.Quit(); Quit = true; });
+        Add("expect-scene", (a, l) => Expect(l, _world.Scenes.ActiveSceneName == Arg(a, 0, l),
+            $"expected scene \"{Arg(a, 0, l)}\" but it is \"{_world.Scenes.ActiveSceneName}\""));
+        Add("expect-store", (a, l) => ExpectStore(Arg(a, 0, l), string.Join(' ', a.Skip(1)), l));
+        Add("expect-count", (a, l) =>
+        {
+            var n = _world.CountWithTag(Arg(a, 0, l));
+            Expect(l, n == Int(a, 1, l), $"expected {Int(a, 1, l)} objects tagged \"{Arg(a, 0, l)}\" but found {n}");
+        });
+        Add("screenshot", (a, l) =>
+        {
+            if (!_driver.Screenshot(Arg(a, 0, l))) _out.WriteLine($"line {l}: screenshot skipped (nothing is drawn headless)");
+        });
+        Add("echo", (a, _) => _out.WriteLine(string.Join(' ', a)));
+    }
+
+    /// <summary>Set by the "quit" command: the host should close.</summary>
+    public bool Quit { get; private set; }
+
+    /// <summary>Adds or replaces a command; the game adds its own.</summary>
+    public void Add(string name, Action<string[], int> run) => _commands[name] = run;
+
+    public void Run(string script)
+    {
+        var lines = script.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length && !Quit; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = Tokenize(line, i + 1);
+            if (words.Count == 0) continue;
+            if (!_commands.TryGetValue(words[0], out var run))
+                throw new ScenarioError(i + 1, $"unknown command \"{words[0]}\"");
+            try { run(words.Skip(1).ToArray(), i + 1); }
+            catch (ScenarioError) { throw; }
+            catch (Exception e) { throw new ScenarioError(i + 1, e.Message); }
+            if (_world.Exceptions.Count > 0)
+                throw new ScenarioError(i + 1, $"the game threw: {_world.Exceptions[0].Message}");
+        }
+    }
+
+    private static List<string> Tokenize(string line, int number)
+    {
+        var words = new List<string>();
+        var i = 0;
+        while (i < line.Length)
+        {
+            if (char.IsWhiteSpace(line[i])) { i++; continue; }
+            if (line[i] == '"')
+            {
+                var end = line.IndexOf('"', i + 1);
+                if (end < 0) throw new ScenarioError(number, "unclosed quote");
+                words.Add(line[(i + 1)..end]);
+                i = end + 1;
+                continue;
+            }
+            var start = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+            words.Add(line[start..i]);
+        }
+        return words;
+    }
+
+    // ---- helpers commands share -----------------------------------------------------------
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n && !_world.QuitRequested; i++) _driver.RunFrame();
+    }
+
+    public static string Arg(string[] a, int i, int line) =>
+        i < a.Length ? a[i] : throw new ScenarioError(line, $"missing argument {i + 1}");
+
+    public static int Int(string[] a, int i, int line) =>
+        int.TryParse(Arg(a, i, line), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
+            ? v : throw new ScenarioError(line, $"\"{a[i]}\" is not a whole number");
+
+    public static float Seconds(string[] a, int i, int line) =>
+        float.TryParse(Arg(a, i, line), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0
+            ? v : throw new ScenarioError(line, $"\"{a[i]}\" is not a number of seconds");
+
+    private static Vector2 Point(string[] a, int i, int line) => new(Seconds(a, i, line), Seconds(a, i + 1, line));
+
+    public static void Expect(int line, bool ok, string message)
+    {
+        if (!ok) throw new ScenarioError(line, message);
+    }
+
+    /// <summary>Reference pixels from the top-left → screen pixels from the bottom-left.</summary>
+    public Vector2 ToScreen(Vector2 reference)
+    {
+        var s = _world.ScreenSize;
+        return new Vector2(reference.X / Reference.X * s.X, (Reference.Y - reference.Y) / Reference.Y * s.Y);
+    }
+
+    private void Advance(string text, int line)
+    {
+        if (!Durations.TryParse(text, out var span)) throw new ScenarioError(line, $"\"{text}\" is not a duration like 90s, 5m, 2h or 3d");
+        if (_world.Clock is not IAdjustableClock clock) throw new ScenarioError(line, "this clock cannot be moved");
+        clock.Advance(span);
+    }
+
+    private void Press(string name, int line)
+    {
+        var buttons = _world.Ui.FindButtons(name);
+        if (buttons.Count == 0) throw new ScenarioError(line, $"no active button named \"{name}\"");
+        var center = _world.Ui.ScreenCenter(buttons[0].GetComponent<UI.RectTransform>()!);
+        // Press as a finger would, so whatever covers the button takes the press instead.
+        Touch(center, 0);
+    }
+
+    private void Hold(Vector2 reference, float seconds, int line) => Touch(ToScreen(reference), seconds);
+
+    /// <summary>Finger down at a screen point, held for the given time, then lifted.</summary>
+    public void Touch(Vector2 screen, float seconds)
+    {
+        _world.Input.Feed(screen, true);
+        _driver.RunFrame();
+        var frames = (int)Math.Round(seconds / FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            _world.Input.Feed(screen, true);
+            _driver.RunFrame();
+        }
+        _world.Input.Feed(screen, false);
+        _driver.RunFrame();
+    }
+
+    private void Drag(Vector2 from, Vector2 to, float seconds)
+    {
+        var a = ToScreen(from);
+        var b = ToScreen(to);
+        var frames = Math.Max(1, (int)Math.Round(seconds / FrameSeconds));
+        _world.Input.Feed(a, true);
+        _driver.RunFrame();
+        for (int i = 1; i <= frames; i++)
+        {
+            _world.Input.Feed(Vector2.Lerp(a, b, i / (float)frames), true);
+            _driver.RunFrame();
+        }
+        _world.Input.Feed(b, false);
+        _driver.RunFrame();
+    }
+
+    private void TapObject(string name, int line)
+    {
+        var go = _world.Find(name) ?? throw new ScenarioError(line, $"no active object named \"{name}\"");
+        var camera = _world.FindWithTag("MainCamera")?.GetComponent<Camera>()
+            ?? throw new ScenarioError(line, "no main camera to tap through");
+        var renderer = go.GetComponentInChildren<MeshRenderer>();
+        var target = renderer is null ? go.Transform.Position : (renderer.WorldBounds.Min + renderer.WorldBounds.Max) / 2;
+        var p = camera.WorldToScreenPoint(target);
+        if (p.Z <= 0) throw new ScenarioError(line, $"\"{name}\" is behind the camera");
+        Touch(new Vector2(p.X, p.Y), 0);
+    }
+
+    private void ExpectStore(string key, string expected, int line)
+    {
+        var store = _world.Store;
+        var entry = store.Entries().FirstOrDefault(e => e.Key == key);
+        string actual;
+        bool ok;
+        if (entry is null)
+        {
+            actual = "(missing)";
+            ok = expected is "0" or "" or "0.0" or "(missing)";
+        }
+        else
+        {
+            switch (entry.Type)
+            {
+                case StoreValueType.Int:
+                    actual = entry.IntValue.ToString(CultureInfo.InvariantCulture);
+                    ok = actual == expected;
+                    break;
+                case StoreValueType.Float:
+                    actual = entry.FloatValue.ToString("R", CultureInfo.InvariantCulture);
+                    ok = float.TryParse(expected, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)
+                        && MathF.Abs(f - entry.FloatValue) <= 1e-5f * MathF.Max(1, MathF.Abs(f));
+                    break;
+                default:
+                    actual = entry.StringValue ?? "";
+                    ok = actual == expected;
+                    break;
+            }
+        }
+        Expect(line, ok, $"expected store \"{key}\" = \"{expected}\" but it is \"{actual}\"");
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Reflection;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Scripting;
+using RabbitRoom.Engine.UI;
+
+namespace RabbitRoom.Game;
+
+/// <summary>Script commands that look at the game itself: labels, shown objects and component fields.</summary>
+public static class GameScenarioCommands
+{
+    public static void Install(ScenarioRunner runner, World world)
+    {
+        runner.Add("expect-label", (a, l) =>
+        {
+            var name = ScenarioRunner.Arg(a, 0, l);
+            var expected = string.Join(' ', a.Skip(1));
+            var text = world.Find(name)?.GetComponent<Text>() ?? throw new ScenarioError(l, $"no shown label named \"{name}\"");
+            ScenarioRunner.Expect(l, text.Content == expected, $"expected label \"{name}\" to read \"{expected}\" but it reads \"{text.Content}\"");
+        });
+        runner.Add("expect-active", (a, l) =>
+        {
+            var name = ScenarioRunner.Arg(a, 0, l);
+            var want = ScenarioRunner.Arg(a, 1, l) == "true";
+            var shown = world.Find(name) is not null;
+            ScenarioRunner.Expect(l, shown == want, $"expected \"{name}\" to be {(want ? "shown" : "hidden")}");
+        });
+        runner.Add("expect-field", (a, l) =>
+        {
+            var path = ScenarioRunner.Arg(a, 0, l);
+            var expected = string.Join(' ', a.Skip(1));
+            var actual = ReadField(world, path, l);
+            ScenarioRunner.Expect(l, actual == expected, $"expected {path} = \"{expected}\" but it is \"{actual}\"");
+        });
+    }
+
+    /// <summary>"component.field": the first live component of that class name, field or property.</summary>
+    public static string ReadField(World world, string path, int line)
+    {
+        var dot = path.IndexOf('.');
+        if (dot <= 0) throw new ScenarioError(line, $"\"{path}\" is not COMPONENT.FIELD");
+        var type = path[..dot];
+        var member = path[(dot + 1)..];
+        var component = world.FindObjectsOfType<Component>(includeInactive: true).FirstOrDefault(c => c.GetType().Name == type)
+            ?? throw new ScenarioError(line, $"no component \"{type}\"");
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        object? value = component.GetType().GetField(member, flags)?.GetValue(component)
+            ?? component.GetType().GetProperty(member, flags)?.GetValue(component);
+        if (value is null && component.GetType().GetField(member, flags) is null && component.GetType().GetProperty(member, flags) is null)
+            throw new ScenarioError(line, $"{type} has no field \"{member}\"");
+        return Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+    }
+}

@@ -1,0 +1,33 @@
+namespace RabbitRoom.Game.Content.Texts;
+
+/// <summary>Every interface text of the game in Japanese and English, by key.</summary>
+public static class GameTexts
+{
+    private static readonly Dictionary<string, (string Ja, string En)> Texts = new()
+    {
+        ["title"] = ("うさぎのへや", "Rabbit Room"),
+        ["title_sub"] = ("うさぎとくらす、ちいさなおへや", "A little room to live with rabbits"),
+        ["start"] = ("はじめる", "Start"),
+        ["other_apps"] = ("ほかのゲーム", "More games"),
+        ["review"] = ("レビューを書く", "Write a review"),
+        ["loading"] = ("よみこみ中…", "Loading…"),
+        ["back"] = ("もどる", "Back"),
+        ["shop"] = ("ショップ", "Shop"),
+        ["game1_title"] = ("にんじんキャッチ", "Carrot Catch"),
+    };
+
+    public static (string Ja, string En) Get(string key) =>
+        Texts.TryGetValue(key, out var t) ? t : (key, key);
+
+    /// <summary>All texts, so the font can load every glyph they use.</summary>
+    public static IEnumerable<string> All()
+    {
+        foreach (var (ja, en) in Texts.Values)
+        {
+            yield return ja;
+            yield return en;
+        }
+    }
+
+    public static void Add(string key, string ja, string en) => Texts[key] = (ja, en);
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Physics;
+using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Game.Content.Room;
+using RabbitRoom.Game.Content.Ui;
+
+namespace RabbitRoom.Game.Scenes;
+
+/// <summary>"main_s": the rabbits' room.</summary>
+public static class RoomScene
+{
+    public const string Name = "main_s";
+
+    /// <summary>The room's floor spans x −4..4 and z −9..35.</summary>
+    public const float MinX = -4f, MaxX = 4f, MinZ = -9f, MaxZ = 35f;
+
+    public static void Build(World world)
+    {
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = new Vector3(0, 9f, -13f);
+        camera.Transform.EulerAngles = new Vector3(32f, 0, 0);
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 50f;
+            c.Background = Theme.Backdrop;
+        });
+
+        var sun = world.CreateObject("Directional Light");
+        sun.Transform.EulerAngles = new Vector3(55f, -30f, 0);
+        sun.AddComponent<Light>();
+
+        BuildShell(world);
+    }
+
+    /// <summary>Floor and walls: the floor carries a collider for rays and resting bodies.</summary>
+    private static void BuildShell(World world)
+    {
+        var floor = world.CreateObject("yuka_bg");
+        floor.Tag = "yuka";
+        var width = MaxX - MinX;
+        var depth = MaxZ - MinZ;
+        floor.Transform.Position = new Vector3(0, -0.05f, (MinZ + MaxZ) / 2);
+        floor.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = RoomShellMeshes.Floor(width, depth);
+            r.Material = new Material("floor", new Engine.UI.Color(0.93f, 0.86f, 0.74f));
+            r.CastShadow = false;
+        });
+        floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(width, 0.1f, depth));
+
+        var wall = world.CreateObject("kabe_bg");
+        wall.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = RoomShellMeshes.Walls(MinX, MaxX, MinZ, MaxZ, 6f);
+            r.Material = new Material("wall", new Engine.UI.Color(0.98f, 0.93f, 0.86f));
+            r.CastShadow = false;
+        });
+        AddWallCollider(world, "wall_back", new Vector3(0, 3, MaxZ + 0.1f), new Vector3(width, 6, 0.2f));
+        AddWallCollider(world, "wall_left", new Vector3(MinX - 0.1f, 3, (MinZ + MaxZ) / 2), new Vector3(0.2f, 6, depth));
+        AddWallCollider(world, "wall_right", new Vector3(MaxX + 0.1f, 3, (MinZ + MaxZ) / 2), new Vector3(0.2f, 6, depth));
+    }
+
+    private static void AddWallCollider(World world, string name, Vector3 position, Vector3 size)
+    {
+        var go = world.CreateObject(name);
+        go.Tag = "kabe";
+        go.Transform.Position = position;
+        go.AddComponent<BoxCollider>(b => b.Size = size);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Rendering;
+
+namespace RabbitRoom.Engine.Tests.Core;
+
+public class TransformCameraTests
+{
+    private static void Near(Vector3 a, Vector3 b, float eps = 1e-4f) =>
+        Assert.True(Vector3.Distance(a, b) < eps, $"{a} != {b}");
+
+    [Fact]
+    public void Heading_of_90_turns_forward_to_the_right_and_euler_round_trips()
+    {
+        var world = TestWorld.Create();
+        var go = world.CreateObject("a");
+        go.Transform.EulerAngles = new Vector3(0, 90, 0);
+        Near(go.Transform.Forward, Vector3.UnitX);
+        go.Transform.EulerAngles = new Vector3(30, 200, 10);
+        Near(go.Transform.EulerAngles, new Vector3(30, 200, 10), 1e-2f);
+    }
+
+    [Fact]
+    public void Children_follow_their_parent_and_keep_world_pose_when_reparented()
+    {
+        var world = TestWorld.Create();
+        var parent = world.CreateObject("p");
+        parent.Transform.Position = new Vector3(1, 0, 0);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var child = world.CreateObject("c", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 2);
+        Near(child.Transform.Position, new Vector3(3, 0, 0));
+        child.Transform.SetParent(null);
+        Near(child.Transform.Position, new Vector3(3, 0, 0));
+        Near(child.Transform.Forward, Vector3.UnitX);
+    }
+
+    [Fact]
+    public void Camera_conversions_agree_and_plus_x_is_on_the_right()
+    {
+        var world = TestWorld.Create();
+        world.ScreenSize = new Vector2(1280, 720);
+        var go = world.CreateObject("cam");
+        go.Transform.Position = new Vector3(0, 5, -10);
+        go.Transform.EulerAngles = new Vector3(20, 0, 0);
+        var cam = go.AddComponent<Camera>();
+        var right = cam.WorldToViewportPoint(new Vector3(2, 0, 5));
+        var up = cam.WorldToViewportPoint(new Vector3(0, 3, 5));
+        var center = cam.WorldToViewportPoint(new Vector3(0, 0, 5));
+        Assert.True(right.X > 0.5f);
+        Assert.True(up.Y > center.Y);
+        var back = cam.ViewportToWorldPoint(right);
+        Near(back, new Vector3(2, 0, 5), 1e-3f);
+        var screen = cam.WorldToScreenPoint(new Vector3(2, 0, 5));
+        var ray = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        var t = (0 - ray.Origin.Y) / ray.Direction.Y;
+        Near(ray.GetPoint(t), new Vector3(2, 0, 5), 1e-2f);
+    }
+}

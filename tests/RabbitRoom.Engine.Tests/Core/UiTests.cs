@@ -1,0 +1,105 @@
+using System.Numerics;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.UI;
+
+namespace RabbitRoom.Engine.Tests.Core;
+
+public class UiTests
+{
+    private sealed class Counter : Component, IClickHandler
+    {
+        public int Clicks;
+        public void OnClick() => Clicks++;
+    }
+
+    private static (World, GameObject canvas) Setup()
+    {
+        var world = TestWorld.Create();
+        world.ScreenSize = new Vector2(2560, 1440); // twice the reference size
+        var canvas = world.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        return (world, canvas);
+    }
+
+    private static GameObject AddButton(World world, GameObject parent, string name, Vector2 pos)
+    {
+        var go = world.CreateObject(name, parent.Transform);
+        go.AddComponent<RectTransform>(r => r.Set(new Vector2(0.5f, 0.5f), pos, new Vector2(200, 100)));
+        go.AddComponent<Image>();
+        go.AddComponent<Button>();
+        return go;
+    }
+
+    [Fact]
+    public void Rects_scale_with_the_canvas_and_a_release_over_the_button_clicks_its_handlers()
+    {
+        var (world, canvas) = Setup();
+        var go = AddButton(world, canvas, "start", new Vector2(100, 0));
+        var counter = go.AddComponent<Counter>();
+        Assert.Equal(new Rect(640 + 100 - 100, 360 - 50, 200, 100), go.GetComponent<RectTransform>()!.CanvasRect);
+        var screenPoint = new Vector2((640 + 100) * 2, 360 * 2);
+        world.Input.Feed(screenPoint, true);
+        world.Frame(1 / 60f);
+        Assert.True(world.Ui.IsPointerOverUi());
+        Assert.Equal(0, counter.Clicks);
+        world.Input.Feed(screenPoint, false);
+        world.Frame(1 / 60f);
+        Assert.Equal(1, counter.Clicks);
+        // Pressed on the button, released elsewhere: no click.
+        world.Input.Feed(screenPoint, true);
+        world.Frame(1 / 60f);
+        world.Input.Feed(Vector2.Zero, false);
+        world.Frame(1 / 60f);
+        Assert.Equal(1, counter.Clicks);
+    }
+
+    [Fact]
+    public void The_topmost_element_takes_the_pointer_and_hidden_ones_do_not()
+    {
+        var (world, canvas) = Setup();
+        var below = AddButton(world, canvas, "below", Vector2.Zero);
+        var cover = world.CreateObject("cover", canvas.Transform);
+        cover.AddComponent<RectTransform>(r => r.Stretch());
+        cover.AddComponent<Image>();
+        world.Frame(1 / 60f);
+        Assert.Same(cover, world.Ui.HitTest(new Vector2(1280, 720)));
+        cover.SetActive(false);
+        world.Ui.Invalidate();
+        Assert.Same(below, world.Ui.HitTest(new Vector2(1280, 720)));
+        Assert.Single(world.Ui.FindButtons("below"));
+    }
+
+    [Fact]
+    public void Slider_follows_a_drag_and_scale_applies_about_the_pivot()
+    {
+        var (world, canvas) = Setup();
+        var go = world.CreateObject("slider", canvas.Transform);
+        go.AddComponent<RectTransform>(r => r.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 40)));
+        go.AddComponent<Image>();
+        var slider = go.AddComponent<Slider>();
+        world.Input.Feed(new Vector2((640 - 200 + 300) * 2, 720), true);
+        world.Frame(1 / 60f);
+        Assert.Equal(0.75f, slider.Value, 3);
+        go.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        Assert.Equal(new Rect(540, 350, 200, 20), go.GetComponent<RectTransform>()!.CanvasRect);
+    }
+
+    [Fact]
+    public void Input_field_takes_typed_text_up_to_its_limit()
+    {
+        var (world, canvas) = Setup();
+        var go = world.CreateObject("name", canvas.Transform);
+        go.AddComponent<RectTransform>();
+        go.AddComponent<Image>();
+        var field = go.AddComponent<InputField>(f => f.CharacterLimit = 5);
+        field.Focus();
+        world.Input.Type("うさぎ");
+        world.Input.Type("ちゃんです");
+        world.Frame(1 / 60f);
+        Assert.Equal("うさぎちゃ", field.Text);
+        world.Input.Backspace();
+        world.Frame(1 / 60f);
+        Assert.Equal("うさぎち", field.Text);
+    }
+}
