@@ -7,14 +7,10 @@ namespace RabbitRoom.Game;
 /// <summary>Puts the game into a world: scenes, configuration, then the title.</summary>
 public static class GameApp
 {
-    /// <summary>A loading screen stays at least this long so it can be read rather than flash by.</summary>
-    public const float MinimumLoadSeconds = 0.6f;
-
     public static void Install(World world, IDictionary<string, string>? storePages = null)
     {
         GameConfig.Install(world, storePages ?? new Dictionary<string, string>());
         GameScenes.Register(world);
-        world.Scenes.MinimumLoadSeconds = MinimumLoadSeconds;
         world.Scenes.LoadSceneNow(TitleScene.Name);
     }
 }

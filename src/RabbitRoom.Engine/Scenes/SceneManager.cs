@@ -6,12 +6,18 @@ namespace RabbitRoom.Engine.Scenes;
 /// asynchronous load (each step yields the fraction done so far).</summary>
 public sealed class SceneDefinition
 {
-    public SceneDefinition(string name, Action<World> build, Func<World, IEnumerable<float>>? prepare = null)
+    public SceneDefinition(string name, Action<World> build, Func<World, IEnumerable<float>>? prepare = null,
+        float minimumLoadSeconds = 0)
     {
         Name = name;
         Build = build;
         Prepare = prepare;
+        MinimumLoadSeconds = minimumLoadSeconds;
     }
+
+    /// <summary>The shortest time an asynchronous load of this scene takes, so the loading screen in
+    /// front of it can be read rather than flash by.</summary>
+    public float MinimumLoadSeconds { get; }
 
     public string Name { get; }
     public Action<World> Build { get; }
@@ -51,10 +57,6 @@ public sealed class SceneManager
     public string? ActiveSceneName { get; private set; }
     public SceneLoad? CurrentLoad => _loading;
 
-    /// <summary>The shortest time an asynchronous load takes, so a loading screen can be read
-    /// rather than flash by.</summary>
-    public float MinimumLoadSeconds { get; set; }
-
     public event Action<string>? SceneLoaded;
 
     public void Register(SceneDefinition scene) => _scenes[scene.Name] = scene;
@@ -93,10 +95,11 @@ public sealed class SceneManager
             else { load.Prepared = true; load.Work.Dispose(); }
         }
         else load.Prepared = true;
-        if (MinimumLoadSeconds > 0)
-            fraction = Math.Min(fraction, (float)(load.Elapsed / MinimumLoadSeconds));
+        var minimum = load.Scene.MinimumLoadSeconds;
+        if (minimum > 0)
+            fraction = Math.Min(fraction, (float)(load.Elapsed / minimum));
         load.Progress = 0.9f * Math.Clamp(fraction, 0f, 1f);
-        if (load.Prepared && load.Elapsed >= MinimumLoadSeconds)
+        if (load.Prepared && load.Elapsed >= minimum)
         {
             load.Progress = 0.9f;
             if (load.AllowSceneActivation) _pending = load.Scene;

@@ -92,9 +92,10 @@ public class SceneFlowTests
         host.EnterRoom();
         var fade = FadeManager.Instance(host.World)!;
         fade.LoadScene("shop_bg", 0.3f);
-        host.Frames(18); // 0.3 s
-        Assert.True(fade.fadeAlpha > 0.95f);
-        host.Frames(2);
+        host.Frames(17);
+        Assert.True(fade.fadeAlpha > 0.9f);
+        Assert.Equal("main_s", host.Scene);
+        host.Frames(3);
         Assert.Equal("shop_bg", host.Scene);
         host.Frames(20);
         Assert.False(fade.isFading);
