@@ -27,7 +27,8 @@ public class SceneFlowTests
             Assert.True(bar.slider!.Value >= lastBar);
             lastBar = bar.slider.Value;
         }
-        Assert.Equal(1f, lastBar, 3);
+        // The last loading frame shows the bar full and the number at 90.
+        Assert.Equal(1f, bar.slider!.Value, 3);
         Assert.Equal("90", bar.message!.Content);
         Assert.Equal("main_s", host.Scene);
     }
