@@ -32,6 +32,8 @@ public static class RoomScene
         sun.AddComponent<Light>();
 
         BuildShell(world);
+        Layout.RoomLayout.Build(world);
+        Care.RoomCare.Build(world);
     }
 
     /// <summary>Floor and walls: the floor carries a collider for rays and resting bodies.</summary>
