@@ -22,4 +22,5 @@ public sealed class HeadlessDriver : IFrameDriver
     }
 
     public bool Screenshot(string path) => false;
+    public bool? FrameHasContent() => null;
 }

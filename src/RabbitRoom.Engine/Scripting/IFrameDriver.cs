@@ -8,4 +8,7 @@ public interface IFrameDriver
 
     /// <summary>Saves the frame last drawn; false where nothing is drawn (headless).</summary>
     bool Screenshot(string path);
+
+    /// <summary>Whether the frame last drawn shows something (not one flat colour); null headless.</summary>
+    bool? FrameHasContent();
 }

@@ -53,6 +53,12 @@ public sealed class ScenarioRunner
         {
             if (!_driver.Screenshot(Arg(a, 0, l))) _out.WriteLine($"line {l}: screenshot skipped (nothing is drawn headless)");
         });
+        Add("expect-drawn", (_, l) =>
+        {
+            var drawn = _driver.FrameHasContent();
+            if (drawn is null) _out.WriteLine($"line {l}: expect-drawn skipped (nothing is drawn headless)");
+            else Expect(l, drawn.Value, "the frame is blank");
+        });
         Add("echo", (a, _) => _out.WriteLine(string.Join(' ', a)));
     }
 
