@@ -28,7 +28,6 @@ internal sealed class BodyMotion
     private readonly PhysicsWorld _physics;
     private Rigidbody[] _bodies = new Rigidbody[32];
     private int[] _firstShape = new int[32];
-    private bool[] _touching = new bool[32];
     private int _count;
 
     public BodyMotion(PhysicsWorld physics) => _physics = physics;
@@ -41,11 +40,9 @@ internal sealed class BodyMotion
         {
             Array.Resize(ref _bodies, _count * 2);
             Array.Resize(ref _firstShape, _count * 2);
-            Array.Resize(ref _touching, _count * 2);
         }
         _bodies[_count] = body;
         _firstShape[_count] = -1;
-        _touching[_count] = false;
         return _count++;
     }
 
@@ -105,10 +102,10 @@ internal sealed class BodyMotion
             body.Velocity = velocity;
 
             var spin = body.AngularVelocity / (1f + MathF.Max(body.AngularDrag, 0) * h);
-            if (_touching[b]) spin *= MathF.Max(0, 1f - ContactSpinLoss * h);
+            if (body.Touching) spin *= MathF.Max(0, 1f - ContactSpinLoss * h);
             spin = body.ClampSpin(spin);
             body.AngularVelocity = spin;
-            _touching[b] = false;
+            body.Touching = false;
 
             var transform = body.Transform;
             transform.Position += velocity * h;
@@ -155,8 +152,8 @@ internal sealed class BodyMotion
         var inverseB = bodyB?.InverseMass ?? 0f;
         var inverseSum = inverseA + inverseB;
         var normal = contact.Normal;
-        _touching[a] = true;
-        if (b >= 0) _touching[b] = true;
+        bodyA.Touching = true;
+        if (bodyB is not null) bodyB.Touching = true;
 
         if (contact.Depth > 0)
         {

@@ -39,6 +39,9 @@ public sealed class Rigidbody : Component
     internal int StepIndex { get; set; }
     internal int StepStamp { get; set; }
 
+    /// <summary>Whether the body touched a solid on its last move.</summary>
+    internal bool Touching { get; set; }
+
     public void AddImpulse(Vector3 impulse)
     {
         if (IsKinematic) return;
