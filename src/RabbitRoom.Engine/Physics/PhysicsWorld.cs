@@ -38,9 +38,6 @@ public sealed class PhysicsWorld
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    /// <summary>The bodies that are enabled on active objects, kinematic ones included.</summary>
-    public IReadOnlyList<Rigidbody> Bodies => _bodies;
-
     internal void Register(Collider c)
     {
         c.PhysicsId = ++_nextColliderId;

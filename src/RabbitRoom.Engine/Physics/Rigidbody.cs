@@ -44,27 +44,28 @@ public sealed class Rigidbody : Component
 
     public void AddImpulse(Vector3 impulse)
     {
-        if (IsKinematic) return;
-        Velocity += impulse * InverseMass;
+        if (IsKinematic || Mass <= 0) return;
+        Velocity += impulse / Mass;
     }
 
     /// <summary>Adds spin from an angular impulse, taking the body as a uniform ball around its
     /// colliders: a simple measure of how hard it is to turn.</summary>
     public void AddTorqueImpulse(Vector3 torque)
     {
-        if (IsKinematic) return;
+        if (IsKinematic || Mass <= 0) return;
         var radius = ReachOfColliders();
-        var inertia = MathF.Max(0.4f * EffectiveMass * radius * radius, 1e-6f);
+        var inertia = MathF.Max(0.4f * Mass * radius * radius, 1e-6f);
         AngularVelocity = ClampSpin(AngularVelocity + torque / inertia * MathUtil.Rad2Deg);
     }
 
-    internal float EffectiveMass => MathF.Max(Mass, 1e-4f);
-    internal float InverseMass => 1f / EffectiveMass;
+    /// <summary>A body without a sensible mass gives way to everything it touches.</summary>
+    internal float InverseMass => 1f / MathF.Max(Mass, 1e-4f);
 
     internal Vector3 ClampSpin(Vector3 spin)
     {
         var speed = spin.Length();
-        return speed > MaxAngularSpeed && speed > 0 ? spin * (MaxAngularSpeed / speed) : spin;
+        var limit = MathF.Max(MaxAngularSpeed, 0);
+        return speed > limit ? spin * (limit / speed) : spin;
     }
 
     /// <summary>How far the body's colliders reach from its origin; half a unit without colliders.</summary>
