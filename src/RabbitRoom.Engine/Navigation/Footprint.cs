@@ -87,6 +87,24 @@ internal sealed class Footprint
             [new(b.Min.X, b.Min.Z), new(b.Max.X, b.Min.Z), new(b.Max.X, b.Max.Z), new(b.Min.X, b.Max.Z)], 0);
     }
 
+    /// <summary>Where the line at depth <paramref name="z"/> runs inside the outline, if it does.</summary>
+    public bool SpanAt(float z, out float left, out float right)
+    {
+        left = float.PositiveInfinity;
+        right = float.NegativeInfinity;
+        if (_hull.Length < 3) return false;
+        for (int i = 0; i < _hull.Length; i++)
+        {
+            var a = _hull[i];
+            var b = _hull[(i + 1) % _hull.Length];
+            if ((a.Y > z) == (b.Y > z)) continue;
+            float x = a.X + (b.X - a.X) * (z - a.Y) / (b.Y - a.Y);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x);
+        }
+        return left <= right;
+    }
+
     /// <summary>Squared distance from a point to the outline, 0 inside it (rounding not included).</summary>
     public float DistanceSquared(Vector2 p)
     {

@@ -4,10 +4,13 @@ namespace RabbitRoom.Engine.Navigation;
 /// one grid and are reused by every query, so a query allocates nothing once they have grown.</summary>
 internal sealed class GridSearch
 {
-    private const float Diagonal = 1.41421356f;
+    // Whole-number step costs make equally long routes tie exactly, so the open list's newest-first
+    // order can follow one of them instead of the search exploring them all.
+    private const int Straight = 100;
+    private const int Diagonal = 141;
 
     private readonly NavGrid _grid;
-    private readonly float[] _cost;
+    private readonly int[] _cost;
     private readonly int[] _parent;
     private readonly int[] _seen;
     private readonly int[] _closed;
@@ -18,7 +21,7 @@ internal sealed class GridSearch
     public GridSearch(NavGrid grid)
     {
         _grid = grid;
-        _cost = new float[grid.CellCount];
+        _cost = new int[grid.CellCount];
         _parent = new int[grid.CellCount];
         _seen = new int[grid.CellCount];
         _closed = new int[grid.CellCount];
@@ -31,34 +34,46 @@ internal sealed class GridSearch
     {
         cells.Clear();
         NextQuery();
-        int goalX = _grid.CellX(goal), goalZ = _grid.CellZ(goal);
+        var walkable = _grid.WalkableCells;
+        var cost = _cost;
+        var seen = _seen;
+        var closed = _closed;
+        int query = _query;
+        int stride = _grid.Stride;
+        // Coordinates here count the padding ring too; only differences matter.
+        int goalX = goal % stride, goalZ = goal / stride;
+
         _open.Clear();
-        _seen[start] = _query;
-        _cost[start] = 0;
+        seen[start] = query;
+        cost[start] = 0;
         _parent[start] = -1;
-        _open.Push(start, Estimate(start, goalX, goalZ), 0);
+        _open.Push(start, Estimate(start % stride - goalX, start / stride - goalZ));
 
         while (_open.TryPop(out int cell))
         {
-            if (_closed[cell] == _query) continue;
-            _closed[cell] = _query;
+            if (closed[cell] == query) continue;
+            closed[cell] = query;
             if (cell == goal)
             {
                 for (int c = goal; c != -1; c = _parent[c]) cells.Add(c);
                 cells.Reverse();
                 return true;
             }
+            int x = cell % stride - goalX, z = cell / stride - goalZ;
             for (int d = 0; d < 8; d++)
             {
-                if (!_grid.CanStep(cell, d)) continue;
                 int next = cell + _offsets[d];
-                if (_closed[next] == _query) continue;
-                float cost = _cost[cell] + (NavGrid.IsDiagonal(d) ? Diagonal : 1f);
-                if (_seen[next] == _query && cost >= _cost[next]) continue;
-                _seen[next] = _query;
-                _cost[next] = cost;
+                if (!walkable[next] || closed[next] == query) continue;
+                var (dx, dz) = NavGrid.Move(d);
+                bool diagonal = dx != 0 && dz != 0;
+                // No cutting past the corner of a blocked cell.
+                if (diagonal && (!walkable[cell + dx] || !walkable[cell + dz * stride])) continue;
+                int reached = cost[cell] + (diagonal ? Diagonal : Straight);
+                if (seen[next] == query && reached >= cost[next]) continue;
+                seen[next] = query;
+                cost[next] = reached;
                 _parent[next] = cell;
-                _open.Push(next, cost + Estimate(next, goalX, goalZ), cost);
+                _open.Push(next, reached + Estimate(x + dx, z + dz));
             }
         }
         return false;
@@ -73,35 +88,45 @@ internal sealed class GridSearch
     }
 
     /// <summary>Octile distance: the exact cost over open floor, so it never overestimates.</summary>
-    private float Estimate(int cell, int goalX, int goalZ)
+    private static int Estimate(int dx, int dz)
     {
-        int dx = Math.Abs(_grid.CellX(cell) - goalX);
-        int dz = Math.Abs(_grid.CellZ(cell) - goalZ);
-        return dx + dz + (Diagonal - 2f) * Math.Min(dx, dz);
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
+        return Straight * (dx + dz) + (Diagonal - 2 * Straight) * Math.Min(dx, dz);
     }
 
-    /// <summary>Binary heap of cells by estimated total cost; on ties the cell farther from the start
-    /// comes first, which keeps the search from fanning out over open floor.</summary>
+    /// <summary>Cells waiting to be expanded, in buckets by estimated total cost. The estimate is
+    /// consistent, so a cell pushed while expanding one of total f has a total between f and f plus two
+    /// diagonal steps: a ring of buckets that wide is enough, and push and pop take constant time.
+    /// Within a bucket the newest cell comes first, which follows one of many equally short routes
+    /// instead of fanning out over open floor.</summary>
     private sealed class OpenList
     {
-        private (float Total, float FromStart, int Cell)[] _items = new (float, float, int)[256];
+        private const int Ring = 512;
+        private readonly int[][] _buckets = new int[Ring][];
+        private readonly int[] _counts = new int[Ring];
+        private int _lowest;
         private int _count;
 
-        public void Clear() => _count = 0;
-
-        public void Push(int cell, float total, float fromStart)
+        public OpenList()
         {
-            if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
-            var item = (total, fromStart, cell);
-            int i = _count++;
-            while (i > 0)
-            {
-                int parent = (i - 1) / 2;
-                if (!Before(item, _items[parent])) break;
-                _items[i] = _items[parent];
-                i = parent;
-            }
-            _items[i] = item;
+            for (int i = 0; i < Ring; i++) _buckets[i] = new int[16];
+        }
+
+        public void Clear()
+        {
+            if (_count > 0) Array.Clear(_counts);
+            _count = 0;
+        }
+
+        public void Push(int cell, int total)
+        {
+            if (_count == 0) _lowest = total;
+            int b = total & (Ring - 1);
+            ref var bucket = ref _buckets[b];
+            if (_counts[b] == bucket.Length) Array.Resize(ref bucket, bucket.Length * 2);
+            bucket[_counts[b]++] = cell;
+            _count++;
         }
 
         public bool TryPop(out int cell)
@@ -111,23 +136,11 @@ internal sealed class GridSearch
                 cell = -1;
                 return false;
             }
-            cell = _items[0].Cell;
-            var last = _items[--_count];
-            int i = 0;
-            while (true)
-            {
-                int child = 2 * i + 1;
-                if (child >= _count) break;
-                if (child + 1 < _count && Before(_items[child + 1], _items[child])) child++;
-                if (!Before(_items[child], last)) break;
-                _items[i] = _items[child];
-                i = child;
-            }
-            _items[i] = last;
+            while (_counts[_lowest & (Ring - 1)] == 0) _lowest++;
+            int b = _lowest & (Ring - 1);
+            cell = _buckets[b][--_counts[b]];
+            _count--;
             return true;
         }
-
-        private static bool Before((float Total, float FromStart, int Cell) a, (float Total, float FromStart, int Cell) b) =>
-            a.Total < b.Total || (a.Total == b.Total && a.FromStart > b.FromStart);
     }
 }

@@ -65,17 +65,29 @@ internal static class NavBaker
         return false;
     }
 
-    /// <summary>Sets every cell whose centre lies within <paramref name="reach"/> of the outline.</summary>
+    /// <summary>Sets every cell whose centre lies within <paramref name="reach"/> of the outline.
+    /// Row by row, the cells inside the outline are set outright; only those around it need a distance.</summary>
     private static void Stamp(NavGrid grid, Footprint shape, float reach, bool walkable)
     {
         var (x0, z0, x1, z1) = CellRange(grid, shape.Min - new Vector2(reach), shape.Max + new Vector2(reach));
         float limit = reach * reach + 1e-9f;
         for (int z = z0; z <= z1; z++)
         {
+            float rowZ = grid.Origin.Y + (z + 0.5f) * grid.CellSize;
+            int inFrom = x1 + 1, inTo = x1;
+            if (shape.SpanAt(rowZ, out float left, out float right))
+            {
+                inFrom = Math.Max(x0, (int)MathF.Ceiling((left - grid.Origin.X) / grid.CellSize - 0.5f));
+                inTo = Math.Min(x1, (int)MathF.Floor((right - grid.Origin.X) / grid.CellSize - 0.5f));
+                for (int x = inFrom; x <= inTo; x++) grid.Set(x, z, walkable);
+            }
+            if (reach <= 0) continue;
             for (int x = x0; x <= x1; x++)
             {
-                var center = grid.ToWorld(new Vector2(x + 0.5f, z + 0.5f));
-                if (shape.DistanceSquared(new Vector2(center.X, center.Z)) <= limit) grid.Set(x, z, walkable);
+                if (x == inFrom && inFrom <= inTo) x = inTo + 1;
+                if (x > x1) break;
+                float cellX = grid.Origin.X + (x + 0.5f) * grid.CellSize;
+                if (shape.DistanceSquared(new Vector2(cellX, rowZ)) <= limit) grid.Set(x, z, walkable);
             }
         }
     }

@@ -32,6 +32,9 @@ internal sealed class NavGrid
     public int Stride { get; }
     public int CellCount => _walkable.Length;
 
+    /// <summary>Walkable flags by cell index, for the path search's inner loop.</summary>
+    public bool[] WalkableCells => _walkable;
+
     /// <summary>Region number of each cell, 0 for blocked cells; equal numbers reach each other.</summary>
     public int[] Regions { get; }
 
@@ -99,12 +102,14 @@ internal sealed class NavGrid
         return bestDistance <= maxCells * maxCells ? best : -1;
     }
 
-    /// <summary>Numbers the walkable regions with the same moves the path search makes, so two
-    /// cells with different numbers are known to be unreachable from each other without a search.</summary>
+    /// <summary>Numbers the walkable regions, so two cells with different numbers are known to be
+    /// unreachable from each other without a search. A diagonal step needs both cells beside it open,
+    /// so it never reaches farther than two straight steps: four neighbours are enough here.</summary>
     public void LabelRegions()
     {
         Array.Clear(Regions);
         var stack = new int[CellCount];
+        Span<int> sides = [1, -1, Stride, -Stride];
         int next = 0;
         for (int start = 0; start < CellCount; start++)
         {
@@ -116,10 +121,10 @@ internal sealed class NavGrid
             while (top > 0)
             {
                 int cell = stack[--top];
-                for (int d = 0; d < 8; d++)
+                foreach (int side in sides)
                 {
-                    int n = cell + NeighbourOffset(d);
-                    if (Regions[n] != 0 || !CanStep(cell, d)) continue;
+                    int n = cell + side;
+                    if (!_walkable[n] || Regions[n] != 0) continue;
                     Regions[n] = next;
                     stack[top++] = n;
                 }
@@ -131,16 +136,7 @@ internal sealed class NavGrid
     private static readonly (int Dx, int Dz)[] Moves =
         [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (-1, 1), (1, -1), (-1, -1)];
 
-    public static bool IsDiagonal(int direction) => direction >= 4;
+    public static (int Dx, int Dz) Move(int direction) => Moves[direction];
 
     public int NeighbourOffset(int direction) => Moves[direction].Dx + Moves[direction].Dz * Stride;
-
-    /// <summary>Whether a move from a walkable cell is allowed: the target is walkable and a diagonal
-    /// does not cut the corner of a blocked cell.</summary>
-    public bool CanStep(int cell, int direction)
-    {
-        var (dx, dz) = Moves[direction];
-        if (!_walkable[cell + dx + dz * Stride]) return false;
-        return direction < 4 || (_walkable[cell + dx] && _walkable[cell + dz * Stride]);
-    }
 }

@@ -78,7 +78,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>Where the agent is on the floor, whether or not it moves the object.</summary>
     public Vector3 NextPosition
     {
-        get => FloorPosition + new Vector3(0, BaseOffset, 0);
+        get => Lifted(FloorPosition);
         set
         {
             _position = value - new Vector3(0, BaseOffset, 0);
@@ -153,7 +153,7 @@ public sealed class NavMeshAgent : Component
         if (surface is null || !surface.SamplePosition(position, float.PositiveInfinity, out var onFloor)) return false;
         _position = onFloor;
         _placed = true;
-        Transform.Position = NextPosition;
+        Transform.Position = Lifted(onFloor);
         Velocity = Vector3.Zero;
         ResetPath();
         return true;
@@ -184,7 +184,7 @@ public sealed class NavMeshAgent : Component
         Advance(MathF.Min(_currentSpeed * dt, toGo));
         _velocity = (_position - before) / dt;
 
-        if (UpdatePosition) Transform.Position = NextPosition;
+        if (UpdatePosition) Transform.Position = Lifted(_position);
         if (UpdateRotation) TurnTowards(SteeringTarget - _position, dt);
     }
 
@@ -225,6 +225,8 @@ public sealed class NavMeshAgent : Component
             return _position;
         }
     }
+
+    private Vector3 Lifted(Vector3 onFloor) => onFloor + new Vector3(0, BaseOffset, 0);
 
     private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }

@@ -130,11 +130,11 @@ public sealed class NavSurface
         return true;
     }
 
-    /// <summary>A new path from <paramref name="from"/> to <paramref name="to"/>; see the overload that reuses one.</summary>
-    public NavPath FindPath(Vector3 from, Vector3 to)
+    /// <summary>A new path from <paramref name="start"/> to <paramref name="target"/>; see the overload that reuses one.</summary>
+    public NavPath FindPath(Vector3 start, Vector3 target)
     {
         var path = new NavPath();
-        CalculatePath(from, to, path);
+        CalculatePath(start, target, path);
         return path;
     }
 
@@ -142,46 +142,46 @@ public sealed class NavSurface
     /// nearest walkable cell; a target off it is replaced by the nearest cell the start can reach
     /// (status Partial); a walkable target the start cannot reach gives no corners (status Invalid).
     /// Returns false only when the path is invalid.</summary>
-    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
+    public bool CalculatePath(Vector3 start, Vector3 target, NavPath path)
     {
         var grid = Grid;
         path.Clear(NavPathStatus.Invalid);
 
-        var startPoint = grid.ToGrid(from);
-        int start = grid.CellAt(from);
-        if (start < 0 || !grid.IsWalkable(start))
+        // The ends stay exactly where asked, brought down to the floor, unless they had to move.
+        var startCorner = start with { Y = grid.Height };
+        int startCell = grid.CellAt(start);
+        if (startCell < 0 || !grid.IsWalkable(startCell))
         {
-            start = grid.NearestWalkable(startPoint);
-            if (start < 0) return false;
-            startPoint = grid.GridCenter(start);
+            startCell = grid.NearestWalkable(grid.ToGrid(start));
+            if (startCell < 0) return false;
+            startCorner = grid.CellCenter(startCell);
         }
-        int region = grid.Regions[start];
+        int region = grid.Regions[startCell];
 
         var status = NavPathStatus.Complete;
-        var goalPoint = grid.ToGrid(to);
-        int goal = grid.CellAt(to);
-        if (goal < 0 || !grid.IsWalkable(goal))
+        var goalCorner = target with { Y = grid.Height };
+        int goalCell = grid.CellAt(target);
+        if (goalCell < 0 || !grid.IsWalkable(goalCell))
         {
-            goal = grid.NearestWalkable(goalPoint, region);
-            goalPoint = grid.GridCenter(goal);
+            goalCell = grid.NearestWalkable(grid.ToGrid(target), region);
+            goalCorner = grid.CellCenter(goalCell);
             status = NavPathStatus.Partial;
         }
-        else if (grid.Regions[goal] != region)
+        else if (grid.Regions[goalCell] != region)
         {
             return false;
         }
 
-        path.CornerList.Add(grid.ToWorld(startPoint));
-        if (GridLine.IsClear(grid, startPoint, goalPoint))
-        {
-            path.CornerList.Add(grid.ToWorld(goalPoint));
-        }
-        else
+        var startPoint = grid.ToGrid(startCorner);
+        var goalPoint = grid.ToGrid(goalCorner);
+        path.CornerList.Add(startCorner);
+        if (!GridLine.IsClear(grid, startPoint, goalPoint))
         {
             // Same region, so the search always succeeds.
-            _search!.FindPath(start, goal, _cells);
+            _search!.FindPath(startCell, goalCell, _cells);
             PathSmoother.AppendCorners(grid, _cells, startPoint, goalPoint, path.CornerList);
         }
+        path.CornerList.Add(goalCorner);
         path.Status = status;
         return true;
     }

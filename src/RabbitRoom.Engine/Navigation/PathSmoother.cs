@@ -6,8 +6,8 @@ namespace RabbitRoom.Engine.Navigation;
 /// straight to the farthest cell of the chain still in sight.</summary>
 internal static class PathSmoother
 {
-    /// <summary>Appends the corners after <paramref name="start"/> up to and including
-    /// <paramref name="goal"/> (both in cell units) to <paramref name="corners"/>.</summary>
+    /// <summary>Appends the corners between <paramref name="start"/> and <paramref name="goal"/> (both
+    /// in cell units, neither of them added) to <paramref name="corners"/>.</summary>
     public static void AppendCorners(NavGrid grid, List<int> cells, Vector2 start, Vector2 goal, List<Vector3> corners)
     {
         int last = cells.Count - 1;
@@ -21,7 +21,6 @@ internal static class PathSmoother
             corners.Add(grid.ToWorld(from));
             anchor = reach;
         }
-        corners.Add(grid.ToWorld(goal));
     }
 
     /// <summary>Sight is not monotonic along the chain, so this gallops out and then bisects: the
