@@ -6,7 +6,8 @@ using RabbitRoom.Engine.Physics;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Engine.Timing;
 
-// Times baking the furnished room and planning paths across it: run with `dotnet run -c Release`.
+// Times baking the furnished room and planning paths across it: run with `dotnet run -c Release`,
+// optionally followed by a cell size.
 const int Bakes = 200;
 const int Queries = 2000;
 const int RabbitLayer = 8;
@@ -17,6 +18,7 @@ floor.Transform.Position = new Vector3(0, -0.1f, 13);
 floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(8, 0.2f, 44));
 var host = floor.AddComponent<NavSurfaceHost>();
 host.Surface.BlockingLayers = ~LayerMask.Of(RabbitLayer);
+if (args.Length > 0) host.Surface.CellSize = float.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture);
 int colliders = FurnishRoom(world);
 
 var surface = host.Surface;

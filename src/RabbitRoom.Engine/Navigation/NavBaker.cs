@@ -84,8 +84,7 @@ internal static class NavBaker
             if (reach <= 0) continue;
             for (int x = x0; x <= x1; x++)
             {
-                if (x == inFrom && inFrom <= inTo) x = inTo + 1;
-                if (x > x1) break;
+                if (x >= inFrom && x <= inTo) continue;
                 float cellX = grid.Origin.X + (x + 0.5f) * grid.CellSize;
                 if (shape.DistanceSquared(new Vector2(cellX, rowZ)) <= limit) grid.Set(x, z, walkable);
             }

@@ -16,6 +16,7 @@ public sealed class NavMeshAgent : Component
     private int _pathVersion;
     private Vector3 _position;
     private bool _placed;
+    private Vector3 _destination;
     private Vector3 _velocity;
     private float _currentSpeed;
 
@@ -60,7 +61,13 @@ public sealed class NavMeshAgent : Component
         set => _surface = value;
     }
 
-    public Vector3 Destination { get; private set; }
+    /// <summary>The point last asked for; setting it plans a path there.</summary>
+    public Vector3 Destination
+    {
+        get => _destination;
+        set => SetDestination(value);
+    }
+
     public bool HasPath => _path.Corners.Count > 0;
     public bool PathPending => false;
     public NavPathStatus PathStatus => _path.Status;
@@ -124,7 +131,7 @@ public sealed class NavMeshAgent : Component
     /// there is no surface or no way there (the path status is then Invalid).</summary>
     public bool SetDestination(Vector3 target)
     {
-        Destination = target;
+        _destination = target;
         var surface = Surface;
         if (surface is null)
         {
@@ -167,7 +174,7 @@ public sealed class NavMeshAgent : Component
         _placed = true;
 
         var surface = Surface;
-        if (HasPath && surface is not null && surface.Version != _pathVersion) SetDestination(Destination);
+        if (HasPath && surface is not null && surface.Version != _pathVersion) SetDestination(_destination);
 
         float toGo = RemainingDistance - StoppingDistance;
         if (!HasPath || IsStopped || toGo <= 0)
