@@ -1,0 +1,83 @@
+using RabbitRoom.Engine.Core;
+
+namespace RabbitRoom.Game.Layout;
+
+#pragma warning disable IDE1006
+public sealed partial class haichi
+{
+    /// <summary>Places the newly chosen piece of the category being edited (by the move mode).</summary>
+    public void bg_new_idou(string syurui)
+    {
+        syokai = true;
+        var r = Record;
+        switch (obj_idou_id)
+        {
+            case MoveObject: PlaceChosen("o", r.o_bg_j, o_bg, syurui); break;
+            case MoveShelter: PlaceChosen("s", r.s_bg_j, s_bg, syurui); break;
+            case MoveShower: PlaceChosen("sw", r.sw_bg_j, sw_bg, syurui); break;
+            case MoveDownlight: PlaceChosen("dw", r.dw_bg_j, dw_bg, syurui); break;
+        }
+    }
+
+    /// <summary>An edit starts: the rabbits leave the room until it ends.</summary>
+    public void obj_kidou()
+    {
+        foreach (var rabbit in World.FindGameObjectsWithTag("pl")) World.Destroy(rabbit);
+        sui_kosu = 0;
+    }
+
+    /// <summary>An edit ends: the mover saves the piece, the floor is rebuilt around it, and the
+    /// rabbits come back to spots chosen anew.</summary>
+    public void end_obj()
+    {
+        syokai = false;
+        sihaichi = false;
+        nagaoshi_ui_t3?.SetActive(false);
+        RoomPeers.Call(TouchController, "end_obj");
+        config_kinshi?.SetActive(false);
+        navibake();
+        bone_pl_syokai();
+    }
+
+    /// <summary>A piece was taken out of the room: the edit ends without bringing the rabbits back.</summary>
+    public void cancel_obj()
+    {
+        drag_or_ui = false;
+        obj_idou_id = MoveNone;
+        nagaoshi_ui_t2?.SetActive(false);
+        nagaoshi_ui_t3?.SetActive(false);
+        Invoke(nameof(navibake), 0.1f);
+    }
+
+    public void on_idou()
+    {
+        idou_cancel_ui?.SetActive(true);
+        idou_ui?.SetActive(true);
+    }
+
+    public void cancel_idou()
+    {
+        idou_cancel_ui?.SetActive(false);
+        idou_ui?.SetActive(false);
+    }
+
+    /// <summary>The colour panel's confirm, handled by the touch controller.</summary>
+    public void blue() => RoomPeers.Call(TouchController, "blue");
+
+    /// <summary>Whether any rabbit is in a cage slot.</summary>
+    public bool pl_kensaku()
+    {
+        var r = Record;
+        return r.waku1_use != 0 || r.waku2_use != 0 || r.waku3_use != 0;
+    }
+
+    /// <summary>A dropping left the screen: when the player kicked it, the droppings cycle restarts.</summary>
+    public void unko_toire_kensaku()
+    {
+        if (RoomPeers.Read(TouchController, "unko_Click") is true) RoomPeers.Call(UnkoTimer, "reset");
+    }
+
+    private Component? TouchController => tachiContoroller_ is { IsDestroyed: false } c ? c
+        : tachiContoroller_ = RoomPeers.On(GameObject, RoomPeers.TouchController);
+}
+#pragma warning restore IDE1006

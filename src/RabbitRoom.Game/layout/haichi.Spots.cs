@@ -1,0 +1,75 @@
+using System.Numerics;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Physics;
+
+namespace RabbitRoom.Game.Layout;
+
+#pragma warning disable IDE1006
+public sealed partial class haichi
+{
+    public const string ShelterSpotTag = "shelter_pos";
+    public const string DownlightSpotTag = "downlight_pos";
+    public const string ProbeTag = "s_target";
+    public const string FloorCellTag = "g_target";
+
+    /// <summary>Cushions lie on this layer; the floor probe looks through them.</summary>
+    public const int DownlightLayer = 26;
+
+    private readonly List<GameObject> _freeCells = new();
+
+    /// <summary>Where a rabbit goes to rest: the first free house spot (reserved, and the rabbit is
+    /// sent into the house), else the first free cushion spot (reserved), else a random free floor point.</summary>
+    public Vector3 position_set(GameObject model) => ReserveRestingPlace(model, out _);
+
+    private Vector3 ReserveRestingPlace(GameObject model, out shelter_pos? reserved)
+    {
+        reserved = FirstFreeSpot(ShelterSpotTag);
+        if (reserved is not null)
+        {
+            reserved.shelter_in = shelter_pos.ShelterReserved;
+            SetKamakura(model, true);
+            return reserved.Transform.Position;
+        }
+        reserved = FirstFreeSpot(DownlightSpotTag);
+        if (reserved is not null)
+        {
+            reserved.shelter_in = shelter_pos.DownlightReserved;
+            return reserved.Transform.Position;
+        }
+        return position_set_no_shelter();
+    }
+
+    private shelter_pos? FirstFreeSpot(string tag)
+    {
+        foreach (var marker in World.FindGameObjectsWithTag(tag))
+            if (marker.GetComponent<shelter_pos>() is { shelter_in: shelter_pos.Free } spot) return spot;
+        return null;
+    }
+
+    /// <summary>A random floor cell that nothing stands on: each probe above the floor looks straight
+    /// down (through cushions), and the cells it sees first are the free ones. The origin when none is free.</summary>
+    public Vector3 position_set_no_shelter()
+    {
+        var cells = World.FindGameObjectsWithTag(FloorCellTag);
+        SetCellColliders(cells, true);
+        _freeCells.Clear();
+        int mask = ~LayerMask.Of(DownlightLayer);
+        foreach (var probe in World.FindGameObjectsWithTag(ProbeTag))
+        {
+            var down = new Ray(probe.Transform.Position, -Vector3.UnitY);
+            if (World.Physics.Raycast(down, out var hit, float.PositiveInfinity, mask) && hit.GameObject.CompareTag(FloorCellTag))
+                _freeCells.Add(hit.GameObject);
+        }
+        // The cells go back to sleep in every case: left awake they would catch the pointer's rays.
+        SetCellColliders(cells, false);
+        if (_freeCells.Count == 0) return Vector3.Zero;
+        return _freeCells[World.Random.Range(0, _freeCells.Count)].Transform.Position;
+    }
+
+    private static void SetCellColliders(List<GameObject> cells, bool enabled)
+    {
+        foreach (var cell in cells)
+            if (cell.GetComponent<BoxCollider>() is { } box) box.Enabled = enabled;
+    }
+}
+#pragma warning restore IDE1006

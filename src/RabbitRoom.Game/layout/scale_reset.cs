@@ -1,0 +1,42 @@
+using System.Collections;
+using RabbitRoom.Engine.Animation;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.UI;
+
+namespace RabbitRoom.Game.Layout;
+
+/// <summary>A button of the size-reset dialog. "ok_reset" restarts the selected rabbit's growth; every
+/// button then closes the dialog and brings back the panel it was opened from.</summary>
+#pragma warning disable IDE1006
+public sealed class scale_reset : Component, IClickHandler
+{
+    public const string Confirm = "ok_reset";
+
+    /// <summary>The close sound's template; playing it makes an instance.</summary>
+    public Template? close_se;
+
+    /// <summary>The dialog this button belongs to.</summary>
+    public GameObject? oya_b;
+
+    /// <summary>The panel to return to.</summary>
+    public GameObject? next_b1;
+
+    public void OnClick()
+    {
+        if (Name == Confirm)
+            World.FindWithTag("MainCamera")?.GetComponent<haichi>()?.kobetu_reset();
+        oya_b?.GetComponent<Animator>()?.Play("close");
+        if (close_se is not null) World.Instantiate(close_se);
+        StartCoroutine(Close());
+    }
+
+    private IEnumerator Close()
+    {
+        // The dialog plays its close for 0.7 s; the panel behind comes back after 0.3 s.
+        yield return Wait.Seconds(0.3f);
+        next_b1?.SetActive(true);
+        yield return Wait.Seconds(0.4f);
+        oya_b?.SetActive(false);
+    }
+}
+#pragma warning restore IDE1006
