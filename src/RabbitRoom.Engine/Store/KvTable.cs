@@ -18,6 +18,7 @@ internal sealed class KvTable : IDisposable
     private readonly SqliteParameter _upsertKey, _upsertType, _upsertInt, _upsertFloat, _upsertString;
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
+    private WalCheckpointer? _checkpointer;
 
     private KvTable(SqliteConnection connection)
     {
@@ -51,7 +52,12 @@ internal sealed class KvTable : IDisposable
             // and a damaged file can be moved aside right after a failed open.
             Pooling = false,
         };
-        return Open(builder.ToString(), checkFile: true, out values);
+        var table = Open(builder.ToString(), checkFile: true, out values);
+        // The background checkpointer keeps the log short; SQLite's own checkpoint stays as a
+        // safety net for bursts of writes it cannot keep up with.
+        Execute(table._connection, "PRAGMA wal_autocheckpoint = 4000");
+        table._checkpointer = new WalCheckpointer(builder.ToString());
+        return table;
     }
 
     public static KvTable OpenInMemory() =>
@@ -180,6 +186,7 @@ internal sealed class KvTable : IDisposable
 
     public void Dispose()
     {
+        _checkpointer?.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _connection.Dispose();
