@@ -53,9 +53,8 @@ internal sealed class KvTable : IDisposable
             Pooling = false,
         };
         var table = Open(builder.ToString(), checkFile: true, out values);
-        // The background checkpointer keeps the log short; SQLite's own checkpoint stays as a
-        // safety net for bursts of writes it cannot keep up with.
-        Execute(table._connection, "PRAGMA wal_autocheckpoint = 4000");
+        // The background checkpointer keeps the log short; SQLite's own checkpoint (at its usual
+        // 1000 pages) stays as the safety net for bursts of writes it cannot keep up with.
         table._checkpointer = new WalCheckpointer(builder.ToString());
         return table;
     }
