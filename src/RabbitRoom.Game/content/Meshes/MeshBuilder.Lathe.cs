@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace RabbitRoom.Game.Content.Meshes;
 
@@ -8,6 +9,7 @@ public sealed partial class MeshBuilder
     /// of the shape makes its surface face outwards. A point given twice in a row makes a sharp crease
     /// there (a cylinder's rim); elsewhere normals are smooth. A closed profile joins its last point to
     /// its first (a ring).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MeshBuilder Lathe(Pose pose, IReadOnlyList<Vector2> profile, Paint paint, int segments = 16, bool closed = false)
     {
         if (profile.Count < 2) throw new ArgumentException("a profile needs at least two points", nameof(profile));
@@ -15,21 +17,28 @@ public sealed partial class MeshBuilder
         Begin(pose, paint);
         int n = profile.Count;
         var firstOfPoint = new int[n];
+        var sin = new float[segments + 1];
+        var cos = new float[segments + 1];
+        for (int j = 0; j <= segments; j++)
+        {
+            float angle = MathF.Tau * j / segments;
+            sin[j] = MathF.Sin(angle);
+            cos[j] = MathF.Cos(angle);
+        }
         float length = ProfileLength(profile, closed);
         float along = 0;
         for (int i = 0; i < n; i++)
         {
             if (i > 0) along += Vector2.Distance(profile[i - 1], profile[i]);
             var normal2 = ProfileNormal(profile, i, closed);
+            var p = profile[i];
+            float v = length > 0 ? along / length : 0;
             firstOfPoint[i] = VertexCount;
             for (int j = 0; j <= segments; j++)
             {
-                float angle = MathF.Tau * j / segments;
-                float sin = MathF.Sin(angle), cos = MathF.Cos(angle);
-                var p = profile[i];
-                Emit(new Vector3(p.X * sin, p.Y, p.X * cos),
-                    new Vector3(normal2.X * sin, normal2.Y, normal2.X * cos),
-                    new Vector2((float)j / segments, length > 0 ? along / length : 0));
+                Emit(new Vector3(p.X * sin[j], p.Y, p.X * cos[j]),
+                    new Vector3(normal2.X * sin[j], normal2.Y, normal2.X * cos[j]),
+                    new Vector2((float)j / segments, v));
             }
         }
         int spans = closed ? n : n - 1;

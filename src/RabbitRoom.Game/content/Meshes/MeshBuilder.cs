@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using RabbitRoom.Engine.Rendering;
 using RabbitRoom.Engine.UI;
 
@@ -25,6 +26,7 @@ public sealed partial class MeshBuilder
     public int TriangleCount => _indices.Count / 3;
 
     /// <summary>Adds a vertex already in the mesh's frame; returns its index.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int AddVertex(Vector3 position, Vector3 normal, Color color, Vector2 uv = default)
     {
         _positions.Add(position);
@@ -44,6 +46,17 @@ public sealed partial class MeshBuilder
     public Mesh ToMesh(string name) =>
         new(name, _positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _uvs.ToArray(), _indices.ToArray());
 
+    /// <summary>The same shape in new colours: a mesh that shares <paramref name="shape"/>'s geometry
+    /// arrays, with each vertex painted from its position and normal. One shape can wear many coats
+    /// for the cost of the paint alone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static Mesh Repaint(Mesh shape, string name, Paint paint)
+    {
+        var colors = new Color[shape.Positions.Length];
+        for (int i = 0; i < colors.Length; i++) colors[i] = paint.At(shape.Positions[i], shape.Normals[i]);
+        return new Mesh(name, shape.Positions, shape.Normals, colors, shape.Uvs, shape.Indices);
+    }
+
     /// <summary>Starts a primitive: later <see cref="Emit"/> calls place and paint its vertices.</summary>
     private void Begin(Pose pose, Paint paint)
     {
@@ -55,6 +68,7 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>Adds a vertex given in the primitive's own frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Emit(Vector3 position, Vector3 normal, Vector2 uv)
     {
         var p = Vector3.Transform(position, _matrix);

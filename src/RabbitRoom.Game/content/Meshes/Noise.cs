@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace RabbitRoom.Game.Content.Meshes;
 
@@ -7,6 +8,7 @@ namespace RabbitRoom.Game.Content.Meshes;
 public static class Noise
 {
     /// <summary>A well-mixed value in [0, 1) for an integer lattice point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int z, int seed)
     {
         unchecked
@@ -27,6 +29,7 @@ public static class Noise
     }
 
     /// <summary>Smooth value noise in [0, 1): lattice hashes blended with a smoothstep.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(Vector3 p, int seed)
     {
         int x0 = (int)MathF.Floor(p.X), y0 = (int)MathF.Floor(p.Y), z0 = (int)MathF.Floor(p.Z);

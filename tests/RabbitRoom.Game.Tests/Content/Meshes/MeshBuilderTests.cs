@@ -3,7 +3,7 @@ using RabbitRoom.Engine.Rendering;
 using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Content.Meshes;
 
-namespace RabbitRoom.Game.Tests.Content;
+namespace RabbitRoom.Game.Tests.Content.Meshes;
 
 public class MeshBuilderTests
 {
