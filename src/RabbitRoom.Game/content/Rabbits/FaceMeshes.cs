@@ -9,9 +9,7 @@ namespace RabbitRoom.Game.Content.Rabbits;
 internal static class FaceMeshes
 {
     private static readonly Color Glint = new(1, 1, 1);
-    private static readonly Lazy<Mesh> SharedNose = new(() => new MeshBuilder()
-        .Ellipsoid(Pose.Identity, new Vector3(0.026f, 0.017f, 0.015f), CoatPainter.NosePink, rings: 6, segments: 10)
-        .ToMesh("rabbit_nose"));
+    private static readonly Color Mouth = new(0.62f, 0.40f, 0.44f);
 
     /// <summary>An eye looking out along +z from the head's surface, with a glint of light.</summary>
     public static MeshBuilder Eye(RabbitLayout layout, CoatPainter coat)
@@ -23,6 +21,29 @@ internal static class FaceMeshes
             .Sphere(Pose.At(0, radius * 0.38f, radius * 0.45f), radius * 0.26f, Glint, rings: 5, segments: 8);
     }
 
-    /// <summary>The same small pink nose on every rabbit.</summary>
-    public static Mesh Nose => SharedNose.Value;
+    /// <summary>A small pink nose over the split of the upper lip, drawn on the muzzle's surface.</summary>
+    public static MeshBuilder Nose(RabbitLayout layout)
+    {
+        var b = new MeshBuilder()
+            .Ellipsoid(Pose.Identity, new Vector3(0.026f, 0.017f, 0.015f), CoatPainter.NosePink, rings: 6, segments: 10);
+        var lip = OnMuzzle(layout, new Vector3(0, -0.15f, 1), 0.002f);
+        Stroke(b, new Vector3(0, -0.012f, 0.004f), lip);
+        Stroke(b, lip, OnMuzzle(layout, new Vector3(-0.3f, -0.42f, 1), 0.002f));
+        Stroke(b, lip, OnMuzzle(layout, new Vector3(0.3f, -0.42f, 1), 0.002f));
+        return b;
+    }
+
+    // A point just above the muzzle's surface, in the nose's frame.
+    private static Vector3 OnMuzzle(RabbitLayout layout, Vector3 direction, float lift)
+    {
+        var p = RabbitLayout.SurfacePoint(layout.MuzzleRadii, direction, out var normal);
+        return layout.Muzzle + p + normal * lift - layout.NoseTip;
+    }
+
+    private static void Stroke(MeshBuilder b, Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        var pose = Pose.At((from + to) / 2).Turned(FurTufts.UpTo(along));
+        b.Capsule(pose, 0.0032f, along.Length(), Mouth, rings: 4, segments: 6);
+    }
 }

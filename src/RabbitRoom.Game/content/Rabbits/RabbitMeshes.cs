@@ -18,6 +18,11 @@ public static class RabbitMeshes
     public static RabbitMeshSet For(int variant) =>
         Variants.GetOrAdd(RabbitVariant.Checked(variant), v => new Lazy<RabbitMeshSet>(() => Paint(v, ShapesOf(v)))).Value;
 
+    /// <summary>Makes the meshes of all thirty variants ahead of need, spread over the machine's cores:
+    /// they are plain data, so nothing else waits on the game's main thread meanwhile.</summary>
+    public static void PrepareAll() =>
+        Parallel.For(1, RabbitVariant.Count + 1, v => For(v));
+
     /// <summary>Builds a variant's meshes afresh, past the caches.</summary>
     internal static RabbitMeshSet Build(int variant) => Paint(variant, BuildShapes(RabbitVariant.BreedOf(variant)));
 
@@ -35,7 +40,8 @@ public static class RabbitMeshes
             RabbitEarMesh.Build(layout).ToMesh(name + "_ear"),
             RabbitLegMeshes.Front(layout).ToMesh(name + "_leg_front"),
             RabbitLegMeshes.Back(layout).ToMesh(name + "_leg_back"),
-            RabbitBodyMesh.Tail(layout).ToMesh(name + "_tail"));
+            RabbitBodyMesh.Tail(layout).ToMesh(name + "_tail"),
+            FaceMeshes.Nose(layout).ToMesh(name + "_nose"));
     }
 
     private static RabbitMeshSet Paint(int variant, BreedShapes shapes)
@@ -54,8 +60,8 @@ public static class RabbitMeshes
             MeshBuilder.Repaint(shapes.BackLeg, name + "_leg_back", Meshes.Paint.By((p, n) => coat.Leg(p, n, hipFloor))),
             MeshBuilder.Repaint(shapes.Tail, name + "_tail", Meshes.Paint.By(coat.Tail)),
             FaceMeshes.Eye(layout, coat).ToMesh(name + "_eye"),
-            FaceMeshes.Nose);
+            shapes.Nose);
     }
 
-    private sealed record BreedShapes(RabbitLayout Layout, Mesh Body, Mesh Head, Mesh Ear, Mesh FrontLeg, Mesh BackLeg, Mesh Tail);
+    private sealed record BreedShapes(RabbitLayout Layout, Mesh Body, Mesh Head, Mesh Ear, Mesh FrontLeg, Mesh BackLeg, Mesh Tail, Mesh Nose);
 }
