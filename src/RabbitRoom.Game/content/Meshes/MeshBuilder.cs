@@ -25,6 +25,8 @@ public sealed partial class MeshBuilder
     public int VertexCount => _positions.Count;
     public int TriangleCount => _indices.Count / 3;
 
+    // The per-vertex methods are compiled fully optimised at once: they run for every vertex while the
+    // content is made at start-up, before the runtime would get round to optimising them.
     /// <summary>Adds a vertex already in the mesh's frame; returns its index.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int AddVertex(Vector3 position, Vector3 normal, Color color, Vector2 uv = default)

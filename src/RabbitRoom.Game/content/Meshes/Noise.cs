@@ -7,6 +7,7 @@ namespace RabbitRoom.Game.Content.Meshes;
 /// machine, so a coat looks the same each time the game starts.</summary>
 public static class Noise
 {
+    // Optimised from the first call: noise is sampled for many vertices and pixels at start-up.
     /// <summary>A well-mixed value in [0, 1) for an integer lattice point.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int z, int seed)

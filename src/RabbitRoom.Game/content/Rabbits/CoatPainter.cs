@@ -24,6 +24,7 @@ public sealed class CoatPainter
         _seed = seed;
     }
 
+    // The painters run for every vertex of thirty coats at start-up, so they are optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color Body(Vector3 p, Vector3 n)
     {
@@ -120,13 +121,13 @@ public sealed class CoatPainter
         return Grain(light, p);
     }
 
+    /// <summary>An eye of <paramref name="radius"/> looking out along +z: a darker pupil inside the iris.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color Eye(Vector3 p, Vector3 n, float radius)
     {
-        // Looking out along +z: a lighter ring around a darker centre, and a glint above it.
         float fromCentre = new Vector2(p.X, p.Y).Length() / radius;
-        var iris = Color.Lerp(_coat.Eye.Multiply(new Color(0.55f, 0.55f, 0.55f)), _coat.Eye, SmoothStep(0.35f, 0.85f, fromCentre));
-        return iris;
+        var pupil = _coat.Eye.Multiply(new Color(0.55f, 0.55f, 0.55f));
+        return Color.Lerp(pupil, _coat.Eye, SmoothStep(0.35f, 0.85f, fromCentre));
     }
 
     // Patches of a broken coat: soft blobs that gather along the back.
