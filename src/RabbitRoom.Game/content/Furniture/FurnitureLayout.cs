@@ -1,0 +1,42 @@
+using System.Numerics;
+using RabbitRoom.Engine.UI;
+
+namespace RabbitRoom.Game.Content.Furniture;
+
+/// <summary>A box in a piece's own frame (y up from the floor), turned about y by <paramref name="Yaw"/>
+/// degrees; the unit of a piece's colliders.</summary>
+public readonly record struct LocalBox(Vector3 Center, Vector3 Size, float Yaw = 0)
+{
+    /// <summary>A box standing on the floor, given by its floor centre (x, z), size and height.</summary>
+    public static LocalBox OnFloor(float x, float z, float width, float depth, float height, float yaw = 0) =>
+        new(new Vector3(x, height / 2, z), new Vector3(width, height, depth), yaw);
+}
+
+/// <summary>A place a rabbit goes to on a piece: a marker tagged <paramref name="Tag"/>
+/// ("shelter_pos", "downlight_pos", "shower_pos" or "object_pos") at <paramref name="Position"/>,
+/// the rabbit facing <paramref name="Heading"/> degrees (0 = +z, 90 = +x) while it is there, and the
+/// point <paramref name="Exit"/> it walks to or faces when it leaves.</summary>
+public readonly record struct SpotMarker(string Tag, Vector3 Position, float Heading, Vector3 Exit);
+
+/// <summary>Where hay lies in a feeder: the centre of the bottom of the heap, its floor size (x, z) and
+/// full height. The hay object's origin sits at <paramref name="Base"/>, so scaling it in y shrinks the
+/// heap down into the feeder.</summary>
+public readonly record struct HaySlot(Vector3 Base, Vector2 Size, float Height);
+
+/// <summary>What the room needs to know about a piece besides its look: the box it covers (for the
+/// overlap trigger), its solid walls, the spots rabbits use, the hay it holds, the side rabbits come in
+/// from, and its colour parts.</summary>
+public sealed record FurnitureLayout(
+    string Kind,
+    int Item,
+    LocalBox Footprint,
+    IReadOnlyList<LocalBox> Walls,
+    IReadOnlyList<SpotMarker> Spots,
+    IReadOnlyList<HaySlot> Hay,
+    Vector3 Entrance,
+    int TintParts,
+    Color FirstTint)
+{
+    /// <summary>The piece's object name in the room: "s_bg1_" … "dw_bg5_".</summary>
+    public string ObjectName => $"{Kind}_bg{Item}_";
+}
