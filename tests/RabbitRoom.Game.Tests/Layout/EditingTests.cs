@@ -1,0 +1,86 @@
+using System.Numerics;
+using RabbitRoom.Engine.Navigation;
+using RabbitRoom.Game.Layout;
+
+namespace RabbitRoom.Game.Tests.Layout;
+
+public class EditingTests
+{
+    private static NavSurface Floor(Support.GameHost host) => host.Get<yuka>().Surface;
+
+    [Fact]
+    public void The_floor_builds_itself_shortly_after_the_room_opens_and_leaves_the_doorway_open()
+    {
+        var fixture = new RoomFixture().Piece("s", 1, new Vector3(0, 0, 4));
+        var host = fixture.Enter();
+        host.Get<haichi>().bg_new_start(haichi.RestoreSaved);
+        var floor = Floor(host);
+        var versionAtEntry = floor.Version;
+        host.Wait(0.4f);
+        Assert.True(floor.Version > versionAtEntry);
+
+        var spot = host.World.FindWithTag("shelter_pos")!.Transform.Position;
+        var path = floor.FindPath(new Vector3(0, 0, -2), spot);
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        // The back wall of the house stands in the way of a straight walk through it.
+        Assert.False(floor.IsWalkable(new Vector3(0, 0, 4 + 0.8f)));
+    }
+
+    [Fact]
+    public void An_edit_takes_the_rabbits_out_and_brings_them_back_to_spots_reserved_anew()
+    {
+        var host = new RoomFixture().Slots(4, 8).Piece("s", 1, new Vector3(0, 0, 4)).EnterBuilt();
+        var room = host.Get<haichi>();
+        var spot = host.World.FindWithTag("shelter_pos")!.GetComponent<shelter_pos>()!;
+
+        room.obj_kidou();
+        host.Frames(1);
+        Assert.Equal(0, host.World.CountWithTag("pl"));
+        Assert.Equal(0, room.sui_kosu);
+        Assert.Equal(2, room.model_group_list.Count);
+
+        // The mover frees the spots when it picks a piece up, and moves it.
+        spot.shelter_in = "";
+        var house = host.World.Find("s_bg1_")!;
+        house.Transform.Position = new Vector3(-2, 0, 7);
+        var bakes = Floor(host).Version;
+        room.syokai = room.sihaichi = true;
+        room.end_obj();
+
+        Assert.True(Floor(host).Version > bakes);
+        Assert.False(room.syokai || room.sihaichi);
+        Assert.Equal(2, room.sui_kosu);
+        Assert.Equal(2, host.World.CountWithTag("pl"));
+        RoomAsserts.Near(spot.Transform.Position, room.p_model1!.Transform.Position);
+        Assert.Equal("shelter_in_rot", spot.shelter_in);
+    }
+
+    [Fact]
+    public void Removing_a_piece_ends_the_edit_without_rabbits_and_rebuilds_the_floor_a_moment_later()
+    {
+        var host = new RoomFixture().Slots(4).EnterBuilt();
+        var room = host.Get<haichi>();
+        room.obj_kidou();
+        room.drag_or_ui = true;
+        room.obj_idou_id = haichi.MoveShelter;
+        host.Wait(0.5f);
+        var bakes = Floor(host).Version;
+
+        room.cancel_obj();
+        Assert.False(room.drag_or_ui);
+        Assert.Equal(haichi.MoveNone, room.obj_idou_id);
+        Assert.Equal(bakes, Floor(host).Version);
+        host.Wait(0.15f);
+        Assert.Equal(bakes + 1, Floor(host).Version);
+        Assert.Equal(0, host.World.CountWithTag("pl"));
+    }
+
+    [Fact]
+    public void The_cage_has_rabbits_when_any_slot_is_filled()
+    {
+        var host = new RoomFixture().Slots(0, 0, 17).Enter();
+        Assert.True(host.Get<haichi>().pl_kensaku());
+        host.Get<RabbitRoom.Game.State.score>().waku3_use = 0;
+        Assert.False(host.Get<haichi>().pl_kensaku());
+    }
+}

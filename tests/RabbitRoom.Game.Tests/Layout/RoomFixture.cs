@@ -1,0 +1,80 @@
+using System.Numerics;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Store;
+using RabbitRoom.Game.Layout;
+using RabbitRoom.Game.Tests.Support;
+
+namespace RabbitRoom.Game.Tests.Layout;
+
+/// <summary>A saved game prepared key by key, then played from the title into the room.</summary>
+internal sealed class RoomFixture
+{
+    public RoomFixture(int tutorial = 100, int seed = 1)
+    {
+        Store = SettingsStore.OpenInMemory();
+        new GameHost(Store); // the first launch writes the new game's keys
+        Store.SetInt("tutorial", tutorial);
+        Seed = seed;
+    }
+
+    public SettingsStore Store { get; }
+    public int Seed { get; }
+
+    public RoomFixture Slots(int slot1, int slot2 = 0, int slot3 = 0)
+    {
+        Store.SetInt("waku1_use", slot1);
+        Store.SetInt("waku2_use", slot2);
+        Store.SetInt("waku3_use", slot3);
+        return this;
+    }
+
+    /// <summary>A piece chosen in its category and saved where the mover left it.</summary>
+    public RoomFixture Piece(string prefix, int item, Vector3 position, float heading = 0)
+    {
+        Store.SetInt(prefix + "_bg_j", item);
+        var key = haichi.PieceName(prefix, item);
+        Store.SetFloat(key + "t_x", position.X);
+        Store.SetFloat(key + "t_y", position.Y);
+        Store.SetFloat(key + "t_z", position.Z);
+        Store.SetFloat(key + "r_y", heading);
+        return this;
+    }
+
+    public GameHost Enter()
+    {
+        var host = new GameHost(Store, seed: Seed);
+        host.EnterRoom();
+        return host;
+    }
+
+    /// <summary>Enters the room and builds it as the fullness clock does on its first frame of normal
+    /// play: the furniture where it was saved, the hay, then the rabbits of the cage slots.</summary>
+    public GameHost EnterBuilt()
+    {
+        var host = Enter();
+        var room = host.Get<haichi>();
+        room.bg_new_start(haichi.RestoreSaved);
+        room.bone_pl_syokai();
+        host.Frames(1);
+        return host;
+    }
+}
+
+internal static class RoomAsserts
+{
+    public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected} but was {actual}");
+
+    public static void SameTurn(Quaternion expected, Quaternion actual) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected turn {expected} but was {actual}");
+
+    /// <summary>Standing upright on one of the floor cells the probes look at.</summary>
+    public static void OnAFreeFloorCell(World world, GameObject thing)
+    {
+        var at = thing.Transform.Position;
+        Assert.Contains(world.FindGameObjectsWithTag(haichi.FloorCellTag), c => Vector3.Distance(c.Transform.Position, at) < 1e-4f);
+    }
+
+    public static shelter_pos Spot(World world, string tag) =>
+        Assert.Single(world.FindGameObjectsWithTag(tag)).GetComponent<shelter_pos>()!;
+}
