@@ -11,9 +11,7 @@ public class EditingTests
     [Fact]
     public void The_floor_builds_itself_shortly_after_the_room_opens_and_leaves_the_doorway_open()
     {
-        var fixture = new RoomFixture().Piece("s", 1, new Vector3(0, 0, 4));
-        var host = fixture.Enter();
-        host.Get<haichi>().bg_new_start(haichi.RestoreSaved);
+        var host = new RoomFixture().Piece("s", 1, new Vector3(0, 0, 4)).EnterBuilt();
         var floor = Floor(host);
         var versionAtEntry = floor.Version;
         host.Wait(0.4f);

@@ -25,7 +25,7 @@ public class GrowthResetTests
     public void Revival_keeps_the_growth_reached_at_the_last_save()
     {
         var now = Support.GameHost.DefaultStart;
-        var fixture = new RoomFixture().Slots(7, 30);
+        var fixture = new RoomFixture().Starved().Slots(7, 30);
         Started(fixture, 7, now.AddDays(-4), now.AddDays(-1));
         Started(fixture, 30, now.AddDays(-10), now.AddHours(-2));
         var host = fixture.Enter();
@@ -45,7 +45,7 @@ public class GrowthResetTests
     [Fact]
     public void Starting_over_restarts_every_rabbit_from_now_and_brings_the_kept_ones_back()
     {
-        var fixture = new RoomFixture().Slots(3);
+        var fixture = new RoomFixture().Starved().Slots(3);
         Started(fixture, 3, Support.GameHost.DefaultStart.AddDays(-20), Support.GameHost.DefaultStart);
         var host = fixture.Enter();
         var now = host.Clock.Now;

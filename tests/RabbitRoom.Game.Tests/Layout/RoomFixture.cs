@@ -14,6 +14,7 @@ internal sealed class RoomFixture
         Store = SettingsStore.OpenInMemory();
         new GameHost(Store); // the first launch writes the new game's keys
         Store.SetInt("tutorial", tutorial);
+        Store.SetInt("manpuku_dosu", 100); // fed, so the room is built rather than mourned
         Seed = seed;
     }
 
@@ -40,6 +41,14 @@ internal sealed class RoomFixture
         return this;
     }
 
+    /// <summary>The rabbits starved while the game was closed: the room opens empty, waiting for the
+    /// player to revive them or start over.</summary>
+    public RoomFixture Starved()
+    {
+        Store.SetInt("manpuku_dosu", 1);
+        return this;
+    }
+
     public GameHost Enter()
     {
         var host = new GameHost(Store, seed: Seed);
@@ -47,14 +56,18 @@ internal sealed class RoomFixture
         return host;
     }
 
-    /// <summary>Enters the room and builds it as the fullness clock does on its first frame of normal
-    /// play: the furniture where it was saved, the hay, then the rabbits of the cage slots.</summary>
+    /// <summary>Enters the room in normal play, built as on the fullness clock's first frame: the
+    /// furniture where it was saved, the hay, then the rabbits of the cage slots. Until the fullness
+    /// clock is in the room, the test builds it the same way.</summary>
     public GameHost EnterBuilt()
     {
         var host = Enter();
-        var room = host.Get<haichi>();
-        room.bg_new_start(haichi.RestoreSaved);
-        room.bone_pl_syokai();
+        if (RoomPeers.InRoom(host.World, RoomPeers.FullnessClock) is null)
+        {
+            var room = host.Get<haichi>();
+            room.bg_new_start(haichi.RestoreSaved);
+            room.bone_pl_syokai();
+        }
         host.Frames(1);
         return host;
     }
