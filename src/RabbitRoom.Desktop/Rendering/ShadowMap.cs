@@ -1,0 +1,56 @@
+using Raylib_cs;
+
+namespace RabbitRoom.Desktop.Rendering;
+
+/// <summary>A depth-only render target the sun's view is drawn into; the lit shader reads it back,
+/// with hardware depth comparison, to tell which surfaces the light cannot reach.</summary>
+public sealed class ShadowMap : IDisposable
+{
+    private readonly uint _framebuffer;
+
+    public ShadowMap(int size)
+    {
+        Size = size;
+        _framebuffer = Rlgl.LoadFramebuffer();
+        DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.FramebufferAttach(_framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(_framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete) throw new InvalidOperationException("the shadow map render target is incomplete");
+        Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        if (!DepthComparison.Enable(DepthTexture))
+        {
+            Dispose();
+            throw new PlatformNotSupportedException("depth comparison for shadows is not available");
+        }
+    }
+
+    public int Size { get; }
+    public uint DepthTexture { get; }
+
+    /// <summary>Starts drawing into the map: its viewport, cleared depth, no colour writes.</summary>
+    public void Begin()
+    {
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public void End(int screenWidth, int screenHeight)
+    {
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadTexture(DepthTexture);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace RabbitRoom.Desktop.Rendering;
+
+/// <summary>A rectangle in screen pixels, origin at the bottom-left.</summary>
+public readonly record struct PixelRect(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+    public float YMax => Y + Height;
+    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+    public Vector2 Half => new(Width / 2, Height / 2);
+    public PixelRect Inflate(float by) => new(X - by, Y - by, Width + 2 * by, Height + 2 * by);
+    public PixelRect Offset(Vector2 by) => this with { X = X + by.X, Y = Y + by.Y };
+}
+
+/// <summary>How a quad is shaded; see <see cref="UiShaders"/>.</summary>
+public readonly record struct QuadStyle(byte Kind, byte TextureUse, Vector2 ShapeCenter, Vector2 ShapeHalf, float Radius,
+    float Param = 0, byte Fill = UiShaders.FillNone, float FillAmount = 1);
+
+/// <summary>Collects the interface's quads for one frame and draws them in order, breaking the
+/// draw only where the texture or the clip rectangle changes.</summary>
+public sealed unsafe class UiBatch : IDisposable
+{
+    [StructLayout(LayoutKind.Sequential, Pack = 1)]
+    private struct Vertex
+    {
+        public Vector2 Position, TexCoord;
+        public uint Mode, Color;
+        public Vector4 Shape;
+        public Vector2 Local;
+    }
+
+    private readonly record struct Range(int Start, int Count, uint Texture, PixelRect? Clip);
+
+    private readonly ShaderProgram _shader = new(UiShaders.Vertex, UiShaders.Fragment);
+    private readonly List<Range> _ranges = new();
+    private Vertex[] _vertices = new Vertex[6 * 2048];
+    private int _count;
+    private uint _vao, _vbo;
+    private int _capacityBytes;
+    private uint _texture;
+    private PixelRect? _clip;
+    private int _rangeStart;
+    private int _width, _height;
+
+    public int QuadCount => _count / 6;
+    public int DrawCalls { get; private set; }
+
+    public void Begin(int width, int height)
+    {
+        _width = width;
+        _height = height;
+        _count = 0;
+        _rangeStart = 0;
+        _ranges.Clear();
+        _texture = Rlgl.GetTextureIdDefault();
+        _clip = null;
+    }
+
+    /// <summary>Textures apply to quads that sample one; plain shapes keep whatever is bound.</summary>
+    public void SetTexture(uint texture)
+    {
+        if (texture == _texture) return;
+        CloseRange();
+        _texture = texture;
+    }
+
+    public void SetClip(PixelRect? clip)
+    {
+        if (clip == _clip) return;
+        CloseRange();
+        _clip = clip;
+    }
+
+    public void Quad(PixelRect quad, Vector2 uvMin, Vector2 uvMax, uint color, QuadStyle style)
+    {
+        if (_count + 6 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        uint mode = style.Kind | (uint)style.TextureUse << 8 | (uint)style.Fill << 16
+            | (uint)Math.Clamp((int)MathF.Round(style.FillAmount * 255), 0, 255) << 24;
+        var shape = new Vector4(style.ShapeHalf, style.Radius, style.Param);
+        // uvMin pairs with the top-left corner: pictures and the glyph atlas store rows from the top.
+        Emit(quad.X, quad.Y, uvMin.X, uvMax.Y);
+        Emit(quad.XMax, quad.Y, uvMax.X, uvMax.Y);
+        Emit(quad.XMax, quad.YMax, uvMax.X, uvMin.Y);
+        Emit(quad.X, quad.Y, uvMin.X, uvMax.Y);
+        Emit(quad.XMax, quad.YMax, uvMax.X, uvMin.Y);
+        Emit(quad.X, quad.YMax, uvMin.X, uvMin.Y);
+
+        void Emit(float x, float y, float u, float v) => _vertices[_count++] = new Vertex
+        {
+            Position = new Vector2(x, y), TexCoord = new Vector2(u, v), Mode = mode, Color = color, Shape = shape,
+            Local = new Vector2(x, y) - style.ShapeCenter,
+        };
+    }
+
+    private void CloseRange()
+    {
+        if (_count > _rangeStart) _ranges.Add(new Range(_rangeStart, _count - _rangeStart, _texture, _clip));
+        _rangeStart = _count;
+    }
+
+    /// <summary>Uploads the frame's quads and draws them.</summary>
+    public void End()
+    {
+        CloseRange();
+        DrawCalls = 0;
+        if (_ranges.Count == 0) return;
+        Upload();
+        _shader.Use();
+        _shader.Set("screenSize", new Vector2(_width, _height));
+        _shader.Set("picture", 0);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableVertexArray(_vao);
+        foreach (var range in _ranges)
+        {
+            if (range.Clip is { } clip)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
+                    Math.Max(0, (int)MathF.Ceiling(clip.Width)), Math.Max(0, (int)MathF.Ceiling(clip.Height)));
+            }
+            else Rlgl.DisableScissorTest();
+            Rlgl.EnableTexture(range.Texture);
+            Rlgl.DrawVertexArray(range.Start, range.Count);
+            DrawCalls++;
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableShader();
+    }
+
+    private void Upload()
+    {
+        int bytes = _count * sizeof(Vertex);
+        if (bytes > _capacityBytes) CreateBuffer(Math.Max(bytes, _vertices.Length * sizeof(Vertex)));
+        Rlgl.EnableVertexArray(_vao);
+        fixed (Vertex* v = _vertices) Rlgl.UpdateVertexBuffer(_vbo, v, bytes, 0);
+        Rlgl.DisableVertexArray();
+    }
+
+    private void CreateBuffer(int bytes)
+    {
+        if (_vao != 0)
+        {
+            Rlgl.UnloadVertexArray(_vao);
+            Rlgl.UnloadVertexBuffer(_vbo);
+        }
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        _vbo = Rlgl.LoadVertexBuffer(null, bytes, true);
+        _capacityBytes = bytes;
+        int stride = sizeof(Vertex);
+        Attribute(UiShaders.PositionSlot, 2, Rlgl.FLOAT, false, stride, 0);
+        Attribute(UiShaders.TexCoordSlot, 2, Rlgl.FLOAT, false, stride, 8);
+        Attribute(UiShaders.ModeSlot, 4, Rlgl.UNSIGNED_BYTE, false, stride, 16);
+        Attribute(UiShaders.ColorSlot, 4, Rlgl.UNSIGNED_BYTE, true, stride, 20);
+        Attribute(UiShaders.ShapeSlot, 4, Rlgl.FLOAT, false, stride, 24);
+        Attribute(UiShaders.LocalSlot, 2, Rlgl.FLOAT, false, stride, 40);
+        Rlgl.DisableVertexArray();
+    }
+
+    private static void Attribute(int slot, int size, int type, bool normalized, int stride, int offset)
+    {
+        Rlgl.SetVertexAttribute((uint)slot, size, type, normalized, stride, offset);
+        Rlgl.EnableVertexAttribute((uint)slot);
+    }
+
+    public void Dispose()
+    {
+        if (_vao != 0)
+        {
+            Rlgl.UnloadVertexArray(_vao);
+            Rlgl.UnloadVertexBuffer(_vbo);
+        }
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using RabbitRoom.Desktop.Text;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.UI;
+using TextElement = RabbitRoom.Engine.UI.Text;
+
+namespace RabbitRoom.Desktop.Rendering;
+
+/// <summary>Draws the interface over the room: every visible element in order, scaled by its
+/// canvas, faded by its groups and clipped by the scroll views it sits in.</summary>
+public sealed class UiRenderer : IDisposable
+{
+    private readonly UiBatch _batch = new();
+    private readonly TextPainter _text;
+    private readonly TextureCache _textures;
+
+    public UiRenderer(FontAtlas atlas, TextureCache textures)
+    {
+        _text = new TextPainter(atlas, _batch);
+        _textures = textures;
+    }
+
+    public int QuadCount => _batch.QuadCount;
+    public int DrawCalls => _batch.DrawCalls;
+
+    public void Draw(World world, int width, int height)
+    {
+        var elements = world.Ui.Elements;
+        RequireGlyphs(elements);
+        var caretText = world.Ui.FocusedField?.TextComponent;
+        bool caretOn = world.Time.UnscaledTime % 1.0 < UiSkin.CaretOnShare;
+
+        _batch.Begin(width, height);
+        foreach (var e in elements)
+        {
+            if (e.Alpha <= 0.001f) continue;
+            float scale = e.Canvas.ScaleFactor;
+            var rect = ToPixels(e.Rect.CanvasRect, scale);
+            _batch.SetClip(e.Clip is { } clip ? ToPixels(clip, scale) : null);
+            var go = e.Rect.GameObject;
+
+            if (go.GetComponent<Slider>() is { IsActiveAndEnabled: true } slider) DrawSlider(slider, rect, scale, e.Alpha);
+            else if (go.GetComponent<Scrollbar>() is { IsActiveAndEnabled: true } scrollbar) DrawScrollbar(scrollbar, rect, e.Alpha);
+            else if (go.GetComponent<Image>() is { IsActiveAndEnabled: true } image) DrawImage(image, go.GetComponent<Button>(), rect, scale, e.Alpha);
+
+            if (go.GetComponent<TextElement>() is { IsActiveAndEnabled: true } text)
+            {
+                var caret = DrawText(text, rect, scale, e.Alpha);
+                if (text == caretText && caretOn && caret is { } at) DrawCaret(at, text.Color, scale, e.Alpha);
+            }
+        }
+        _batch.End();
+    }
+
+    // Every text is checked for characters the atlas lacks before anything is laid out, so the
+    // atlas grows at most once a frame.
+    private void RequireGlyphs(IReadOnlyList<UiElement> elements)
+    {
+        foreach (var e in elements)
+            if (e.Rect.GameObject.GetComponent<TextElement>() is { IsActiveAndEnabled: true, Content.Length: > 0 } text)
+                _text.Atlas.Require(text.Content);
+        _text.Atlas.FlushPending();
+    }
+
+    private static PixelRect ToPixels(Rect r, float scale) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+
+    private void DrawImage(Image image, Button? button, PixelRect rect, float scale, float alpha)
+    {
+        var color = Tint(image.Color, button);
+        color = color with { A = color.A * alpha };
+        if (color.A <= 0.001f && image.Outline is null) return;
+        float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) / 2);
+        var (fill, amount) = Fill(image);
+
+        if (image.Shadow) DrawShadow(rect, radius, scale, color.A);
+
+        var texture = image.Sprite is { } sprite ? _textures.Get(sprite) : null;
+        if (texture is { } id)
+        {
+            var area = image.PreserveAspect ? FitAspect(rect, _textures.SizeOf(image.Sprite!)!.Value) : rect;
+            float areaRadius = MathF.Min(radius, MathF.Min(area.Width, area.Height) / 2);
+            _batch.SetTexture(id);
+            var (uvMin, uvMax) = HalfTexelInset(_textures.SizeOf(image.Sprite!)!.Value);
+            _batch.Quad(area, uvMin, uvMax, ColorBytes.Pack(color),
+                new QuadStyle(areaRadius > 0 ? UiShaders.Fill : UiShaders.Plain, UiShaders.TextureColour, area.Center, area.Half,
+                    areaRadius, 0, fill, amount));
+        }
+        else if (color.A > 0.001f)
+        {
+            _batch.Quad(rect, Vector2.Zero, Vector2.One, ColorBytes.Pack(color),
+                new QuadStyle(UiShaders.Fill, UiShaders.NoTexture, rect.Center, rect.Half, radius, 0, fill, amount));
+        }
+
+        if (image.Outline is { } outline)
+        {
+            var o = Tint(outline, null);
+            _batch.Quad(rect, Vector2.Zero, Vector2.One, ColorBytes.Pack(o with { A = o.A * alpha }),
+                new QuadStyle(UiShaders.Outline, UiShaders.NoTexture, rect.Center, rect.Half, radius,
+                    MathF.Max(1f, image.OutlineWidth * scale), fill, amount));
+        }
+    }
+
+    private void DrawShadow(PixelRect rect, float radius, float scale, float alpha)
+    {
+        float blur = UiSkin.ShadowBlur * scale;
+        var shape = rect.Offset(new Vector2(0, -UiSkin.ShadowOffset * scale));
+        var c = UiSkin.ShadowColor;
+        _batch.Quad(shape.Inflate(blur), Vector2.Zero, Vector2.One, ColorBytes.Pack(c with { A = c.A * alpha }),
+            new QuadStyle(UiShaders.SoftShadow, UiShaders.NoTexture, shape.Center, shape.Half, radius, blur));
+    }
+
+    private static (byte Method, float Amount) Fill(Image image)
+    {
+        if (image.FillAmount >= 1f) return (UiShaders.FillNone, 1f);
+        var method = image.FillMethod switch
+        {
+            FillMethod.Vertical => UiShaders.FillVertical,
+            FillMethod.Radial360 => UiShaders.FillRadial,
+            _ => UiShaders.FillHorizontal,
+        };
+        return (method, Math.Clamp(image.FillAmount, 0f, 1f));
+    }
+
+    /// <summary>The button feedback: darker while pressed, a touch lighter under the pointer, faded when it cannot be pressed.</summary>
+    private static Color Tint(Color c, Button? button)
+    {
+        if (button is null) return c;
+        if (!button.Interactable)
+            return new Color(c.R * UiSkin.DisabledShade, c.G * UiSkin.DisabledShade, c.B * UiSkin.DisabledShade, c.A * UiSkin.DisabledAlpha);
+        if (button.IsPressed) return new Color(c.R * UiSkin.PressedShade, c.G * UiSkin.PressedShade, c.B * UiSkin.PressedShade, c.A);
+        if (button.IsHovered) return Color.Lerp(c, Color.White with { A = c.A }, UiSkin.HoverLighten);
+        return c;
+    }
+
+    private static PixelRect FitAspect(PixelRect rect, (int Width, int Height) size)
+    {
+        if (size.Width <= 0 || size.Height <= 0 || rect.Width <= 0 || rect.Height <= 0) return rect;
+        float aspect = (float)size.Width / size.Height;
+        float w = rect.Width, h = rect.Width / aspect;
+        if (h > rect.Height) { h = rect.Height; w = h * aspect; }
+        return new PixelRect(rect.Center.X - w / 2, rect.Center.Y - h / 2, w, h);
+    }
+
+    // Pictures are stored as repeating textures for the room; stopping half a texel short of the
+    // edges keeps the opposite edge from bleeding in.
+    private static (Vector2 Min, Vector2 Max) HalfTexelInset((int Width, int Height) size)
+    {
+        var half = new Vector2(0.5f / Math.Max(1, size.Width), 0.5f / Math.Max(1, size.Height));
+        return (half, Vector2.One - half);
+    }
+
+    private (float X, float Top, float Height)? DrawText(TextElement text, PixelRect rect, float scale, float alpha)
+    {
+        var color = text.Color with { A = text.Color.A * alpha };
+        if (color.A <= 0.001f) return null;
+        var layout = _text.Layout(text.Content, text.FontSize * scale, rect, text.BestFit);
+        uint? outline = text.OutlineColor is { } o ? ColorBytes.Pack(o with { A = o.A * alpha }) : null;
+        return _text.Draw(layout, rect, text.Alignment, ColorBytes.Pack(color), outline, text.Bold);
+    }
+
+    private void DrawCaret((float X, float Top, float Height) at, Color color, float scale, float alpha)
+    {
+        var bar = new PixelRect(at.X + scale, at.Top - at.Height * 0.95f, MathF.Max(1.5f, UiSkin.CaretWidth * scale), at.Height * 0.9f);
+        _batch.Quad(bar, Vector2.Zero, Vector2.One, ColorBytes.Pack(color with { A = color.A * alpha }),
+            new QuadStyle(UiShaders.Fill, UiShaders.NoTexture, bar.Center, bar.Half, bar.Width / 2));
+    }
+
+    private void DrawSlider(Slider slider, PixelRect rect, float scale, float alpha)
+    {
+        if (!slider.Interactable) alpha *= UiSkin.DisabledAlpha;
+        float thickness = MathF.Max(3f * scale, rect.Height * UiSkin.TrackThickness);
+        var track = new PixelRect(rect.X, rect.Center.Y - thickness / 2, rect.Width, thickness);
+        Pill(track, slider.TrackColor, alpha);
+        float knobX = rect.X + rect.Width * Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        if (knobX > rect.X) Pill(track with { Width = knobX - rect.X }, slider.FillColor, alpha);
+
+        float knob = MathF.Max(thickness * 1.6f, rect.Height * UiSkin.KnobSize);
+        var knobRect = new PixelRect(knobX - knob / 2, rect.Center.Y - knob / 2, knob, knob);
+        DrawShadow(knobRect, knob / 2, scale * 0.5f, alpha);
+        Pill(knobRect, slider.KnobColor, alpha);
+        var rim = UiSkin.KnobRim;
+        _batch.Quad(knobRect, Vector2.Zero, Vector2.One, ColorBytes.Pack(rim with { A = rim.A * alpha }),
+            new QuadStyle(UiShaders.Outline, UiShaders.NoTexture, knobRect.Center, knobRect.Half, knob / 2, UiSkin.KnobRimWidth * scale));
+    }
+
+    private void DrawScrollbar(Scrollbar scrollbar, PixelRect rect, float alpha)
+    {
+        Pill(rect, UiSkin.ScrollTrack, alpha);
+        float size = Math.Clamp(scrollbar.Size, 0.05f, 1f);
+        float h = rect.Height * size;
+        var handle = new PixelRect(rect.X, rect.Y + (rect.Height - h) * Math.Clamp(scrollbar.Value, 0f, 1f), rect.Width, h);
+        Pill(handle, UiSkin.ScrollHandle, alpha);
+    }
+
+    private void Pill(PixelRect r, Color color, float alpha)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        _batch.Quad(r, Vector2.Zero, Vector2.One, ColorBytes.Pack(color with { A = color.A * alpha }),
+            new QuadStyle(UiShaders.Fill, UiShaders.NoTexture, r.Center, r.Half, MathF.Min(r.Width, r.Height) / 2));
+    }
+
+    public void Dispose() => _batch.Dispose();
+}

@@ -1,0 +1,101 @@
+namespace RabbitRoom.Desktop.Rendering;
+
+/// <summary>GLSL for the interface. Every quad carries its own shape in its vertices — a rounded
+/// box, its outline or its soft shadow, measured as a distance from the box edge — so panels, glyphs
+/// and pictures share one shader and draw in a handful of calls.</summary>
+public static class UiShaders
+{
+    // Vertex slots shared with UiBatch.
+    public const int PositionSlot = 0, TexCoordSlot = 1, ModeSlot = 2, ColorSlot = 3, ShapeSlot = 4, LocalSlot = 5;
+
+    // Shape kinds (mode.x).
+    public const byte Plain = 0, Fill = 1, Outline = 2, SoftShadow = 3;
+
+    // Texture use (mode.y).
+    public const byte TextureColour = 0, TextureCoverage = 1, NoTexture = 2;
+
+    // Fill methods (mode.z).
+    public const byte FillNone = 0, FillHorizontal = 1, FillVertical = 2, FillRadial = 3;
+
+    public const string Vertex = """
+        #version 330
+        layout(location = 0) in vec2 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec4 vertexMode;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 vertexShape;
+        layout(location = 5) in vec2 vertexLocal;
+
+        uniform vec2 screenSize;
+
+        out vec2 texCoord;
+        out vec4 color;
+        out vec2 local;
+        flat out vec4 shape;
+        flat out vec4 mode;
+
+        void main()
+        {
+            texCoord = vertexTexCoord;
+            color = vertexColor;
+            local = vertexLocal;
+            shape = vertexShape;
+            mode = vertexMode;
+            gl_Position = vec4(vertexPosition / screenSize * 2.0 - 1.0, 0.0, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 texCoord;
+        in vec4 color;
+        in vec2 local;
+        flat in vec4 shape;
+        flat in vec4 mode;
+
+        uniform sampler2D picture;
+
+        out vec4 finalColor;
+
+        // Signed distance in pixels from a rounded box centred on the origin (negative inside).
+        float roundedBox(vec2 p, vec2 halfSize, float radius)
+        {
+            vec2 q = abs(p) - halfSize + radius;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
+        }
+
+        void main()
+        {
+            int kind = int(mode.x + 0.5);
+            int textureUse = int(mode.y + 0.5);
+            int fill = int(mode.z + 0.5);
+            float amount = mode.w / 255.0;
+
+            vec4 c = color;
+            if (textureUse == 0) c *= texture(picture, texCoord);
+            else if (textureUse == 1) c.a *= texture(picture, texCoord).r;
+
+            float cover = 1.0;
+            if (kind != 0)
+            {
+                float d = roundedBox(local, shape.xy, shape.z);
+                if (kind == 1) cover = clamp(0.5 - d, 0.0, 1.0);
+                else if (kind == 2) cover = clamp(0.5 - d, 0.0, 1.0) * clamp(d + shape.w + 0.5, 0.0, 1.0);
+                else cover = 1.0 - smoothstep(-shape.w, shape.w, d);
+            }
+
+            vec2 fromCorner = local + shape.xy;
+            if (fill == 1) cover *= clamp(amount * 2.0 * shape.x - fromCorner.x + 0.5, 0.0, 1.0);
+            else if (fill == 2) cover *= clamp(amount * 2.0 * shape.y - fromCorner.y + 0.5, 0.0, 1.0);
+            else if (fill == 3)
+            {
+                // Clockwise from twelve o'clock, like a timer.
+                float turn = atan(local.x, local.y) / 6.2831853;
+                if (turn < 0.0) turn += 1.0;
+                cover *= step(turn, amount);
+            }
+
+            finalColor = vec4(c.rgb, c.a * cover);
+        }
+        """;
+}

@@ -1,0 +1,55 @@
+namespace RabbitRoom.Desktop.Text;
+
+/// <summary>Places glyph bitmaps on square atlas pages in rows (shelves). Every cell is padded and
+/// aligned to <see cref="Alignment"/> pixels, so the smaller mip levels of a page never blend two
+/// glyphs together.</summary>
+public sealed class GlyphPacker
+{
+    public const int Alignment = 4;
+
+    private readonly List<Shelf> _shelves = new();
+    private int _page;
+    private int _nextShelfY;
+
+    public GlyphPacker(int pageSize) => PageSize = pageSize;
+
+    public int PageSize { get; }
+
+    /// <summary>How many pages hold glyphs so far.</summary>
+    public int PageCount => _shelves.Count == 0 ? 0 : _page + 1;
+
+    /// <summary>Finds room for a bitmap of the given size; returns its page and top-left corner.</summary>
+    public (int Page, int X, int Y) Place(int width, int height)
+    {
+        int w = Cell(width), h = Cell(height);
+        if (w > PageSize || h > PageSize)
+            throw new ArgumentException($"a {width}×{height} bitmap does not fit a {PageSize}-pixel page");
+        foreach (var shelf in _shelves)
+        {
+            // A shelf takes bitmaps up to its height, and wastes little on much shorter ones.
+            if (h > shelf.Height || h < shelf.Height * 2 / 3 || shelf.NextX + w > PageSize) continue;
+            var spot = (_page, shelf.NextX, shelf.Y);
+            shelf.NextX += w;
+            return spot;
+        }
+        if (_nextShelfY + h > PageSize)
+        {
+            _page++;
+            _shelves.Clear();
+            _nextShelfY = 0;
+        }
+        var fresh = new Shelf(_nextShelfY, h) { NextX = w };
+        _shelves.Add(fresh);
+        _nextShelfY += h;
+        return (_page, 0, fresh.Y);
+    }
+
+    private static int Cell(int size) => (size + Alignment + Alignment - 1) / Alignment * Alignment;
+
+    private sealed class Shelf(int y, int height)
+    {
+        public int Y { get; } = y;
+        public int Height { get; } = height;
+        public int NextX { get; set; }
+    }
+}

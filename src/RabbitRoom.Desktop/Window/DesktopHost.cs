@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RabbitRoom.Desktop.Audio;
+using RabbitRoom.Desktop.Rendering;
+using RabbitRoom.Desktop.Text;
+using RabbitRoom.Engine.Core;
+
+namespace RabbitRoom.Desktop.Window;
+
+/// <summary>The game's window. Each <see cref="RunFrame"/> hands the player's input to the world,
+/// runs its frame, draws the room and the interface over it, plays its sound and finishes the
+/// frame. One host per process: the window library is a single global.</summary>
+public sealed unsafe class DesktopHost : IDisposable
+{
+    private readonly World _world;
+    private readonly InputPump _input;
+    private readonly TextureCache _textures;
+    private readonly WorldRenderer _worldRenderer;
+    private readonly UiRenderer _uiRenderer;
+    private readonly AudioPlayer _audio;
+    private readonly Stopwatch _frameClock = new();
+    private bool _disposed;
+
+    public DesktopHost(World world, DesktopHostOptions options)
+    {
+        _world = world;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Vsync) flags |= ConfigFlags.VSyncHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        // Esc is the game's back key, never a silent quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.TargetFps);
+        Raylib.SetWindowMinSize(480, 270);
+
+        Fonts = FontAtlas.LoadBundled(options.FontsFolder ?? Path.Combine(AppContext.BaseDirectory, "fonts"), world.Log);
+        _textures = new TextureCache(world.Textures);
+        _worldRenderer = new WorldRenderer(_textures, options.ShadowMapSize, world.Log);
+        _uiRenderer = new UiRenderer(Fonts, _textures);
+        _input = new InputPump(world, options.ForwardWindowEvents);
+        _audio = options.Audio ? AudioPlayer.Open(world.Log) : new AudioPlayer(new SilentAudioOutput());
+        UpdateScreenSize();
+    }
+
+    public World World => _world;
+    public FontAtlas Fonts { get; }
+    public bool IsAudible => _audio.IsAudible;
+    public FrameStats LastFrame { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="fixedDelta"/> seconds (scripted runs) or of the
+    /// real time since the last one. Returns false once the window should close: its close button
+    /// or the game asking to quit. The caller then tells the game it is quitting.</summary>
+    public bool RunFrame(float? fixedDelta = null)
+    {
+        if (ShouldClose) return false;
+        _frameClock.Restart();
+        var size = UpdateScreenSize();
+        _input.Poll(size);
+        float dt = fixedDelta ?? Raylib.GetFrameTime();
+        _world.Step(dt);
+        _audio.Update(_world, dt);
+        double stepped = _frameClock.Elapsed.TotalMilliseconds;
+
+        Raylib.BeginDrawing();
+        DrawScene(size);
+        double drawn = _frameClock.Elapsed.TotalMilliseconds;
+        Raylib.EndDrawing();
+        _world.EndFrame();
+        _textures.EndFrame();
+
+        LastFrame = new FrameStats(stepped, drawn - stepped, _frameClock.Elapsed.TotalMilliseconds,
+            _worldRenderer.TrianglesDrawn, _worldRenderer.DrawCalls, _uiRenderer.QuadCount, _uiRenderer.DrawCalls);
+        return !ShouldClose;
+    }
+
+    private bool ShouldClose => Raylib.WindowShouldClose() || _world.QuitRequested;
+
+    private Vector2 UpdateScreenSize()
+    {
+        var size = new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        _world.ScreenSize = size;
+        return size;
+    }
+
+    private void DrawScene(Vector2 size)
+    {
+        int w = (int)size.X, h = (int)size.Y;
+        _worldRenderer.Draw(_world, w, h);
+        _uiRenderer.Draw(_world, w, h);
+    }
+
+    /// <summary>Draws the world as it stands into the back buffer again and reads it. Nothing runs in
+    /// between, so it is the frame just shown (after its end-of-frame work).</summary>
+    public FrameImage CaptureFrame()
+    {
+        var image = CaptureImage();
+        try
+        {
+            var rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            return new FrameImage(image.Width, image.Height, rgba);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Writes the current frame as a PNG.</summary>
+    public void SaveScreenshot(string pngPath)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(pngPath));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        var image = CaptureImage();
+        try
+        {
+            if (!Raylib.ExportImage(image, pngPath)) throw new IOException($"could not write the screenshot {pngPath}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private Image CaptureImage()
+    {
+        DrawScene(UpdateScreenSize());
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _uiRenderer.Dispose();
+        _worldRenderer.Dispose();
+        _textures.Dispose();
+        Fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}
