@@ -57,6 +57,17 @@ public class FurnitureShapeTests
         }
     }
 
+    [Theory]
+    [InlineData("sphere surface", 1)]
+    [InlineData("inward shell", -1)]
+    public void Surface_faces_out_of_a_round_shape_or_into_it_when_asked(string shape, int side)
+    {
+        var mesh = Build(shape);
+        var centre = new Vector3(0.2f, 0.1f, -0.3f);
+        for (int i = 0; i < mesh.Positions.Length; i++)
+            Assert.True(Vector3.Dot(mesh.Normals[i], mesh.Positions[i] - centre) * side > 0, $"{shape}: vertex {i}");
+    }
+
     [Fact]
     public void Doorway_wall_covers_its_outline_less_the_doorway()
     {

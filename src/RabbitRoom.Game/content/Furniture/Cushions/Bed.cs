@@ -33,14 +33,11 @@ internal sealed class Bed : IFurniturePiece
         bedding.RoundedBox(Pose.At(0, 0.32f, 0), new Vector3(Width - 0.14f, 0.18f, Length - Board * 2 - 0.02f), 0.07f,
             Palette.Speckled(Palette.Cream, 0.03f, 10f, 96, 0.45f));
         bedding.Ellipsoid(Pose.At(0, Mattress + 0.06f, l - 0.3f), new Vector3(0.42f, 0.09f, 0.2f), Palette.Speckled(Color.White, 0.03f, 10f, 97, 1f), 8, 16);
-        // The blanket: draped over the front of the mattress, turned down in a cuff.
-        var check = Paint.By((p, _) =>
-        {
-            bool a = ((int)MathF.Floor(p.X / 0.14f + 100) + (int)MathF.Floor(p.Z / 0.14f + 100)) % 2 == 0;
-            return a ? new Color(0.98f, 0.78f, 0.8f) : new Color(0.99f, 0.93f, 0.9f);
-        });
-        bedding.RoundedBox(Pose.At(0, 0.35f, -0.2f), new Vector3(Width - 0.08f, 0.18f, Length * 0.62f), 0.06f, check);
-        bedding.RoundedBox(Pose.At(0, 0.43f, 0.1f), new Vector3(Width - 0.06f, 0.05f, 0.16f), 0.025f, new Color(0.99f, 0.93f, 0.9f));
+        // The blanket: draped over the front of the mattress in soft pink stripes, turned down in a cuff.
+        var stripes = Paint.By((p, _) =>
+            MathF.Sin(p.Z / 0.16f * MathF.PI) > 0 ? new Color(0.98f, 0.76f, 0.8f) : new Color(0.99f, 0.94f, 0.92f));
+        bedding.Slab(Pose.At(0, 0.35f, -0.2f), new Vector3(Width - 0.08f, 0.18f, Length * 0.62f), stripes, 0.04f);
+        bedding.RoundedBox(Pose.At(0, 0.45f, 0.1f), new Vector3(Width - 0.06f, 0.05f, 0.16f), 0.025f, new Color(0.99f, 0.94f, 0.92f));
         parts.Part("bedding", bedding, parts.Natural);
         foreach (var spot in Layout.Spots) parts.Marker(spot);
     }

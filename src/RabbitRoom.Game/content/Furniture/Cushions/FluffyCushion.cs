@@ -42,7 +42,7 @@ internal sealed class FluffyCushion : IFurniturePiece
             float a = u * MathF.Tau, r = Pad * (1 - v);
             float puff = 0.05f * MathF.Sin(v * MathF.PI) + 0.03f * (Fur(new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r)) - 0.5f);
             return new Vector3(MathF.Sin(a) * r, 0.1f + puff + 0.02f * v, MathF.Cos(a) * r);
-        }, 48, 10, fur, inward: true);
+        }, 48, 10, fur);
         bed.Cylinder(Pose.Identity, Ring + Bolster * 0.7f, 0.1f, fur, 40);
         parts.Part("bed", bed, parts.Tint);
         foreach (var spot in Layout.Spots) parts.Marker(spot);

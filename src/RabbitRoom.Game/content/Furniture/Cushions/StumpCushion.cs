@@ -22,7 +22,7 @@ internal sealed class StumpCushion : IFurniturePiece
         var plush = Paint.By((p, n) =>
         {
             float top = Palette.Smooth(Math.Clamp((n.Y - 0.55f) / 0.3f, 0, 1));
-            var soft = Color.Lerp(bark.At(p, n), Palette.WoodMid, 0.35f);
+            var soft = Color.Lerp(bark.At(p, n), Palette.WoodMid, 0.15f);
             return Color.Lerp(soft, rings.At(p, n), top);
         });
         slice.Lathe(Pose.Identity,

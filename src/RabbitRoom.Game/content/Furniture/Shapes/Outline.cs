@@ -76,7 +76,7 @@ public static class Outline
         return list;
     }
 
-    /// <summary>A heart about 2 × <paramref name="size"/> wide, its point down at the origin's bottom.</summary>
+    /// <summary>A heart about 2 × <paramref name="size"/> wide around the origin, its point down.</summary>
     public static List<Vector2> Heart(float size, int steps = 40)
     {
         var list = new List<Vector2>(steps);

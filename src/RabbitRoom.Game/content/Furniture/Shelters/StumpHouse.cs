@@ -46,8 +46,8 @@ internal sealed class StumpHouse : IFurniturePiece
             float a = u * MathF.Tau;
             var rim = Trunk(u, 1);
             float k = 1 - v;
-            return new Vector3(rim.X * k, TopAt(a) + 0.015f * v, rim.Z * k);
-        }, 64, 10, Palette.Rings(0.04f, -0.03f, 0.085f), inward: true);
+            return new Vector3(rim.X * k, Palette.Lerp(TopAt(a), Height, v) + 0.015f * v, rim.Z * k);
+        }, 64, 24, Palette.Rings(0.04f, -0.03f, 0.085f));
         wood.Bend(Pose.Identity, Shell.DoorRim(), 0.07f, Palette.Speckled(Palette.EndGrain, 0.08f, 12f, 2, 1f), 10);
         wood.Disc(Pose.At(0, 0.01f, 0), Radius - Wall, Palette.Scale(Palette.WoodMid, 0.45f), 32);
 

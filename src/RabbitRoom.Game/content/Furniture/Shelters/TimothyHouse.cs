@@ -72,7 +72,7 @@ internal sealed class TimothyHouse : IFurniturePiece
 
     /// <summary>A ring round the foot of a round house, from one side of the doorway round the back
     /// to the other.</summary>
-    internal static List<Vector3> FootRing(float radiusX, float radiusZ, float y, float doorHalf, int steps = 40)
+    private static List<Vector3> FootRing(float radiusX, float radiusZ, float y, float doorHalf, int steps = 40)
     {
         float gap = MathF.Asin(Math.Clamp(doorHalf / radiusX, 0, 1));
         var ring = new List<Vector3>(steps + 1);
