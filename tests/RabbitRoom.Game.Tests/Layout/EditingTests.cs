@@ -81,4 +81,30 @@ public class EditingTests
         host.Get<RabbitRoom.Game.State.score>().waku3_use = 0;
         Assert.False(host.Get<haichi>().pl_kensaku());
     }
+
+    [Fact]
+    public void Ending_hand_feeding_clears_the_turn_and_frees_the_move_mode_a_moment_later_even_twice()
+    {
+        var host = new RoomFixture().Slots(6).EnterBuilt();
+        var room = host.Get<haichi>();
+        var record = host.Get<RabbitRoom.Game.State.score>();
+        var hand = host.World.CreateObject("esa_hand");
+        room.idou_buri_i = hand;
+        room.obj_idou_id = haichi.MoveHandFood;
+        room.esa_tyu = "esa_suberi";
+        room.drag_or_ui = room.esa_hand_hit = room.esa_tyu_hand = true;
+        record.bust_time = record.bust_t;
+
+        room.del_pin0();
+        room.del_pin0();
+        host.Frames(1);
+
+        Assert.True(hand.IsDestroyed);
+        Assert.Equal("", room.esa_tyu);
+        Assert.False(room.drag_or_ui || room.esa_hand_hit || room.esa_tyu_hand);
+        Assert.Equal(1f, record.bust_time);
+        Assert.Equal(haichi.MoveHandFood, room.obj_idou_id);
+        host.Wait(0.55f);
+        Assert.Equal(haichi.MoveNone, room.obj_idou_id);
+    }
 }
