@@ -35,7 +35,7 @@ public sealed partial class haichi
             default: p_model3 = model; break;
         }
         bone_pl(model);
-        if (waku == 1 && Record.tutorial == 3) RoomPeers.Set(FullnessClock, "m_timer_on", 1);
+        if (waku == 1 && Record.tutorial == 3) RoomPeers.Set(FullnessClock, "m_timer_on", true);
         RoomPeers.Call(FullnessClock, "score_start");
         model_group_list.Add(model);
     }
