@@ -20,11 +20,13 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly UiRenderer _uiRenderer;
     private readonly AudioPlayer _audio;
     private readonly Stopwatch _frameClock = new();
+    private readonly bool _scriptedInput;
     private bool _disposed;
 
     public DesktopHost(World world, DesktopHostOptions options)
     {
         _world = world;
+        _scriptedInput = options.ScriptedInput;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
@@ -60,7 +62,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (ShouldClose) return false;
         _frameClock.Restart();
         var size = UpdateScreenSize();
-        _input.Poll(size);
+        if (!_scriptedInput) _input.Poll(size);
         float dt = fixedDelta ?? Raylib.GetFrameTime();
         _world.Step(dt);
         _audio.Update(_world, dt);

@@ -30,4 +30,7 @@ public sealed record DesktopHostOptions
     /// <summary>Tells the game when the window loses focus or is minimised, as a phone's app
     /// switcher would. Scripted runs that drive these events themselves turn it off.</summary>
     public bool ForwardWindowEvents { get; init; } = true;
+
+    /// <summary>A script plays the pointer and keys; the real mouse and keyboard are not read.</summary>
+    public bool ScriptedInput { get; init; }
 }

@@ -1,0 +1,93 @@
+using System.Globalization;
+using RabbitRoom.Engine.Platform;
+using RabbitRoom.Engine.Scripting;
+
+namespace RabbitRoom.Desktop.Cli;
+
+/// <summary>A command line that cannot be used: one clear line for the player, exit code 2.</summary>
+public sealed class UsageError : Exception
+{
+    public UsageError(string message) : base(message) { }
+}
+
+public static class CommandLine
+{
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageError($"{arg} needs a value (see --help)");
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--lang":
+                    o.Language = Value() switch
+                    {
+                        "ja" => SystemLanguage.Japanese,
+                        "en" => SystemLanguage.English,
+                        var v => throw new UsageError($"--lang takes ja or en, not \"{v}\""),
+                    };
+                    break;
+                case "--now":
+                    var now = Value();
+                    if (!DateTime.TryParseExact(now, new[] { "yyyy-MM-ddTHH:mm:ss", "yyyy-MM-ddTHH:mm", "yyyy-MM-dd" },
+                            CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var t))
+                        throw new UsageError($"--now takes a local time like 2026-01-01T09:00:00, not \"{now}\"");
+                    o.Now = DateTime.SpecifyKind(t, DateTimeKind.Local);
+                    break;
+                case "--clock-offset":
+                    var off = Value();
+                    if (!Durations.TryParse(off, out var span))
+                        throw new UsageError($"--clock-offset takes a span like 90s, 5m, 2h or 3d, not \"{off}\"");
+                    o.ClockOffset = span;
+                    break;
+                case "--headless": o.Headless = true; break;
+                case "--script": o.Script = Value(); break;
+                case "--seed":
+                    var seed = Value();
+                    if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
+                        throw new UsageError($"--seed takes a whole number, not \"{seed}\"");
+                    o.Seed = s;
+                    o.SeedGiven = true;
+                    break;
+                case "--dump-store": o.DumpStore = true; break;
+                case "--set": o.Presets.Add(ParsePreset(Value())); break;
+                case "--gallery": o.Gallery = Value(); break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new UsageError($"unknown option \"{arg}\" (see --help)");
+            }
+        }
+        if (o.Headless && o.Script is null && !o.DumpStore && o.Gallery is null)
+            throw new UsageError("--headless needs --script FILE (there is nobody to play)");
+        return o;
+    }
+
+    private static PresetValue ParsePreset(string text)
+    {
+        var colon = text.IndexOf(':');
+        var eq = text.IndexOf('=');
+        if (colon <= 0 || eq <= colon + 1)
+            throw new UsageError($"--set takes TYPE:KEY=VALUE (int, float or str), not \"{text}\"");
+        var type = text[..colon];
+        var key = text[(colon + 1)..eq];
+        var value = text[(eq + 1)..];
+        switch (type)
+        {
+            case "int" when !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _):
+                throw new UsageError($"--set int:{key} needs a whole number, not \"{value}\"");
+            case "float" when !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _):
+                throw new UsageError($"--set float:{key} needs a number, not \"{value}\"");
+            case "int" or "float" or "str":
+                return new PresetValue(type, key, value);
+            default:
+                throw new UsageError($"--set type must be int, float or str, not \"{type}\"");
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using RabbitRoom.Desktop.Platform;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Platform;
+using RabbitRoom.Engine.Scripting;
+using RabbitRoom.Engine.Store;
+using RabbitRoom.Engine.Timing;
+using RabbitRoom.Game;
+
+namespace RabbitRoom.Desktop.Cli;
+
+/// <summary>From the command line to a running game: the save, the clock, the world, then the
+/// window or a headless script.</summary>
+public static class Launcher
+{
+    public const int ExitOk = 0, ExitFailed = 1, ExitUsage = 2;
+
+    public static int Run(string[] args)
+    {
+        LaunchOptions options;
+        try { options = CommandLine.Parse(args); }
+        catch (UsageError e)
+        {
+            Console.Error.WriteLine("rabbitroom: " + e.Message);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return ExitOk;
+        }
+
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataDirectory.Default());
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"rabbitroom: cannot use the data folder {dataDir}: {e.Message}");
+            return ExitFailed;
+        }
+        using var saveLock = SaveLock.TryAcquire(dataDir);
+        if (saveLock is null)
+        {
+            Console.Error.WriteLine($"rabbitroom: Rabbit Room is already running with the save in {dataDir}; close it first.");
+            return ExitFailed;
+        }
+        using var log = new GameLog(dataDir);
+        using var store = SettingsStore.Open(Path.Combine(dataDir, DataDirectory.SaveFileName), log.Warn);
+        StoreJson.Apply(store, options.Presets);
+        if (options.DumpStore)
+        {
+            Console.WriteLine(StoreJson.Dump(store));
+            return ExitOk;
+        }
+
+        var language = options.Language ?? DesktopDevice.DetectLanguage();
+        var platform = new PlatformServices
+        {
+            Device = new DesktopDevice(language),
+            Browser = new DesktopBrowser(log.Write),
+            Ads = new NoAdvertising(),
+        };
+        var system = new SystemClock();
+        var start = (options.Now ?? system.Now) + options.ClockOffset;
+        IAdjustableClock clock = options.Headless ? new FakeClock(start) : ShiftedClock.StartingAt(start, system);
+        var world = new World(clock, store, options.Seed, platform) { Log = log.Write };
+        if (options.Headless)
+        {
+            GameApp.Install(world);
+            return RunHeadless(world, (FakeClock)clock, options);
+        }
+        return WindowedRun.Run(world, options, log);
+    }
+
+    private static int RunHeadless(World world, FakeClock clock, LaunchOptions options)
+    {
+        var driver = new HeadlessDriver(world, clock);
+        var code = RunScript(world, driver, options.Script!);
+        world.Quit();
+        return code;
+    }
+
+    /// <summary>Plays a script file; failures print their line and make the exit code 1.</summary>
+    public static int RunScript(World world, IFrameDriver driver, string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"rabbitroom: cannot read the script {path}: {e.Message}");
+            return ExitFailed;
+        }
+        var runner = new ScenarioRunner(world, driver, Console.Out);
+        GameScenarioCommands.Install(runner, world);
+        try
+        {
+            runner.Run(text);
+            return ExitOk;
+        }
+        catch (ScenarioError e)
+        {
+            Console.Error.WriteLine($"rabbitroom: {path} {e.Message}");
+            return ExitFailed;
+        }
+    }
+}

@@ -1,0 +1,3 @@
+using RabbitRoom.Desktop.Cli;
+
+return Launcher.Run(args);
