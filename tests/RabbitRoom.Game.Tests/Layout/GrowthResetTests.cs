@@ -54,10 +54,12 @@ public class GrowthResetTests
 
         foreach (var variant in new[] { 1, 3, 30 })
         {
-            Assert.Equal(0, host.Store.GetInt(Key(variant, "timer_saikidou_seicyou")));
             Assert.Equal(now, Read(host, variant, "start_time"));
             Assert.Equal(now, Read(host, variant, "resume_time"));
         }
+        // Those not in the room start afresh when they next come in; the kept one already has.
+        Assert.Equal(0, host.Store.GetInt(Key(1, "timer_saikidou_seicyou")));
+        Assert.Equal(0, host.Store.GetInt(Key(30, "timer_saikidou_seicyou")));
         Assert.Equal("k_top_3(Clone)", Assert.Single(host.World.FindGameObjectsWithTag("pl")).Name);
         Assert.Equal(1, host.Get<haichi>().sui_kosu);
     }
