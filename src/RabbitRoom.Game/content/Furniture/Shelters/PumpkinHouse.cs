@@ -19,7 +19,8 @@ internal sealed class PumpkinHouse : IFurniturePiece
     public FurnitureLayout Layout { get; } = new(
         "s", 3,
         LocalBox.OnFloor(0, 0, RadiusX * 2 + 0.2f, RadiusZ * 2 + 0.2f, Top + 0.4f),
-        WallPlan.Ring(RadiusX - 0.08f, RadiusZ - 0.08f, Wall, 0.9f, 0.84f),
+        // Thick enough to reach from the bulge of the lobes in to the foot of the shell inside.
+        WallPlan.Ring(RadiusX, RadiusZ, 0.3f, 0.9f, 0.84f),
         [new SpotMarker("shelter_pos", new Vector3(0, 0, 0.05f), 180, new Vector3(0, 0, -RadiusZ - 0.9f))],
         [],
         -Vector3.UnitZ,

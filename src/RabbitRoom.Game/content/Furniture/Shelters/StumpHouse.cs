@@ -16,7 +16,8 @@ internal sealed class StumpHouse : IFurniturePiece
     public FurnitureLayout Layout { get; } = new(
         "s", 5,
         LocalBox.OnFloor(0, 0, Radius * 2.8f, Radius * 2.8f, Height + 0.35f),
-        WallPlan.Ring(Radius, Radius, Wall, 0.9f, 0.84f),
+        // Out to the flare of the foot, in to the inside of the wall.
+        WallPlan.Ring(Radius * 1.12f, Radius * 1.12f, Wall + 0.14f, 0.9f, 0.84f),
         [new SpotMarker("shelter_pos", new Vector3(0, 0, 0.05f), 180, new Vector3(0, 0, -Radius - 0.9f))],
         [],
         -Vector3.UnitZ,
