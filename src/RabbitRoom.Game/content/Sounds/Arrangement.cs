@@ -1,0 +1,65 @@
+namespace RabbitRoom.Game.Content.Sounds;
+
+/// <summary>The notes of one looping track on a grid of steps, and how they become samples. The loop is
+/// rendered so that it joins itself: notes still ringing at the end carry on at the start, and the room's
+/// echo is run round the loop twice so its tail at the end is already there at the beginning.</summary>
+internal sealed class Arrangement
+{
+    private const int Rate = MusicBank.SampleRate;
+    // Longer than any note rings, so nothing is cut off before it has died away.
+    private const float TailSeconds = 8f;
+    private readonly double _samplesPerStep;
+    private readonly List<(Voice Voice, int Start, int Held, float Frequency, float Velocity)> _notes = new();
+
+    public Arrangement(double beatsPerMinute, int stepsPerBeat, int stepsPerBar, int bars)
+    {
+        StepsPerBar = stepsPerBar;
+        Steps = stepsPerBar * bars;
+        _samplesPerStep = 60.0 / beatsPerMinute / stepsPerBeat * Rate;
+        LoopSamples = (int)Math.Round(Steps * _samplesPerStep);
+    }
+
+    public int StepsPerBar { get; }
+    public int Steps { get; }
+    public int LoopSamples { get; }
+
+    /// <summary>How much of the dry sound the room's echo adds.</summary>
+    public float Echo { get; init; } = 0.22f;
+
+    public void Add(Voice voice, double step, double steps, int midi, float velocity) =>
+        Add(voice, step, steps, Shape.MidiToHz(midi), velocity);
+
+    public void Add(Voice voice, double step, double steps, float frequency, float velocity)
+    {
+        // Whole loops wrap round, so a pickup written before step 0 sounds at the end.
+        double wrapped = ((step % Steps) + Steps) % Steps;
+        _notes.Add((voice, (int)Math.Round(wrapped * _samplesPerStep), (int)Math.Round(steps * _samplesPerStep), frequency, velocity));
+    }
+
+    public void AddAll(Voice voice, IEnumerable<Note> notes, float velocity, int transpose = 0)
+    {
+        foreach (var n in notes) Add(voice, n.Step, n.Steps, n.Midi + transpose, velocity);
+    }
+
+    public float[] Render(float peak)
+    {
+        var mix = new float[LoopSamples + (int)(TailSeconds * Rate)];
+        foreach (var (voice, start, held, frequency, velocity) in _notes)
+            voice.Play(mix, start, held, frequency, velocity);
+
+        var loop = new float[LoopSamples];
+        Array.Copy(mix, loop, LoopSamples);
+        for (int i = LoopSamples; i < mix.Length; i++) loop[(i - LoopSamples) % LoopSamples] += mix[i];
+
+        // The first time round only fills the room; the second, which already carries the echo of the
+        // loop's end, is the one kept.
+        var room = new Reverb(Rate);
+        var wet = new float[LoopSamples];
+        room.Process(loop, wet);
+        room.Process(loop, wet);
+        for (int i = 0; i < LoopSamples; i++) loop[i] += Echo * wet[i];
+
+        Shape.Normalise(loop, peak);
+        return loop;
+    }
+}
