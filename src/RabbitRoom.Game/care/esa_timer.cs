@@ -1,0 +1,77 @@
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Layout;
+using RabbitRoom.Game.State;
+
+namespace RabbitRoom.Game.Care;
+
+/// <summary>The treat refill clock: two hours after the first treat of a cycle was used, the player has
+/// all twenty hand-feeding treats again, also when that moment passed while the game was closed. The
+/// time left shows as "1:59:07".</summary>
+#pragma warning disable IDE1006
+public sealed class esa_timer : Component
+{
+    public const string StateKey = "esa_timer_kidou";
+    public const string StartKey = "startDateTime";
+
+    /// <summary>0 no refill pending, 1 cycle started in this visit, 2 cycle loaded.</summary>
+    public int esa_timer_kidou;
+    public int tim;
+    public DateTime startDateTime, oldDateTime, endDateTime;
+    public TimeSpan ts1, ts2, ts3, ts4 = TimeSpan.Zero, ts;
+    public bool timmer_kidou;
+    public Text? label;
+
+    private score? _record;
+    private score? Record => _record ??= CareLinks.Record(World);
+
+    protected override void Start()
+    {
+        esa_timer_kidou = World.Store.GetInt(Name + StateKey);
+        // A cycle left running when the game closed falls due by itself, even if the player never
+        // opens the feeding window in this visit.
+        if (esa_timer_kidou == CareStamps.Started) time_serch();
+    }
+
+    /// <summary>Starts a refill cycle now, or carries on the one already running (its end never moves).</summary>
+    public void time_serch()
+    {
+        if (Record is not { } r) return;
+        var now = World.Clock.Now;
+        tim = TickString.WholeSeconds(TickString.WholeSecondsSpan(r.esa_time_max));
+        ts1 = TimeSpan.FromSeconds(tim);
+        startDateTime = now;
+        (esa_timer_kidou, oldDateTime) = CareStamps.LoadOrStart(World.Store, Name + StateKey, Name + StartKey, now);
+        ts2 = now - oldDateTime;
+        ts3 = ts1 - ts2;
+        endDateTime = now + ts3;
+        timmer_kidou = true;
+    }
+
+    protected override void Update()
+    {
+        if (esa_timer_kidou == 0 || !timmer_kidou) return;
+        ts = endDateTime - World.Clock.Now;
+        if (ts < ts4)
+        {
+            reset();
+            return;
+        }
+        if (ts > ts4 && label is not null) label.Content = CareStamps.Countdown(ts);
+    }
+
+    /// <summary>All treats back (the clock's refill, or a rewarded video for treats).</summary>
+    public void reset()
+    {
+        esa_timer_kidou = 0;
+        World.Store.SetInt(Name + StateKey, 0);
+        if (Record is { } r)
+        {
+            r.esa_kaisu_hand = r.esa_kaisu_hand_max;
+            World.Store.SetInt("esa_kaisu_hand", r.esa_kaisu_hand);
+        }
+        RoomPeers.Call(CareLinks.Hub(World), "esa_hand_kazu_keisan");
+        timmer_kidou = false;
+    }
+}
+#pragma warning restore IDE1006
