@@ -1,4 +1,6 @@
+using System.Globalization;
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.UI;
 
 namespace RabbitRoom.Game.Layout;
 
@@ -13,6 +15,51 @@ public sealed partial class haichi
 
     /// <summary>The feeding hand while it is out, and the handles shown with it.</summary>
     public GameObject? idou_buri_i, nagaoshi_ui_t4, esa_ui_eff, hand_end_;
+
+    /// <summary>The treat counters of the feeding window and the menu, and the maximum beside them.</summary>
+    public Text? esa_hand_t, esa_t, esa_hand_t_max;
+
+    /// <summary>The hand-feeding button while treats are left, and the refill countdown shown instead.</summary>
+    public GameObject? bottun_timmer_off, bottun_timmer_on;
+
+    /// <summary>Shows the treats left (the feeding window opened, or the treats were refilled).</summary>
+    public void esa_hand_kazu_keisan()
+    {
+        var r = Record;
+        var left = r.esa_kaisu_hand.ToString(CultureInfo.InvariantCulture);
+        if (esa_hand_t is not null) esa_hand_t.Content = left;
+        if (esa_t is not null) esa_t.Content = left;
+        if (esa_hand_t_max is not null) esa_hand_t_max.Content = r.esa_kaisu_hand_max.ToString(CultureInfo.InvariantCulture);
+        esa_bottun_hantei();
+    }
+
+    /// <summary>With treats left the hand can be taken; with none the refill countdown shows and runs.</summary>
+    public void esa_bottun_hantei()
+    {
+        bool left = Record.esa_kaisu_hand > 0;
+        bottun_timmer_off?.SetActive(left);
+        bottun_timmer_on?.SetActive(!left);
+        if (!left) esa_time_kaishi();
+    }
+
+    /// <summary>Starts the treat refill clock, or lets it catch up.</summary>
+    public void esa_time_kaishi() => RoomPeers.Call(EsaTimer, "time_serch");
+
+    /// <summary>The tutorial's feeding: the fullness clock starts a fresh three days.</summary>
+    public void esaon()
+    {
+        if (FullnessClock is not { } clock) return;
+        // The clock's keys are prefixed with the name of the object it sits on.
+        RoomPeers.Set(clock, "t_timer_on_m", 0);
+        World.Store.SetInt(clock.Name + "t_timer_on_m", 0);
+        RoomPeers.Call(clock, "time_serch");
+    }
+
+    /// <summary>A rabbit ate: fullness rises by <paramref name="kaihukuryou"/> of a full stomach.</summary>
+    public void esaon2(float kaihukuryou) => RoomPeers.Call(FullnessClock, "time_serch2", kaihukuryou);
+
+    /// <summary>How many objects carry the tag.</summary>
+    public int Check(string tagname) => World.CountWithTag(tagname);
 
     /// <summary>Ends a hand-feeding turn: the hand goes, the rabbits go back to their own life, the
     /// point stream slows down again and the treat refill clock catches up. Ending twice is harmless.</summary>
@@ -33,7 +80,7 @@ public sealed partial class haichi
         config_kinshi?.SetActive(false);
         hand_esa_rock = false;
         Invoke(nameof(zurashi), 0.5f);
-        RoomPeers.Call(EsaTimer, "time_serch");
+        esa_time_kaishi();
         foreach (var rabbit in World.FindGameObjectsWithTag("pl"))
             RoomPeers.Call(RoomPeers.On(rabbit, RoomPeers.Behaviour), "esa_end_set");
         if (r.tutorial == 6)

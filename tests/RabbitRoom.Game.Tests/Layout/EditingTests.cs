@@ -107,4 +107,29 @@ public class EditingTests
         host.Wait(0.55f);
         Assert.Equal(haichi.MoveNone, room.obj_idou_id);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5, true)]
+    public void The_treat_display_shows_the_count_and_the_hand_button_only_while_treats_are_left(int treats, bool handShown)
+    {
+        var host = new RoomFixture().Enter();
+        var room = host.Get<haichi>();
+        var world = host.World;
+        Engine.UI.Text Label(string name) => world.CreateObject(name).AddComponent<Engine.UI.Text>();
+        room.esa_t = Label("test_esa_t");
+        room.esa_hand_t = Label("test_esa_hand_t");
+        room.esa_hand_t_max = Label("test_esa_hand_t_max");
+        room.bottun_timmer_off = world.CreateObject("test_hand_button");
+        room.bottun_timmer_on = world.CreateObject("test_countdown");
+        host.Get<RabbitRoom.Game.State.score>().esa_kaisu_hand = treats;
+
+        room.esa_hand_kazu_keisan();
+
+        Assert.Equal(treats.ToString(), room.esa_t.Content);
+        Assert.Equal(treats.ToString(), room.esa_hand_t.Content);
+        Assert.Equal("20", room.esa_hand_t_max.Content);
+        Assert.Equal(handShown, room.bottun_timmer_off.ActiveSelf);
+        Assert.Equal(!handShown, room.bottun_timmer_on.ActiveSelf);
+    }
 }
