@@ -3,19 +3,14 @@ using RabbitRoom.Engine.Core;
 
 namespace RabbitRoom.Game.Layout;
 
-/// <summary>The room hub's calls into components that other parts of the game bring (the touch
-/// controller, the care clocks, the rabbit's behaviour, the sound switch). They are looked up by class
-/// name and called by operation name, so the room builds and runs before all of them exist; a missing
-/// component or operation is skipped, as the room skips every missing object.</summary>
+/// <summary>The room's calls into components that other parts of the game are still bringing (the touch
+/// controller, the rabbit's behaviour, the sound switch). They are looked up by class name and called
+/// by operation name, so the room builds and runs before they exist; a missing component or operation
+/// is skipped, as the room skips every missing object.</summary>
 internal static class RoomPeers
 {
     public const string TouchController = "tachiContoroller";
     public const string SoundSwitch = "sound_onoff";
-    public const string FullnessClock = "timer_manpuku";
-    public const string DroppingsClock = "unko_timer";
-    public const string TreatClock = "esa_timer";
-    public const string DirtClock = "timer_yogore";
-    public const string GrowthClock = "timer_seicyou";
     public const string Behaviour = "PlayerController";
 
     private const BindingFlags Members = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
@@ -26,14 +21,6 @@ internal static class RoomPeers
         if (go is null) return null;
         foreach (var c in go.Components)
             if (!c.IsDestroyed && c.GetType().Name == className) return c;
-        return null;
-    }
-
-    /// <summary>The first live component of that class anywhere in the world.</summary>
-    public static Component? InRoom(World world, string className)
-    {
-        foreach (var go in world.Objects)
-            if (!go.IsDestroyed && On(go, className) is { } c) return c;
         return null;
     }
 

@@ -74,7 +74,7 @@ public sealed partial class haichi
     /// <summary>A dropping left the screen: when the player kicked it, the droppings cycle restarts.</summary>
     public void unko_toire_kensaku()
     {
-        if (RoomPeers.Read(TouchController, "unko_Click") is true) RoomPeers.Call(UnkoTimer, "reset");
+        if (RoomPeers.Read(TouchController, "unko_Click") is true) UnkoTimer?.reset();
     }
 
     private Component? TouchController => tachiContoroller_ is { IsDestroyed: false } c ? c

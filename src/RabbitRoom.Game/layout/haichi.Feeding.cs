@@ -1,6 +1,7 @@
 using System.Globalization;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Care;
 
 namespace RabbitRoom.Game.Layout;
 
@@ -43,20 +44,20 @@ public sealed partial class haichi
     }
 
     /// <summary>Starts the treat refill clock, or lets it catch up.</summary>
-    public void esa_time_kaishi() => RoomPeers.Call(EsaTimer, "time_serch");
+    public void esa_time_kaishi() => EsaTimer?.time_serch();
 
     /// <summary>The tutorial's feeding: the fullness clock starts a fresh three days.</summary>
     public void esaon()
     {
         if (FullnessClock is not { } clock) return;
         // The clock's keys are prefixed with the name of the object it sits on.
-        RoomPeers.Set(clock, "t_timer_on_m", 0);
-        World.Store.SetInt(clock.Name + "t_timer_on_m", 0);
-        RoomPeers.Call(clock, "time_serch");
+        clock.t_timer_on_m = 0;
+        World.Store.SetInt(clock.Name + timer_manpuku.StateKey, 0);
+        clock.time_serch();
     }
 
     /// <summary>A rabbit ate: fullness rises by <paramref name="kaihukuryou"/> of a full stomach.</summary>
-    public void esaon2(float kaihukuryou) => RoomPeers.Call(FullnessClock, "time_serch2", kaihukuryou);
+    public void esaon2(float kaihukuryou) => FullnessClock?.time_serch2(kaihukuryou);
 
     /// <summary>How many objects carry the tag.</summary>
     public int Check(string tagname) => World.CountWithTag(tagname);
@@ -101,7 +102,7 @@ public sealed partial class haichi
     /// <summary>The tutorial's step after its feeding lesson; the tutorial brings its body.</summary>
     partial void tuto6_end();
 
-    private Component? EsaTimer => esa_timer_ is { IsDestroyed: false } c ? c
-        : esa_timer_ = RoomPeers.InRoom(World, RoomPeers.TreatClock);
+    private esa_timer? EsaTimer => esa_timer_ is { IsDestroyed: false } c ? c
+        : esa_timer_ = World.FindObjectOfType<esa_timer>();
 }
 #pragma warning restore IDE1006

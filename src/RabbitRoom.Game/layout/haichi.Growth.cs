@@ -1,3 +1,4 @@
+using RabbitRoom.Game.Care;
 using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Layout;
@@ -8,7 +9,6 @@ public sealed partial class haichi
     public const string GrowthStateKey = "timer_saikidou_seicyou";
     public const string GrowthStartKey = "start_time";
     public const string GrowthResumeKey = "resume_time";
-    public const string Alive = "seizon";
 
     /// <summary>Restarts one variant's growth from now: it starts afresh at its next spawn.</summary>
     public void reset_time(string Pl_name)
@@ -30,7 +30,7 @@ public sealed partial class haichi
         var prefix = RabbitNames.RabbitKey(variant);
         reset_time(prefix);
         foreach (var rabbit in World.FindGameObjectsWithTag("pl"))
-            if (rabbit.Name == prefix) RoomPeers.Call(RoomPeers.On(rabbit, RoomPeers.GrowthClock), "reset");
+            if (rabbit.Name == prefix) rabbit.GetComponent<timer_seicyou>()?.reset();
     }
 
     /// <summary>The player starts over after the rabbits starved: every variant from size zero, and the
@@ -72,7 +72,7 @@ public sealed partial class haichi
         sui_kosu = 0;
         bone_pl_syokai();
         // The fullness clock must not build the room a second time on its first frame.
-        RoomPeers.Set(FullnessClock, "kidou", Alive);
+        if (FullnessClock is { } fullness) fullness.kidou = timer_manpuku.Alive;
     }
 }
 #pragma warning restore IDE1006

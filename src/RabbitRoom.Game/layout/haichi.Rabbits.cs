@@ -1,5 +1,6 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Game.Care;
 using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Layout;
@@ -35,8 +36,9 @@ public sealed partial class haichi
             default: p_model3 = model; break;
         }
         bone_pl(model);
-        if (waku == 1 && Record.tutorial == 3) RoomPeers.Set(FullnessClock, "m_timer_on", true);
-        RoomPeers.Call(FullnessClock, "score_start");
+        var fullness = FullnessClock;
+        if (waku == 1 && Record.tutorial == 3 && fullness is not null) fullness.m_timer_on = true;
+        fullness?.score_start();
         model_group_list.Add(model);
     }
 
@@ -45,7 +47,7 @@ public sealed partial class haichi
     /// on the floor facing a random way.</summary>
     public void bone_pl(GameObject model)
     {
-        RoomPeers.Call(RoomPeers.On(model, RoomPeers.GrowthClock), "time_serch");
+        model.GetComponent<timer_seicyou>()?.time_serch();
 
         shelter_pos? reserved = null;
         var position = Record.tutorial == TutorialDone
@@ -83,15 +85,15 @@ public sealed partial class haichi
     }
 
     /// <summary>Lets the droppings clock catch up with the time the room was closed.</summary>
-    public void unko_time() => RoomPeers.Call(UnkoTimer, "time_serch");
+    public void unko_time() => UnkoTimer?.time_serch();
 
     private static void SetKamakura(GameObject model, bool value) =>
         RoomPeers.Set(RoomPeers.On(model, RoomPeers.Behaviour), "kamakura", value);
 
-    private Component? FullnessClock => timer_manpuku_ is { IsDestroyed: false } c ? c
-        : timer_manpuku_ = RoomPeers.InRoom(World, RoomPeers.FullnessClock);
+    private timer_manpuku? FullnessClock => timer_manpuku_ is { IsDestroyed: false } c ? c
+        : timer_manpuku_ = World.FindObjectOfType<timer_manpuku>();
 
-    private Component? UnkoTimer => unko_timer_ is { IsDestroyed: false } c ? c
-        : unko_timer_ = RoomPeers.InRoom(World, RoomPeers.DroppingsClock);
+    private unko_timer? UnkoTimer => unko_timer_ is { IsDestroyed: false } c ? c
+        : unko_timer_ = World.FindObjectOfType<unko_timer>();
 }
 #pragma warning restore IDE1006

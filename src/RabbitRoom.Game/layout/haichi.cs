@@ -1,5 +1,6 @@
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Game.Care;
 using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Layout;
@@ -91,7 +92,11 @@ public sealed partial class haichi : Component
 
     // The record and the room's clocks and controllers, found at start-up or set by the scene.
     public score? score_;
-    public Component? tachiContoroller_, timer_manpuku_, unko_timer_, esa_timer_, timer_yogore_;
+    public Component? tachiContoroller_;
+    public timer_manpuku? timer_manpuku_;
+    public unko_timer? unko_timer_;
+    public esa_timer? esa_timer_;
+    public timer_yogore? timer_yogore_;
 
     private score Record => score_ ??= World.FindWithTag("score")?.GetComponent<score>()
         ?? throw new InvalidOperationException("the room needs the game-state record");
@@ -101,10 +106,10 @@ public sealed partial class haichi : Component
         score_ = World.FindWithTag("score")?.GetComponent<score>();
         tachiContoroller_ ??= RoomPeers.On(GameObject, RoomPeers.TouchController);
         Camera_d ??= GetComponent<Camera>();
-        timer_manpuku_ ??= RoomPeers.InRoom(World, RoomPeers.FullnessClock);
-        unko_timer_ ??= RoomPeers.InRoom(World, RoomPeers.DroppingsClock);
-        esa_timer_ ??= RoomPeers.InRoom(World, RoomPeers.TreatClock);
-        timer_yogore_ ??= RoomPeers.InRoom(World, RoomPeers.DirtClock);
+        timer_manpuku_ ??= World.FindObjectOfType<timer_manpuku>();
+        unko_timer_ ??= World.FindObjectOfType<unko_timer>();
+        esa_timer_ ??= World.FindObjectOfType<esa_timer>();
+        timer_yogore_ ??= World.FindObjectOfType<timer_yogore>();
         yuka_m();
         kabe_m();
         model_list();

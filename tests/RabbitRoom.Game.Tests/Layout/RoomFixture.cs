@@ -1,6 +1,7 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Store;
+using RabbitRoom.Game.Care;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Tests.Support;
 
@@ -56,19 +57,13 @@ internal sealed class RoomFixture
         return host;
     }
 
-    /// <summary>Enters the room in normal play, built as on the fullness clock's first frame: the
-    /// furniture where it was saved, the hay, then the rabbits of the cage slots. Until the fullness
-    /// clock is in the room, the test builds it the same way.</summary>
+    /// <summary>Enters the room in normal play, built on the fullness clock's first frame: the
+    /// furniture where it was saved, the hay, then the rabbits of the cage slots.</summary>
     public GameHost EnterBuilt()
     {
         var host = Enter();
-        if (RoomPeers.InRoom(host.World, RoomPeers.FullnessClock) is null)
-        {
-            var room = host.Get<haichi>();
-            room.bg_new_start(haichi.RestoreSaved);
-            room.bone_pl_syokai();
-        }
         host.Frames(1);
+        Assert.Equal(timer_manpuku.Alive, host.Get<timer_manpuku>().kidou);
         return host;
     }
 }

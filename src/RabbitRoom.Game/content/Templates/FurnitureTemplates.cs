@@ -1,6 +1,7 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Physics;
+using RabbitRoom.Game.Care;
 using RabbitRoom.Game.Content.Furniture;
 using RabbitRoom.Game.Layout;
 
@@ -57,7 +58,7 @@ public static class FurnitureTemplates
         foreach (var hay in FindTagged(root, haichi.HayTag))
         {
             hay.Layer = Layers.Hay;
-            LaterComponents.AddIfBuilt(hay, LaterComponents.HayHeight);
+            hay.AddComponent<chimoshi>();
         }
     }
 

@@ -1,5 +1,6 @@
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Physics;
+using RabbitRoom.Game.Care;
 using RabbitRoom.Game.Content.Furniture;
 using RabbitRoom.Game.Layout;
 
@@ -21,6 +22,6 @@ public static class HayTemplate
         var box = HayModel.LooseFootprint;
         root.AddComponent<BoxCollider>(b => { b.Center = box.Center; b.Size = box.Size; });
         root.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Center = box.Center; b.Size = box.Size; });
-        LaterComponents.AddIfBuilt(root, LaterComponents.HayHeight);
+        root.AddComponent<chimoshi>();
     }
 }

@@ -2,14 +2,12 @@ using RabbitRoom.Engine.Core;
 
 namespace RabbitRoom.Game.Content.Templates;
 
-/// <summary>Components of the game that templates carry once the parts of the game that bring them
-/// exist (the rabbit's growth clock and behaviour, the hay's fullness display). They are found by class
-/// name, so a template builds the same before and after they arrive.</summary>
+/// <summary>Components that templates carry once the parts of the game that bring them exist (the
+/// rabbit's behaviour). They are found by class name, so a template builds the same before and after
+/// they arrive.</summary>
 internal static class LaterComponents
 {
-    public const string GrowthClock = "timer_seicyou";
     public const string Behaviour = "PlayerController";
-    public const string HayHeight = "chimoshi";
 
     private static readonly Dictionary<string, Type?> Found = new();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Navigation;
 using RabbitRoom.Engine.Physics;
+using RabbitRoom.Game.Care;
 using RabbitRoom.Game.Content.Rabbits;
 
 namespace RabbitRoom.Game.Content.Templates;
@@ -46,7 +47,7 @@ public static class RabbitTemplates
             a.AngularSpeed = 540f;
             a.StoppingDistance = 0.05f;
         });
-        LaterComponents.AddIfBuilt(root, LaterComponents.GrowthClock);
+        root.AddComponent<timer_seicyou>();
         LaterComponents.AddIfBuilt(root, LaterComponents.Behaviour);
     }
 }
