@@ -25,16 +25,10 @@ world = new World(clock, store, seed: 3, PlatformServices.Headless());
 driver = new HeadlessDriver(world, clock);
 GameApp.Install(world);
 world.Scenes.LoadSceneNow("main_s");
-for (int i = 0; i < 5; i++) driver.RunFrame();
+// The fullness clock builds the furniture, the hay and the rabbits on its first frame.
+for (int i = 0; i < 30; i++) driver.RunFrame();
 
 var room = world.FindWithTag("MainCamera")!.GetComponent<haichi>()!;
-if (world.CountWithTag("pl") == 0)
-{
-    // Built as the fullness clock does on the first frame of normal play.
-    room.bg_new_start(haichi.RestoreSaved);
-    room.bone_pl_syokai();
-}
-for (int i = 0; i < 30; i++) driver.RunFrame();
 
 var surface = world.Find("yuka_bg")!.GetComponent<yuka>()!.Surface;
 Console.WriteLine($"room with {world.Physics.Colliders.Count} colliders, {world.CountWithTag("pl")} rabbits, " +
