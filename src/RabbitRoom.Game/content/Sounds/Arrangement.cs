@@ -9,30 +9,27 @@ internal sealed class Arrangement
     // Longer than any note rings, so nothing is cut off before it has died away.
     private const float TailSeconds = 8f;
     private readonly double _samplesPerStep;
+    private readonly int _steps, _loopSamples;
     private readonly List<(Voice Voice, int Start, int Held, float Frequency, float Velocity)> _notes = new();
 
     public Arrangement(double beatsPerMinute, int stepsPerBeat, int stepsPerBar, int bars)
     {
-        StepsPerBar = stepsPerBar;
-        Steps = stepsPerBar * bars;
+        _steps = stepsPerBar * bars;
         _samplesPerStep = 60.0 / beatsPerMinute / stepsPerBeat * Rate;
-        LoopSamples = (int)Math.Round(Steps * _samplesPerStep);
+        _loopSamples = (int)Math.Round(_steps * _samplesPerStep);
     }
-
-    public int StepsPerBar { get; }
-    public int Steps { get; }
-    public int LoopSamples { get; }
 
     /// <summary>How much of the dry sound the room's echo adds.</summary>
     public float Echo { get; init; } = 0.22f;
 
     public void Add(Voice voice, double step, double steps, int midi, float velocity) =>
-        Add(voice, step, steps, Shape.MidiToHz(midi), velocity);
+        AddAtHz(voice, step, steps, Shape.MidiToHz(midi), velocity);
 
-    public void Add(Voice voice, double step, double steps, float frequency, float velocity)
+    /// <summary>A sound given by its frequency rather than a note: the band of a shaker, the pitch of a kick.</summary>
+    public void AddAtHz(Voice voice, double step, double steps, float frequency, float velocity)
     {
         // Whole loops wrap round, so a pickup written before step 0 sounds at the end.
-        double wrapped = ((step % Steps) + Steps) % Steps;
+        double wrapped = ((step % _steps) + _steps) % _steps;
         _notes.Add((voice, (int)Math.Round(wrapped * _samplesPerStep), (int)Math.Round(steps * _samplesPerStep), frequency, velocity));
     }
 
@@ -43,21 +40,21 @@ internal sealed class Arrangement
 
     public float[] Render(float peak)
     {
-        var mix = new float[LoopSamples + (int)(TailSeconds * Rate)];
+        var mix = new float[_loopSamples + (int)(TailSeconds * Rate)];
         foreach (var (voice, start, held, frequency, velocity) in _notes)
             voice.Play(mix, start, held, frequency, velocity);
 
-        var loop = new float[LoopSamples];
-        Array.Copy(mix, loop, LoopSamples);
-        for (int i = LoopSamples; i < mix.Length; i++) loop[(i - LoopSamples) % LoopSamples] += mix[i];
+        var loop = new float[_loopSamples];
+        Array.Copy(mix, loop, _loopSamples);
+        for (int i = _loopSamples; i < mix.Length; i++) loop[(i - _loopSamples) % _loopSamples] += mix[i];
 
         // The first time round only fills the room; the second, which already carries the echo of the
         // loop's end, is the one kept.
         var room = new Reverb(Rate);
-        var wet = new float[LoopSamples];
+        var wet = new float[_loopSamples];
         room.Process(loop, wet);
         room.Process(loop, wet);
-        for (int i = 0; i < LoopSamples; i++) loop[i] += Echo * wet[i];
+        for (int i = 0; i < _loopSamples; i++) loop[i] += Echo * wet[i];
 
         Shape.Normalise(loop, peak);
         return loop;

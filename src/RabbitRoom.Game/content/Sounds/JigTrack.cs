@@ -59,9 +59,9 @@ internal static class JigTrack
             var voicing = chord.Within(58);
             foreach (int offbeat in (int[])[1, 2, 4, 5])
                 foreach (var n in voicing) song.Add(pizzicato, at + offbeat, 1, n, offbeat % 3 == 1 ? 0.13f : 0.1f);
-            song.Add(tick, at, 1, 7000f, 0.06f);
-            song.Add(tick, at + 3, 1, 7000f, 0.05f);
-            if (bar % 2 == 1) song.Add(block, at + 5, 1, 1250f, 0.1f);
+            song.AddAtHz(tick, at, 1, 7000f, 0.06f);
+            song.AddAtHz(tick, at + 3, 1, 7000f, 0.05f);
+            if (bar % 2 == 1) song.AddAtHz(block, at + 5, 1, 1250f, 0.1f);
         }
 
         // A bell answers the end of every verse.

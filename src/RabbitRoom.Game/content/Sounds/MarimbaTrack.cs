@@ -57,13 +57,13 @@ internal static class MarimbaTrack
             song.Add(bass, at + 6, 1, chord.Root(43), 0.3f);
 
             for (int step = 0; step < StepsPerBar; step++)
-                song.Add(shaker, at + step, 1, 6500f, step % 2 == 0 ? 0.07f : 0.11f);
+                song.AddAtHz(shaker, at + step, 1, 6500f, step % 2 == 0 ? 0.07f : 0.11f);
             if (!intro)
             {
-                song.Add(kick, at, 1, 55f, 0.32f);
-                song.Add(kick, at + 4, 1, 55f, 0.26f);
-                song.Add(block, at + 2, 1, 1150f, 0.12f);
-                song.Add(block, at + 6, 1, 1000f, 0.1f);
+                song.AddAtHz(kick, at, 1, 55f, 0.32f);
+                song.AddAtHz(kick, at + 4, 1, 55f, 0.26f);
+                song.AddAtHz(block, at + 2, 1, 1150f, 0.12f);
+                song.AddAtHz(block, at + 6, 1, 1000f, 0.1f);
             }
             if (middle)
                 foreach (var n in chord.Within(60)) song.Add(pad, at, StepsPerBar, n, 0.06f);

@@ -43,7 +43,7 @@ internal static class NapTrack
             for (int k = 0; k < chord.Steps / 2; k++)
                 song.Add(musicBox, chord.Step + 2 * k + 1, 1, ripple[k % ripple.Length], 0.1f);
             for (int k = 0; k < chord.Steps / 2; k++)
-                song.Add(shaker, chord.Step + 2 * k + 1, 1, 5500f, 0.035f);
+                song.AddAtHz(shaker, chord.Step + 2 * k + 1, 1, 5500f, 0.035f);
         }
 
         // Bell chimes where the tune rests, every four bars.

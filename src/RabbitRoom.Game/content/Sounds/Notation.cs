@@ -18,15 +18,13 @@ internal readonly record struct Key(int Tonic)
         seventh
             ? [Note(degree), Note(degree + 2), Note(degree + 4), Note(degree + 6)]
             : [Note(degree), Note(degree + 2), Note(degree + 4)];
-
-    public Key Octave(int shift) => new(Tonic + 12 * shift);
 }
 
 /// <summary>A note on a track's grid of steps.</summary>
 internal readonly record struct Note(int Step, int Steps, int Midi);
 
-/// <summary>A chord held for a stretch of steps: its degree in the key and its MIDI notes.</summary>
-internal readonly record struct ChordSpan(int Step, int Steps, int Degree, int[] Notes)
+/// <summary>A chord held for a stretch of steps, as MIDI notes from its root up.</summary>
+internal readonly record struct ChordSpan(int Step, int Steps, int[] Notes)
 {
     /// <summary>The chord's notes moved by octaves into the octave from <paramref name="lowest"/> up, lowest
     /// first: a close voicing in one register, whatever the chord.</summary>
@@ -101,7 +99,7 @@ internal static class Notation
                 int degree = part[0] - '0';
                 if (degree is < 1 or > 7 || part.Length > 2 || (part.Length == 2 && part[1] != '7'))
                     throw new FormatException($"\"{part}\" is not a chord");
-                chords.Add(new ChordSpan(bar * stepsPerBar + p * length, length, degree, key.Chord(degree, part.Length == 2)));
+                chords.Add(new ChordSpan(bar * stepsPerBar + p * length, length, key.Chord(degree, part.Length == 2)));
             }
             bar++;
         }

@@ -57,8 +57,8 @@ internal static class WaltzTrack
             song.Add(musicBox, at + 2, 2, upper[1], 0.2f);
             song.Add(musicBox, at + 4, 2, upper[2], 0.18f);
             foreach (var n in chord.Within(53)) song.Add(pad, at, StepsPerBar, n, 0.07f);
-            song.Add(tick, at + 2, 1, 5000f, 0.05f);
-            song.Add(tick, at + 4, 1, 5000f, 0.04f);
+            song.AddAtHz(tick, at + 2, 1, 5000f, 0.05f);
+            song.AddAtHz(tick, at + 4, 1, 5000f, 0.04f);
         }
 
         // A bell arpeggio closes each eight-bar phrase.

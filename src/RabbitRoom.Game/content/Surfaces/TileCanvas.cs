@@ -15,8 +15,6 @@ internal sealed class TileCanvas
 
     public ref Vector3 this[int x, int y] => ref _pixels[(y & Mask) * Size + (x & Mask)];
 
-    public void Fill(Vector3 colour) => Array.Fill(_pixels, colour);
-
     public void Blend(int x, int y, Vector3 colour, float alpha)
     {
         ref var p = ref this[x, y];
