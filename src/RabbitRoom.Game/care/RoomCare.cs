@@ -57,19 +57,10 @@ public static class RoomCare
             hub.unko_timer_ = droppings;
             hub.esa_timer_ = treats;
             hub.shibou_ui ??= hud.DeathPanel;
-            ShareTreatDisplay(hub, hud);
-        }
-    }
-
-    /// <summary>The placement manager refreshes the treat counters and the two treat states after a
-    /// refill; it gets this room's objects for them when it has the fields.</summary>
-    private static void ShareTreatDisplay(haichi hub, RoomHudParts hud)
-    {
-        foreach (var name in new[] { "esa_t", "esa_hand_t_max", "bottun_timmer_off", "bottun_timmer_on" })
-        {
-            if (hud.TreatCard.Transform.FindDeep(name)?.GameObject is not { } part) continue;
-            if (part.GetComponent<Engine.UI.Text>() is { } text) RoomPeers.Set(hub, name, text);
-            else RoomPeers.Set(hub, name, part);
+            hub.esa_t = hud.TreatCount;
+            hub.esa_hand_t_max = hud.TreatMax;
+            hub.bottun_timmer_off = hud.TreatsReady;
+            hub.bottun_timmer_on = hud.TreatsWaiting;
         }
     }
 }

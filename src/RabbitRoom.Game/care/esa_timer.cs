@@ -1,6 +1,5 @@
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
-using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Care;
@@ -70,7 +69,7 @@ public sealed class esa_timer : Component
             r.esa_kaisu_hand = r.esa_kaisu_hand_max;
             World.Store.SetInt("esa_kaisu_hand", r.esa_kaisu_hand);
         }
-        RoomPeers.Call(CareLinks.Hub(World), "esa_hand_kazu_keisan");
+        CareLinks.Hub(World)?.esa_hand_kazu_keisan();
         timmer_kidou = false;
     }
 }

@@ -17,6 +17,10 @@ public sealed record RoomHudParts(
     Text Cleanliness,
     GameObject PointsAnchor,
     GameObject TreatCard,
+    Text TreatCount,
+    Text TreatMax,
+    GameObject TreatsReady,
+    GameObject TreatsWaiting,
     Text TreatCountdown,
     VideoCard Video,
     GameObject DeathPanel,
@@ -50,11 +54,12 @@ public static class RoomHud
         var fullness = Row(world, status, HudTexts.Fullness, -6, RoomCare.FullnessClockName, 34);
         var cleanliness = Row(world, status, HudTexts.Cleanliness, -52, RoomCare.DirtClockName, 34);
 
-        var (treats, countdown) = BuildTreatCard(world, canvas, record);
+        var treats = BuildTreatCard(world, canvas, record);
         var video = BuildVideoCard(world, canvas);
         var death = BuildDeathPanel(world, canvas);
         var cover = BuildCover(world);
-        return new RoomHudParts(canvas, fullness, cleanliness, anchor, treats, countdown, video, death, cover);
+        return new RoomHudParts(canvas, fullness, cleanliness, anchor, treats.Card, treats.Count, treats.Max, treats.Ready,
+            treats.Waiting, treats.Countdown, video, death, cover);
     }
 
     // The scene is still being built, so an interface made earlier in it is not awake yet.
@@ -89,17 +94,18 @@ public static class RoomHud
 
     /// <summary>Treats left out of the most, and either "ready" or the time until they refill. The two
     /// states and the counters carry the placement manager's names for them.</summary>
-    private static (GameObject Card, Text Countdown) BuildTreatCard(World world, GameObject canvas, score? record)
+    private static (GameObject Card, Text Count, Text Max, GameObject Ready, GameObject Waiting, Text Countdown) BuildTreatCard(World world, GameObject canvas, score? record)
     {
         var card = Card(canvas, RoomCare.TreatClockName, UiKit.TopRight, new Vector2(-20 - CardSize.X / 2, -16 - CardSize.Y / 2),
             new Vector2(CardSize.X, 130));
         var left = record?.esa_kaisu_hand ?? 0;
         UiKit.Label(card, "esa_caption", Lang.Get(world, HudTexts.Treats), UiKit.Center, new Vector2(-78, 28), new Vector2(160, 44),
             26, Theme.InkSoft, TextAnchor.MiddleLeft);
-        UiKit.Label(card, "esa_t", Number(left), UiKit.Center, new Vector2(46, 28), new Vector2(90, 48), 40, Theme.CarrotDark,
+        var count = UiKit.Label(card, "esa_t", Number(left), UiKit.Center, new Vector2(46, 28), new Vector2(90, 48), 40, Theme.CarrotDark,
             TextAnchor.MiddleRight, bold: true);
-        UiKit.Label(card, "esa_hand_t_max", "/ " + Number(record?.esa_kaisu_hand_max ?? 20), UiKit.Center, new Vector2(122, 26),
-            new Vector2(70, 40), 26, Theme.InkSoft, TextAnchor.MiddleLeft);
+        UiKit.Label(card, "esa_slash", "/", UiKit.Center, new Vector2(104, 26), new Vector2(20, 40), 26, Theme.InkSoft);
+        var max = UiKit.Label(card, "esa_hand_t_max", Number(record?.esa_kaisu_hand_max ?? 20), UiKit.Center, new Vector2(138, 26),
+            new Vector2(50, 40), 26, Theme.InkSoft, TextAnchor.MiddleLeft);
 
         var ready = UiKit.Node(card, "bottun_timmer_off", UiKit.Center, new Vector2(0, -30), new Vector2(310, 44));
         UiKit.Label(ready, "ready", Lang.Get(world, HudTexts.TreatsReady), UiKit.Center, Vector2.Zero, new Vector2(310, 40), 24,
@@ -111,7 +117,7 @@ public static class RoomHud
             Theme.Ink, TextAnchor.MiddleRight, bold: true);
         ready.SetActive(left > 0);
         waiting.SetActive(left <= 0);
-        return (card, countdown);
+        return (card, count, max, ready, waiting, countdown);
     }
 
     private static VideoCard BuildVideoCard(World world, GameObject canvas)
