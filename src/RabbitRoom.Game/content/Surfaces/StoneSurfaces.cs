@@ -24,7 +24,7 @@ internal static class StoneSurfaces
     /// <summary>Deep warm charcoal with pale gold-white veins.</summary>
     public static TileCanvas BlackMarble() => Marble(new MarbleStyle
     {
-        Seed = 71, Slabs = 1, Base = Hex(0x2E292C), Cloud = Hex(0x3D3538), Halo = Hex(0x554B4B), Vein = Hex(0xE6D9C2),
+        Seed = 75, Slabs = 1, Base = Hex(0x2E292C), Cloud = Hex(0x3D3538), Halo = Hex(0x554B4B), Vein = Hex(0xE6D9C2),
         Grout = Hex(0x4E4548), MainVein = (2, -1), FineVein = (1, 3),
     });
 
