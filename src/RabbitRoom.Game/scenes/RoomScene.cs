@@ -14,16 +14,19 @@ public static class RoomScene
 
     /// <summary>The room's floor spans x −4..4 and z −9..35.</summary>
     public const float MinX = -4f, MaxX = 4f, MinZ = -9f, MaxZ = 35f;
+    public const float WallHeight = 6f;
 
     public static void Build(World world)
     {
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0, 9f, -13f);
-        camera.Transform.EulerAngles = new Vector3(32f, 0, 0);
+        // Close enough that the rabbits read at a glance, with the floor from the front of the play
+        // area to the back wall in view.
+        camera.Transform.Position = new Vector3(0, 7f, -11f);
+        camera.Transform.EulerAngles = new Vector3(28f, 0, 0);
         camera.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 50f;
+            c.FieldOfView = 46f;
             c.Background = Theme.Backdrop;
         });
 
@@ -55,8 +58,15 @@ public static class RoomScene
         var wall = world.CreateObject("kabe_bg");
         wall.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = RoomShellMeshes.Walls(MinX, MaxX, MinZ, MaxZ, 6f);
+            r.Mesh = RoomShellMeshes.Walls(MinX, MaxX, MinZ, MaxZ, WallHeight);
             r.Material = new Material("wall", new Engine.UI.Color(0.98f, 0.93f, 0.86f));
+            r.CastShadow = false;
+        });
+        var rim = world.CreateObject("kabe_rim");
+        rim.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = RoomShellMeshes.Rim(MinX, MaxX, MinZ, MaxZ, WallHeight, 0.35f, new Engine.UI.Color(0.99f, 0.96f, 0.91f));
+            r.Material = new Material("rim", Engine.UI.Color.White);
             r.CastShadow = false;
         });
         AddWallCollider(world, "wall_back", new Vector3(0, 3, MaxZ + 0.1f), new Vector3(width, 6, 0.2f));

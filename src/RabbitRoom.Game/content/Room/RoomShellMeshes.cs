@@ -1,6 +1,7 @@
 using System.Numerics;
 using RabbitRoom.Engine.Rendering;
 using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Content.Meshes;
 
 namespace RabbitRoom.Game.Content.Room;
 
@@ -36,6 +37,20 @@ public static class RoomShellMeshes
         quads.Add(new Vector3(maxX, 0, minZ), new Vector3(0, 0, depth), new Vector3(0, height, 0), -Vector3.UnitX,
             new Vector2(depth / TileSize, height / TileSize));
         return quads.ToMesh("walls");
+    }
+
+    /// <summary>A rounded cap along the top of the three walls, so the room reads as a little box
+    /// standing in the light rather than walls ending in the air.</summary>
+    public static Mesh Rim(float minX, float maxX, float minZ, float maxZ, float height, float thickness, Color color)
+    {
+        var b = new MeshBuilder();
+        var width = maxX - minX + 2 * thickness;
+        var depth = maxZ - minZ + thickness;
+        var capHeight = thickness * 0.8f;
+        b.RoundedBox(Pose.At((minX + maxX) / 2, height, maxZ + thickness / 2), new Vector3(width, capHeight, thickness), thickness * 0.35f, color);
+        b.RoundedBox(Pose.At(minX - thickness / 2, height, (minZ + maxZ + thickness) / 2), new Vector3(thickness, capHeight, depth), thickness * 0.35f, color);
+        b.RoundedBox(Pose.At(maxX + thickness / 2, height, (minZ + maxZ + thickness) / 2), new Vector3(thickness, capHeight, depth), thickness * 0.35f, color);
+        return b.ToMesh("rim");
     }
 
     private sealed class QuadList
