@@ -43,6 +43,14 @@ public sealed class ScenarioRunner
         Add("quit", (_, _) => { _world.Quit(); Quit = true; });
         Add("expect-scene", (a, l) => Expect(l, _world.Scenes.ActiveSceneName == Arg(a, 0, l),
             $"expected scene \"{Arg(a, 0, l)}\" but it is \"{_world.Scenes.ActiveSceneName}\""));
+        Add("wait-scene", (a, l) =>
+        {
+            // Plays frames until the scene is shown, for at most the given game seconds (default 10).
+            var name = Arg(a, 0, l);
+            var limit = a.Length > 1 ? Seconds(a, 1, l) : 10f;
+            for (int i = 0; i < limit / FrameSeconds && _world.Scenes.ActiveSceneName != name; i++) _driver.RunFrame();
+            Expect(l, _world.Scenes.ActiveSceneName == name, $"scene \"{name}\" did not come within {limit} s");
+        });
         Add("expect-store", (a, l) => ExpectStore(Arg(a, 0, l), string.Join(' ', a.Skip(1)), l));
         Add("expect-count", (a, l) =>
         {
@@ -60,6 +68,13 @@ public sealed class ScenarioRunner
             else Expect(l, drawn.Value, "the frame is blank");
         });
         Add("echo", (a, _) => _out.WriteLine(string.Join(' ', a)));
+        Add("report", (a, _) =>
+        {
+            // For timing runs: real time since the process started and its peak memory so far.
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            var uptime = DateTime.Now - self.StartTime;
+            _out.WriteLine($"{string.Join(' ', a)}: {uptime.TotalMilliseconds:F0} ms since start, peak memory {self.PeakWorkingSet64 / 1048576.0:F0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB");
+        });
     }
 
     /// <summary>Set by the "quit" command: the host should close.</summary>
