@@ -10,6 +10,21 @@ public readonly record struct LightFrustum(Matrix4x4 View, Matrix4x4 Projection,
 {
     public Matrix4x4 ViewProjection => View * Projection;
 
+    /// <summary>Whether any part of a world box falls inside the map.</summary>
+    public bool Covers((Vector3 Min, Vector3 Max) box)
+    {
+        var vp = ViewProjection;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y,
+                (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            Grow(Vector3.Transform(corner, vp), ref min, ref max);
+        }
+        return max.X >= -1 && min.X <= 1 && max.Y >= -1 && min.Y <= 1 && max.Z >= -1 && min.Z <= 1;
+    }
+
     /// <param name="direction">Where the light travels.</param>
     /// <param name="receivers">World boxes of what the camera sees.</param>
     /// <param name="casters">World boxes of what casts shadows.</param>

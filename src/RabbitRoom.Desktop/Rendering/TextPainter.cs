@@ -5,7 +5,7 @@ using RabbitRoom.Engine.UI;
 namespace RabbitRoom.Desktop.Rendering;
 
 /// <summary>Turns laid-out text into glyph quads from the font atlas: alignment in its rectangle,
-/// outline and faux bold, and a placeholder box for characters no font has.</summary>
+/// outline and faux bold (both spread in the shader), and a placeholder box for characters no font has.</summary>
 public sealed class TextPainter
 {
     private readonly FontAtlas _atlas;
@@ -28,22 +28,19 @@ public sealed class TextPainter
         uint? outline, bool bold)
     {
         float px = layout.FontPx;
-        if (outline is { } outlineColor)
-        {
-            float o = MathF.Max(1f, px * UiSkin.TextOutline);
-            for (int i = 0; i < 8; i++)
-            {
-                var angle = i * MathF.PI / 4;
-                Glyphs(layout, rect, alignment, outlineColor, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o);
-                if (bold) Glyphs(layout, rect, alignment, outlineColor, new Vector2(MathF.Cos(angle) * o + px * UiSkin.BoldOffset, MathF.Sin(angle) * o));
-            }
-        }
-        var caret = Glyphs(layout, rect, alignment, color, Vector2.Zero);
-        if (bold) Glyphs(layout, rect, alignment, color, new Vector2(MathF.Max(0.75f, px * UiSkin.BoldOffset), 0));
-        return caret;
+        var style = new GlyphStyle(color, outline ?? 0,
+            outline is null ? 0 : MathF.Max(1f, px * UiSkin.TextOutline),
+            bold ? MathF.Max(0.75f, px * UiSkin.BoldOffset) : 0);
+        return Glyphs(layout, rect, alignment, style);
     }
 
-    private (float X, float Top, float Height) Glyphs(TextLayout layout, PixelRect rect, TextAnchor alignment, uint color, Vector2 shift)
+    /// <summary>Colour, outline colour, and the outline width and bold thickening in pixels.</summary>
+    private readonly record struct GlyphStyle(uint Color, uint Outline, float OutlinePx, float BoldPx)
+    {
+        public bool IsPlain => OutlinePx <= 0 && BoldPx <= 0;
+    }
+
+    private (float X, float Top, float Height) Glyphs(TextLayout layout, PixelRect rect, TextAnchor alignment, GlyphStyle style)
     {
         float px = layout.FontPx, scale = px / FontAtlas.RasterSize;
         float blockTop = Vertical(alignment) switch
@@ -63,35 +60,49 @@ public sealed class TextPainter
                 _ => rect.XMax - line.Width,
             };
             // Whole pixels for the line origin keep glyph edges crisp.
-            float penX = MathF.Round(x) + shift.X;
-            float top = MathF.Round(blockTop - l * layout.LineHeight) + shift.Y;
+            float penX = MathF.Round(x);
+            float top = MathF.Round(blockTop - l * layout.LineHeight);
             for (int i = line.Start; i < line.Start + line.Length; i++)
             {
                 int c = layout.Codepoints[i];
                 if (_atlas.TryGet(c, out var g))
                 {
-                    if (g.HasBitmap) Glyph(g, penX, top, scale, color);
+                    if (g.HasBitmap) Glyph(g, penX, top, scale, style);
                     penX += g.Advance * scale;
                 }
                 else if (c >= 0x20)
                 {
-                    Placeholder(penX, top, px, color);
+                    Placeholder(penX, top, px, style.Color);
                     penX += FontAtlas.PlaceholderAdvance * px;
                 }
             }
-            caret = (penX - shift.X, top - shift.Y, px);
+            caret = (penX, top, px);
         }
         return caret;
     }
 
-    private void Glyph(AtlasGlyph g, float penX, float top, float scale, uint color)
+    private void Glyph(AtlasGlyph g, float penX, float top, float scale, GlyphStyle style)
     {
         _batch.SetTexture(_atlas.PageTexture(g.Page));
-        float x0 = penX + g.OffsetX * scale, y1 = top - g.OffsetY * scale;
-        var quad = new PixelRect(x0, y1 - g.Height * scale, g.Width * scale, g.Height * scale);
         float page = FontAtlas.PageSize;
-        _batch.Quad(quad, new Vector2(g.X / page, g.Y / page), new Vector2((g.X + g.Width) / page, (g.Y + g.Height) / page),
-            color, new QuadStyle(UiShaders.Plain, UiShaders.TextureCoverage, quad.Center, quad.Half, 0));
+        var box = new PixelRect(penX + g.OffsetX * scale, top - (g.OffsetY + g.Height) * scale, g.Width * scale, g.Height * scale);
+        var uvMin = new Vector2(g.X / page, g.Y / page);
+        var uvMax = new Vector2((g.X + g.Width) / page, (g.Y + g.Height) / page);
+        if (style.IsPlain)
+        {
+            _batch.Quad(box, uvMin, uvMax, style.Color, new QuadStyle(UiShaders.Plain, UiShaders.TextureCoverage, box.Center, box.Half, 0));
+            return;
+        }
+        // The quad grows by the outline all round and by the thickening on the right; its texture
+        // coordinates grow with it, one atlas texel per 1/scale pixels.
+        float grow = style.OutlinePx, right = style.OutlinePx + style.BoldPx;
+        var quad = new PixelRect(box.X - grow, box.Y - grow, box.Width + grow + right, box.Height + 2 * grow);
+        float texel = 1f / (scale * page);
+        var uvGrowMin = new Vector2(grow, grow) * texel;
+        var uvGrowMax = new Vector2(right, grow) * texel;
+        _batch.Quad(quad, uvMin - uvGrowMin, uvMax + uvGrowMax, style.Color,
+            new QuadStyle(UiShaders.StyledGlyph, UiShaders.TextureCoverage, quad.Center, new Vector2(style.OutlinePx * texel, style.BoldPx * texel),
+                0, OutlineColor: style.Outline));
     }
 
     // A hollow box where a character no font covers would be.

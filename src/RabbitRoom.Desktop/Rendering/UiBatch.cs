@@ -17,7 +17,7 @@ public readonly record struct PixelRect(float X, float Y, float Width, float Hei
 
 /// <summary>How a quad is shaded; see <see cref="UiShaders"/>.</summary>
 public readonly record struct QuadStyle(byte Kind, byte TextureUse, Vector2 ShapeCenter, Vector2 ShapeHalf, float Radius,
-    float Param = 0, byte Fill = UiShaders.FillNone, float FillAmount = 1);
+    float Param = 0, byte Fill = UiShaders.FillNone, float FillAmount = 1, uint OutlineColor = 0);
 
 /// <summary>Collects the interface's quads for one frame and draws them in order, breaking the
 /// draw only where the texture or the clip rectangle changes.</summary>
@@ -30,11 +30,13 @@ public sealed unsafe class UiBatch : IDisposable
         public uint Mode, Color;
         public Vector4 Shape;
         public Vector2 Local;
+        public uint Outline;
     }
 
-    private readonly record struct Range(int Start, int Count, uint Texture, PixelRect? Clip);
+    private readonly record struct Range(int Start, int Count, uint Texture, PixelRect? Clip, bool Styled);
 
     private readonly ShaderProgram _shader = new(UiShaders.Vertex, UiShaders.Fragment);
+    private readonly ShaderProgram _styledGlyphs = new(UiShaders.Vertex, UiShaders.StyledGlyphFragment);
     private readonly List<Range> _ranges = new();
     private Vertex[] _vertices = new Vertex[6 * 2048];
     private int _count;
@@ -42,6 +44,7 @@ public sealed unsafe class UiBatch : IDisposable
     private int _capacityBytes;
     private uint _texture;
     private PixelRect? _clip;
+    private bool _styled;
     private int _rangeStart;
     private int _width, _height;
 
@@ -57,6 +60,7 @@ public sealed unsafe class UiBatch : IDisposable
         _ranges.Clear();
         _texture = Rlgl.GetTextureIdDefault();
         _clip = null;
+        _styled = false;
     }
 
     /// <summary>Textures apply to quads that sample one; plain shapes keep whatever is bound.</summary>
@@ -76,6 +80,12 @@ public sealed unsafe class UiBatch : IDisposable
 
     public void Quad(PixelRect quad, Vector2 uvMin, Vector2 uvMax, uint color, QuadStyle style)
     {
+        bool styled = style.Kind == UiShaders.StyledGlyph;
+        if (styled != _styled)
+        {
+            CloseRange();
+            _styled = styled;
+        }
         if (_count + 6 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
         uint mode = style.Kind | (uint)style.TextureUse << 8 | (uint)style.Fill << 16
             | (uint)Math.Clamp((int)MathF.Round(style.FillAmount * 255), 0, 255) << 24;
@@ -91,13 +101,13 @@ public sealed unsafe class UiBatch : IDisposable
         void Emit(float x, float y, float u, float v) => _vertices[_count++] = new Vertex
         {
             Position = new Vector2(x, y), TexCoord = new Vector2(u, v), Mode = mode, Color = color, Shape = shape,
-            Local = new Vector2(x, y) - style.ShapeCenter,
+            Local = new Vector2(x, y) - style.ShapeCenter, Outline = style.OutlineColor,
         };
     }
 
     private void CloseRange()
     {
-        if (_count > _rangeStart) _ranges.Add(new Range(_rangeStart, _count - _rangeStart, _texture, _clip));
+        if (_count > _rangeStart) _ranges.Add(new Range(_rangeStart, _count - _rangeStart, _texture, _clip, _styled));
         _rangeStart = _count;
     }
 
@@ -108,9 +118,13 @@ public sealed unsafe class UiBatch : IDisposable
         DrawCalls = 0;
         if (_ranges.Count == 0) return;
         Upload();
-        _shader.Use();
-        _shader.Set("screenSize", new Vector2(_width, _height));
-        _shader.Set("picture", 0);
+        foreach (var program in new[] { _styledGlyphs, _shader })
+        {
+            program.Use();
+            program.Set("screenSize", new Vector2(_width, _height));
+            program.Set("picture", 0);
+        }
+        var current = _shader;
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
@@ -125,6 +139,12 @@ public sealed unsafe class UiBatch : IDisposable
                     Math.Max(0, (int)MathF.Ceiling(clip.Width)), Math.Max(0, (int)MathF.Ceiling(clip.Height)));
             }
             else Rlgl.DisableScissorTest();
+            var program = range.Styled ? _styledGlyphs : _shader;
+            if (program != current)
+            {
+                program.Use();
+                current = program;
+            }
             Rlgl.EnableTexture(range.Texture);
             Rlgl.DrawVertexArray(range.Start, range.Count);
             DrawCalls++;
@@ -162,6 +182,7 @@ public sealed unsafe class UiBatch : IDisposable
         Attribute(UiShaders.ColorSlot, 4, Rlgl.UNSIGNED_BYTE, true, stride, 20);
         Attribute(UiShaders.ShapeSlot, 4, Rlgl.FLOAT, false, stride, 24);
         Attribute(UiShaders.LocalSlot, 2, Rlgl.FLOAT, false, stride, 40);
+        Attribute(UiShaders.OutlineSlot, 4, Rlgl.UNSIGNED_BYTE, true, stride, 48);
         Rlgl.DisableVertexArray();
     }
 
@@ -179,5 +200,6 @@ public sealed unsafe class UiBatch : IDisposable
             Rlgl.UnloadVertexBuffer(_vbo);
         }
         _shader.Dispose();
+        _styledGlyphs.Dispose();
     }
 }

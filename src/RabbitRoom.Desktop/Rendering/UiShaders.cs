@@ -2,14 +2,19 @@ namespace RabbitRoom.Desktop.Rendering;
 
 /// <summary>GLSL for the interface. Every quad carries its own shape in its vertices — a rounded
 /// box, its outline or its soft shadow, measured as a distance from the box edge — so panels, glyphs
-/// and pictures share one shader and draw in a handful of calls.</summary>
+/// and pictures share one shader and draw in a handful of calls. Outlined and bold glyphs have a
+/// shader of their own: their many texture reads would otherwise slow every other pixel.</summary>
 public static class UiShaders
 {
     // Vertex slots shared with UiBatch.
-    public const int PositionSlot = 0, TexCoordSlot = 1, ModeSlot = 2, ColorSlot = 3, ShapeSlot = 4, LocalSlot = 5;
+    public const int PositionSlot = 0, TexCoordSlot = 1, ModeSlot = 2, ColorSlot = 3, ShapeSlot = 4, LocalSlot = 5, OutlineSlot = 6;
 
     // Shape kinds (mode.x).
     public const byte Plain = 0, Fill = 1, Outline = 2, SoftShadow = 3;
+
+    /// <summary>A glyph thickened (bold) and ringed with an outline colour in the shader: shape.x is
+    /// the outline radius and shape.y the bold shift, both in atlas texture units.</summary>
+    public const byte StyledGlyph = 4;
 
     // Texture use (mode.y).
     public const byte TextureColour = 0, TextureCoverage = 1, NoTexture = 2;
@@ -25,6 +30,7 @@ public static class UiShaders
         layout(location = 3) in vec4 vertexColor;
         layout(location = 4) in vec4 vertexShape;
         layout(location = 5) in vec2 vertexLocal;
+        layout(location = 6) in vec4 vertexOutline;
 
         uniform vec2 screenSize;
 
@@ -33,11 +39,13 @@ public static class UiShaders
         out vec2 local;
         flat out vec4 shape;
         flat out vec4 mode;
+        flat out vec4 outline;
 
         void main()
         {
             texCoord = vertexTexCoord;
             color = vertexColor;
+            outline = vertexOutline;
             local = vertexLocal;
             shape = vertexShape;
             mode = vertexMode;
@@ -96,6 +104,45 @@ public static class UiShaders
             }
 
             finalColor = vec4(c.rgb, c.a * cover);
+        }
+        """;
+
+    public const string StyledGlyphFragment = """
+        #version 330
+        in vec2 texCoord;
+        in vec4 color;
+        flat in vec4 shape;
+        flat in vec4 outline;
+
+        uniform sampler2D picture;
+
+        out vec4 finalColor;
+
+        float glyphCoverage(vec2 uv, float boldShift)
+        {
+            float c = texture(picture, uv).r;
+            return boldShift > 0.0 ? max(c, texture(picture, uv - vec2(boldShift, 0.0)).r) : c;
+        }
+
+        // The glyph over a ring of its coverage spread in eight directions.
+        vec4 styledGlyph()
+        {
+            float fill = glyphCoverage(texCoord, shape.y);
+            float ring = fill;
+            if (shape.x > 0.0)
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = float(i) * 0.7853982;
+                    ring = max(ring, glyphCoverage(texCoord + vec2(cos(a), sin(a)) * shape.x, shape.y));
+                }
+            float fa = fill * color.a, oa = ring * outline.a * (1.0 - fa);
+            float a = fa + oa;
+            return a > 0.0 ? vec4((color.rgb * fa + outline.rgb * oa) / a, a) : vec4(0.0);
+        }
+
+        void main()
+        {
+            finalColor = styledGlyph();
         }
         """;
 }

@@ -32,6 +32,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<(Vector3 Min, Vector3 Max)> _receivers = new();
     private readonly List<(Vector3 Min, Vector3 Max)> _casterBounds = new();
     private readonly Vector3[] _viewPoints = new Vector3[8];
+    private List<(Mesh Mesh, Matrix4x4 Model)> _casters = new();
+    private List<(Mesh Mesh, Matrix4x4 Model)> _lastCasters = new();
+    private Matrix4x4 _lastShadowViewProjection;
+    private bool _shadowMapHolds;
 
     private sealed class Item
     {
@@ -164,18 +168,26 @@ public sealed class WorldRenderer : IDisposable
 
     private void DrawShadowPass(LightFrustum frustum, int width, int height)
     {
+        _casters.Clear();
+        foreach (var item in _items)
+            if (item.Renderer.CastShadow && frustum.Covers(item.Bounds)) _casters.Add((item.Mesh, item.Model));
+        // While nothing that casts has moved, last frame's map still holds (a still room, the shop).
+        if (_shadowMapHolds && frustum.ViewProjection == _lastShadowViewProjection && _casters.SequenceEqual(_lastCasters)) return;
+
         _shadowMap!.Begin();
         _depth.Use();
         _depth.Set("lightViewProjection", frustum.ViewProjection);
-        // Both sides: thin, open shapes (leaves, ears, a rug) must still block the light.
-        Rlgl.DisableBackfaceCulling();
-        foreach (var item in _items)
+        // Only the faces turned to the light: half the work, and closed shapes shadow just the same.
+        RenderSpace.CullBackFaces();
+        foreach (var (mesh, model) in _casters)
         {
-            if (!item.Renderer.CastShadow) continue;
-            _depth.Set("model", item.Model);
-            Draw(item.Mesh);
+            _depth.Set("model", model);
+            Draw(mesh);
         }
         _shadowMap.End(width, height);
+        (_lastCasters, _casters) = (_casters, _lastCasters);
+        _lastShadowViewProjection = frustum.ViewProjection;
+        _shadowMapHolds = true;
     }
 
     private void SetLight(Light? light, LightFrustum? shadow)

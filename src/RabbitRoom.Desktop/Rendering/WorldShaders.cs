@@ -90,8 +90,9 @@ public static class WorldShaders
             // Mostly Lambert, shadowed; a quarter wraps round the object unshadowed, so nothing turns
             // black and the terminator stays soft.
             float direct = 0.75 * max(facing, 0.0) * sun + 0.25 * (facing * 0.5 + 0.5);
-            // Fill light a little brighter from above than from below.
-            vec3 fill = ambient * mix(0.82, 1.08, normal.y * 0.5 + 0.5);
+            // Fill light: a little brighter from above; from below it is the warm light the floor
+            // bounces back, so undersides turn honey rather than grey.
+            vec3 fill = ambient * mix(vec3(1.0, 0.9, 0.8) * 0.95, vec3(1.06), normal.y * 0.5 + 0.5);
             vec3 lit = albedo.rgb * (fill + lightColor * direct);
             finalColor = vec4(shoulder(mix(lit, albedo.rgb, clamp(emission, 0.0, 1.0))), albedo.a);
         }

@@ -148,13 +148,14 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         _pages.Clear();
     }
 
-    /// <summary>The default atlas: the bundled font from <paramref name="fontsFolder"/>, a system font for
-    /// symbols it lacks when one is installed, and the start-up character set.</summary>
+    /// <summary>The default atlas: the bundled font from <paramref name="fontsFolder"/>, then the system's
+    /// own fonts where installed for what it lacks (it is a Japanese font: accented Latin letters, some
+    /// dashes and symbols), and the start-up character set.</summary>
     public static FontAtlas LoadBundled(string fontsFolder, Action<string> log)
     {
         var faces = new List<FontFace> { FontFace.Load(Path.Combine(fontsFolder, BundledFontFile)) };
         foreach (var path in SystemFallbacks)
-            if (File.Exists(path)) { faces.Add(FontFace.Load(path)); break; }
+            if (File.Exists(path) && FontFace.Load(path) is { Coverage.Count: > 0 } face) faces.Add(face);
         var atlas = new FontAtlas(faces);
         atlas.Require(StartupGlyphs.Collect(Path.Combine(fontsFolder, KanjiListFile)));
         atlas.FlushPending();
@@ -170,8 +171,10 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "C:\\Windows\\Fonts\\seguisym.ttf",
-        "/System/Library/Fonts/Apple Symbols.ttf",
+        @"C:\Windows\Fonts\segoeui.ttf",
+        @"C:\Windows\Fonts\seguisym.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Unicode.ttf",
+        "/Library/Fonts/Arial Unicode.ttf",
     ];
 
     /// <summary>One atlas texture with its pixels kept in memory, so new glyphs upload only the rows they touch.</summary>
@@ -199,6 +202,8 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
                 {
                     TextureId = Rlgl.LoadTexture(p, PageSize, PageSize, PixelFormat.UncompressedGrayscale, 1);
                     Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+                    Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+                    Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
                 }
                 else
                 {

@@ -23,9 +23,9 @@ public sealed class FontCoverage
             var cmap = FindTable(font, "cmap");
             if (cmap >= 0) ReadCmap(font, cmap, set);
         }
-        catch (ArgumentOutOfRangeException)
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
-            // A truncated table: keep what was read.
+            // A truncated or damaged table: keep what was read.
         }
         return new FontCoverage(set);
     }

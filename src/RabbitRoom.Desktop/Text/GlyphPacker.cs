@@ -1,15 +1,16 @@
 namespace RabbitRoom.Desktop.Text;
 
-/// <summary>Places glyph bitmaps on square atlas pages in rows (shelves). Every cell is padded and
-/// aligned to <see cref="Alignment"/> pixels, so the smaller mip levels of a page never blend two
-/// glyphs together.</summary>
+/// <summary>Places glyph bitmaps on square atlas pages in rows (shelves). Every cell is padded by
+/// <see cref="Padding"/> pixels, room for an outline drawn by spreading the glyph, and aligned to
+/// <see cref="Alignment"/> pixels, so the smaller mip levels of a page never blend two glyphs.</summary>
 public sealed class GlyphPacker
 {
     public const int Alignment = 4;
+    public const int Padding = 8;
 
     private readonly List<Shelf> _shelves = new();
     private int _page;
-    private int _nextShelfY;
+    private int _nextShelfY = Padding;
 
     public GlyphPacker(int pageSize) => PageSize = pageSize;
 
@@ -22,7 +23,7 @@ public sealed class GlyphPacker
     public (int Page, int X, int Y) Place(int width, int height)
     {
         int w = Cell(width), h = Cell(height);
-        if (w > PageSize || h > PageSize)
+        if (w + Padding > PageSize || h + Padding > PageSize)
             throw new ArgumentException($"a {width}×{height} bitmap does not fit a {PageSize}-pixel page");
         foreach (var shelf in _shelves)
         {
@@ -36,15 +37,16 @@ public sealed class GlyphPacker
         {
             _page++;
             _shelves.Clear();
-            _nextShelfY = 0;
+            _nextShelfY = Padding;
         }
-        var fresh = new Shelf(_nextShelfY, h) { NextX = w };
+        // Shelves start one padding in from the page edge, so every glyph has room on all four sides.
+        var fresh = new Shelf(_nextShelfY, h) { NextX = Padding + w };
         _shelves.Add(fresh);
         _nextShelfY += h;
-        return (_page, 0, fresh.Y);
+        return (_page, Padding, fresh.Y);
     }
 
-    private static int Cell(int size) => (size + Alignment + Alignment - 1) / Alignment * Alignment;
+    private static int Cell(int size) => (size + Padding + Alignment - 1) / Alignment * Alignment;
 
     private sealed class Shelf(int y, int height)
     {

@@ -1,0 +1,97 @@
+using System.Numerics;
+using RabbitRoom.Desktop.Window;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Engine.Store;
+using RabbitRoom.Engine.Timing;
+using RabbitRoom.Engine.UI;
+
+namespace RabbitRoom.Desktop.Tests.Window;
+
+/// <summary>The interface renderer's rules, read back from real pixels on a black backdrop: fills,
+/// rounded corners, scroll-view clipping, group fading and the pressed-button shade. The canvas is
+/// 1280×720 like the window, so canvas units are pixels (rows counted from the bottom).</summary>
+[Collection(WindowCollection.Name)]
+public class InterfaceDrawingTests
+{
+    private static readonly (int, int, int) Black = (0, 0, 0);
+
+    [WindowFact]
+    public void Panels_are_filled_rounded_clipped_faded_and_shaded_as_the_interface_says()
+    {
+        using var store = SettingsStore.OpenInMemory();
+        var world = new World(new FakeClock(new DateTime(2026, 1, 1)), store);
+        Button pressed = null!;
+        world.Build(() =>
+        {
+            world.CreateObject("Camera").AddComponent<Camera>(c => { c.DrawsWorld = false; c.Background = Color.Black; });
+            var canvas = world.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<RectTransform>();
+            Panel(canvas, "Half bar", 100, 100, 200, 40, new Color(0, 1, 0), i => i.FillAmount = 0.5f);
+            Panel(canvas, "Rounded", 400, 100, 200, 100, Color.White, i => i.CornerRadius = 30);
+
+            var view = world.CreateObject("View", canvas.Transform);
+            Place(view.AddComponent<RectTransform>(), 200, 300, 200, 100);
+            view.AddComponent<ScrollRect>();
+            Panel(view, "Wide content", 150, 300, 300, 100, new Color(1, 0, 1), _ => { }, relativeTo: new Vector2(200, 300));
+
+            var faded = world.CreateObject("Faded", canvas.Transform);
+            Place(faded.AddComponent<RectTransform>(), 700, 300, 100, 100);
+            faded.AddComponent<CanvasGroup>(g => g.Alpha = 0.5f);
+            Panel(faded, "Half white", 700, 300, 100, 100, Color.White, _ => { }, relativeTo: new Vector2(700, 300));
+
+            var orange = new Color(1f, 0.6f, 0.2f);
+            Panel(canvas, "Idle button", 900, 100, 100, 60, orange, _ => { }).AddComponent<Button>();
+            pressed = Panel(canvas, "Pressed button", 1050, 100, 100, 60, orange, _ => { }).AddComponent<Button>();
+            return canvas;
+        });
+
+        using var host = new DesktopHost(world, new DesktopHostOptions { Audio = false, TargetFps = 0, ForwardWindowEvents = false });
+        // Hold the pointer down on one button, driving the world directly so the real mouse plays no part.
+        world.Input.Feed(new Vector2(1100, 130), true);
+        world.Step(1 / 60f);
+        Assert.True(pressed.IsPressed);
+        var frame = host.CaptureFrame();
+        (byte R, byte G, byte B) At(int x, int yFromBottom) => frame.Pixel(x, frame.Height - 1 - yFromBottom);
+
+        Assert.True(PixelCounts.Near(At(150, 120), (0, 255, 0), 8), "the filled half of the bar");
+        Assert.True(PixelCounts.Near(At(250, 120), Black, 8), "the empty half of the bar");
+
+        Assert.True(PixelCounts.Near(At(500, 150), (255, 255, 255), 8), "inside the rounded panel");
+        Assert.True(PixelCounts.Near(At(402, 102), Black, 8), "a rounded corner leaves its corner empty");
+        Assert.True(PixelCounts.Near(At(402, 150), (255, 255, 255), 8), "straight edges reach the side");
+
+        Assert.True(PixelCounts.Near(At(300, 350), (255, 0, 255), 8), "content inside the scroll view");
+        Assert.True(PixelCounts.Near(At(175, 350), Black, 8), "content outside the scroll view is clipped");
+
+        Assert.True(PixelCounts.Near(At(750, 350), (128, 128, 128), 10), "half the group's alpha");
+
+        var idle = At(950, 130);
+        var down = At(1100, 130);
+        Assert.True(down.R < idle.R - 20 && down.G < idle.G - 10, $"pressed {down} is darker than idle {idle}");
+        Assert.Empty(world.Exceptions);
+    }
+
+    private static GameObject Panel(GameObject parent, string name, float x, float y, float w, float h, Color color,
+        Action<Image> setup, Vector2 relativeTo = default)
+    {
+        var go = parent.World.CreateObject(name, parent.Transform);
+        Place(go.AddComponent<RectTransform>(), x - relativeTo.X, y - relativeTo.Y, w, h);
+        go.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            setup(i);
+        });
+        return go;
+    }
+
+    // Bottom-left corner at (x, y) within the parent, which starts at the parent's own bottom-left.
+    private static void Place(RectTransform rect, float x, float y, float w, float h)
+    {
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(x, y);
+        rect.SizeDelta = new Vector2(w, h);
+    }
+}
