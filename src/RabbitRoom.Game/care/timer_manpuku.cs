@@ -1,7 +1,9 @@
 using System.Globalization;
+using RabbitRoom.Engine.Animation;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Layout;
+using RabbitRoom.Game.Menu;
 using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Care;
@@ -110,7 +112,12 @@ public sealed partial class timer_manpuku : Component
         r.manpuku_dosu = 0;
         Show(0);
         r.b_rock = true;
-        Hub?.shibou_ui?.SetActive(true);
+        if (Hub?.shibou_ui is { } panel)
+        {
+            panel.SetActive(true);
+            // A panel closed earlier in this visit still holds its "close" pose.
+            panel.GetComponent<Animator>()?.Play(HudAnimations.Open);
+        }
         foreach (var rabbit in World.FindGameObjectsWithTag("pl"))
         {
             World.Destroy(rabbit.GetComponent<timer_seicyou>()?.ui_status_i);

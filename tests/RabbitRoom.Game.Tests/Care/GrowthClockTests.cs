@@ -108,6 +108,22 @@ public class GrowthClockTests
     }
 
     [Fact]
+    public void Revived_rabbits_come_back_at_the_age_they_had_when_the_game_was_last_left()
+    {
+        // Twenty days old when the game was closed, and it stayed closed for five days more.
+        var room = new RoomFixture().Slots(Variant).Starved().Grown(Variant, TimeSpan.FromDays(25));
+        room.Store.SetString(Key + timer_seicyou.ResumeKey, TickString.From(CareSave.Launch.AddDays(-5)));
+        var host = room.Enter();
+        Assert.Equal(0, host.World.CountWithTag("pl"));
+
+        host.Get<timer_manpuku>().reset();
+        host.Get<haichi>().all_time_serch();
+        host.Frames(1);
+
+        Assert.Equal(0.5f + 20f / 120f, Rabbit(host).taicyou_s, 1e-3f);
+    }
+
+    [Fact]
     public void A_damaged_birth_stamp_makes_a_newborn_rather_than_a_broken_rabbit()
     {
         var room = new RoomFixture().Slots(Variant);
