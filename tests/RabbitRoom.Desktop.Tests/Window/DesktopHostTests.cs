@@ -40,6 +40,15 @@ public class DesktopHostTests
         Assert.True(ink > 800, $"only {ink} text pixels in the panel");
         foreach (var rune in (TinyRoom.JapaneseTitle + TinyRoom.EnglishTitle).EnumerateRunes())
             Assert.True(host.Fonts.TryGet(rune.Value, out _), $"no glyph for {rune}");
+
+        // A name typed with a rare kanji grows the atlas on the next frame; a character no font has
+        // becomes a placeholder instead of an error.
+        const string rare = "鬱", missing = "\U0001F407";
+        Assert.False(host.Fonts.TryGet(rare[0], out _));
+        room.World.Find("English")!.GetComponent<RabbitRoom.Engine.UI.Text>()!.Content = "ぴょん" + rare + missing;
+        Assert.True(host.RunFrame(1 / 60f));
+        Assert.True(host.Fonts.TryGet(rare[0], out var grown) && grown.HasBitmap);
+        Assert.True(host.Fonts.IsUncovered(char.ConvertToUtf32(missing, 0)));
         Assert.Empty(room.World.Exceptions);
     }
 }
