@@ -22,6 +22,7 @@ public sealed class esa_timer : Component
     public Text? label;
 
     private score? _record;
+    private long _shownSeconds = long.MinValue;
     private score? Record => _record ??= CareLinks.Record(World);
 
     protected override void Start()
@@ -45,6 +46,7 @@ public sealed class esa_timer : Component
         ts3 = ts1 - ts2;
         endDateTime = now + ts3;
         timmer_kidou = true;
+        _shownSeconds = long.MinValue;
     }
 
     protected override void Update()
@@ -56,7 +58,13 @@ public sealed class esa_timer : Component
             reset();
             return;
         }
-        if (ts > ts4 && label is not null) label.Content = CareStamps.Countdown(ts);
+        // The text changes once a second; it is only rebuilt then.
+        var seconds = (long)ts.TotalSeconds;
+        if (ts > ts4 && label is not null && seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            label.Content = CareStamps.Countdown(ts);
+        }
     }
 
     /// <summary>All treats back (the clock's refill, or a rewarded video for treats).</summary>

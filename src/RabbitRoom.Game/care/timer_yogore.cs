@@ -41,6 +41,7 @@ public sealed class timer_yogore : Component
     public float x_limit = 4f, minus_z_limit = -9.3f, plus_z_limit = 30.5f;
 
     private score? _record;
+    private int _shown = int.MinValue;
     private score? Record => _record ??= CareLinks.Record(World);
 
     protected override void Start()
@@ -64,7 +65,11 @@ public sealed class timer_yogore : Component
         var left = endDateTime - World.Clock.Now;
         if (left < ts4) left = ts4;
         yogore_dosu = (int)(100 / r.yogore_time * TickString.WholeSeconds(left));
-        if (label_s is not null) label_s.Content = yogore_dosu.ToString(CultureInfo.InvariantCulture);
+        if (label_s is not null && yogore_dosu != _shown)
+        {
+            _shown = yogore_dosu;
+            label_s.Content = yogore_dosu.ToString(CultureInfo.InvariantCulture);
+        }
         // At most one new spot a frame: after an absence the missing ones follow frame by frame.
         for (int i = 1; i <= Levels; i++)
         {
@@ -126,6 +131,7 @@ public sealed class timer_yogore : Component
         {
             // The tutorial shows the room almost spotless and goes on from there.
             if (label_s is not null) label_s.Content = "99";
+            _shown = int.MinValue;
             return;
         }
         time_serch();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RabbitRoom.Game.Care;
-using RabbitRoom.Game.State;
 using RabbitRoom.Game.Tests.Layout;
 using RabbitRoom.Game.Tests.Support;
 

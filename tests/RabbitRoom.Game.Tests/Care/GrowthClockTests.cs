@@ -1,4 +1,3 @@
-using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Scripting;
 using RabbitRoom.Game.Care;
 using RabbitRoom.Game.Layout;
