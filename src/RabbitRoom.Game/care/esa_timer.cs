@@ -29,8 +29,9 @@ public sealed class esa_timer : Component
     {
         esa_timer_kidou = World.Store.GetInt(Name + StateKey);
         // A cycle left running when the game closed falls due by itself, even if the player never
-        // opens the feeding window in this visit.
+        // opens the feeding window in this visit; an empty count starts one.
         if (esa_timer_kidou == CareStamps.Started) time_serch();
+        CareLinks.Hub(World)?.esa_hand_kazu_keisan();
     }
 
     /// <summary>Starts a refill cycle now, or carries on the one already running (its end never moves).</summary>

@@ -130,14 +130,14 @@ public static class RoomHud
         var offer = UiKit.Stretch(card, "omi_d");
         UiKit.Button(offer, "douga", "▶ " + Lang.Get(world, HudTexts.Video), UiKit.Center, new Vector2(0, 26), new Vector2(300, 64),
             Theme.Leaf, 30);
-        UiKit.Label(offer, "douga_plus", "+", UiKit.Center, new Vector2(-134, -38), new Vector2(24, 40), 28, Theme.CarrotDark,
+        UiKit.Label(offer, "douga_plus", "+", UiKit.Center, new Vector2(-148, -38), new Vector2(20, 40), 28, Theme.CarrotDark,
             bold: true);
-        var points = UiKit.Label(offer, "douga_point_t", "", UiKit.Center, new Vector2(-84, -38), new Vector2(80, 40), 28,
+        var points = UiKit.Label(offer, "douga_point_t", "", UiKit.Center, new Vector2(-102, -38), new Vector2(72, 40), 28,
             Theme.CarrotDark, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Label(offer, "douga_unit", Lang.Get(world, HudTexts.VideoPoints), UiKit.Center, new Vector2(-4, -38), new Vector2(90, 40),
-            22, Theme.InkSoft, TextAnchor.MiddleLeft);
-        var (leftJa, groupJa) = VideosLeft(world, offer, "t_nokori_j", true);
-        var (leftEn, groupEn) = VideosLeft(world, offer, "t_nokori_e", false);
+        UiKit.Label(offer, "douga_unit", Lang.Get(world, HudTexts.VideoPoints), UiKit.Center, new Vector2(-24, -38), new Vector2(84, 40),
+            20, Theme.InkSoft, TextAnchor.MiddleLeft);
+        var (leftJa, groupJa) = VideosLeft(offer, "t_nokori_j", true);
+        var (leftEn, groupEn) = VideosLeft(offer, "t_nokori_e", false);
         var japanese = Lang.IsJapanese(world);
         groupJa.SetActive(japanese);
         groupEn.SetActive(!japanese);
@@ -157,16 +157,24 @@ public static class RoomHud
         return new VideoCard(card, offer, waiting, marker.GameObject, countdown, points, leftJa, leftEn);
     }
 
-    /// <summary>"あと 3 回" in Japanese, "3 left" in English.</summary>
-    private static (Text Count, GameObject Group) VideosLeft(World world, GameObject parent, string name, bool japanese)
+    /// <summary>"あと 3 回" in Japanese, "3 left" in English, at the card's right end.</summary>
+    private static (Text Count, GameObject Group) VideosLeft(GameObject parent, string name, bool japanese)
     {
-        var group = UiKit.Node(parent, name + "_group", UiKit.Center, new Vector2(100, -38), new Vector2(130, 40));
+        var group = UiKit.Node(parent, name + "_group", UiKit.Center, new Vector2(106, -38), new Vector2(110, 40));
         var (before, after) = (GameTexts.Get(HudTexts.VideosLeftBefore), GameTexts.Get(HudTexts.VideosLeftAfter));
-        if (japanese) UiKit.Label(group, "before", before.Ja, UiKit.Center, new Vector2(-42, 0), new Vector2(46, 36), 22, Theme.InkSoft);
-        var count = UiKit.Label(group, name, "", UiKit.Center, new Vector2(japanese ? 0 : -34, 0), new Vector2(40, 40), 30,
-            Theme.CarrotDark, bold: true);
-        UiKit.Label(group, "after", japanese ? after.Ja : after.En, UiKit.Center, new Vector2(japanese ? 40 : 22, 0),
-            new Vector2(japanese ? 40 : 70, 36), 22, Theme.InkSoft, japanese ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
+        Text count;
+        if (japanese)
+        {
+            UiKit.Label(group, "before", before.Ja, UiKit.Center, new Vector2(-34, 0), new Vector2(42, 36), 20, Theme.InkSoft);
+            count = UiKit.Label(group, name, "", UiKit.Center, new Vector2(0, 0), new Vector2(28, 40), 30, Theme.CarrotDark, bold: true);
+            UiKit.Label(group, "after", after.Ja, UiKit.Center, new Vector2(30, 0), new Vector2(30, 36), 20, Theme.InkSoft);
+        }
+        else
+        {
+            count = UiKit.Label(group, name, "", UiKit.Center, new Vector2(-24, 0), new Vector2(28, 40), 30, Theme.CarrotDark, bold: true);
+            UiKit.Label(group, "after", after.En, UiKit.Center, new Vector2(22, 0), new Vector2(60, 36), 20, Theme.InkSoft,
+                TextAnchor.MiddleLeft);
+        }
         return (count, group);
     }
 

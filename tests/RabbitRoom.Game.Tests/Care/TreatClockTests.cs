@@ -69,6 +69,21 @@ public class TreatClockTests
     }
 
     [Fact]
+    public void Entering_with_no_treats_and_no_refill_pending_starts_the_refill_and_shows_its_countdown()
+    {
+        var room = new RoomFixture().Slots(1);
+        room.Store.SetInt("esa_kaisu_hand", 0);
+        var host = room.Enter();
+        host.Frames(1);
+
+        Assert.Equal(1, room.Store.GetInt(StateKey));
+        Assert.Equal("1:59:59", host.Get<esa_timer>().label!.Content);
+        Assert.NotNull(host.World.Find("bottun_timmer_on"));
+        Assert.Null(host.World.Find("bottun_timmer_off"));
+        Assert.Equal("0", host.World.Find("esa_t")!.GetComponent<Engine.UI.Text>()!.Content);
+    }
+
+    [Fact]
     public void The_hay_is_as_high_as_the_rabbits_are_full_and_flat_once_they_starve()
     {
         var host = new RoomFixture().Slots(1).Fullness(TimeSpan.FromSeconds(130000)).EnterBuilt();
