@@ -40,10 +40,17 @@ public sealed unsafe class DesktopHost : IDisposable
         Raylib.SetTargetFPS(options.TargetFps);
         Raylib.SetWindowMinSize(480, 270);
 
-        Fonts = FontAtlas.LoadBundled(options.FontsFolder ?? Path.Combine(AppContext.BaseDirectory, "fonts"), world.Log);
-        _textures = new TextureCache(world.Textures);
-        _worldRenderer = new WorldRenderer(_textures, options.ShadowMapSize, world.Log);
-        _uiRenderer = new UiRenderer(Fonts, _textures);
+        try
+        {
+            Fonts = FontAtlas.LoadBundled(options.FontsFolder ?? Path.Combine(AppContext.BaseDirectory, "fonts"), world.Log);
+            _worldRenderer = new WorldRenderer(_textures = new TextureCache(world.Textures), options.ShadowMapSize, world.Log);
+            _uiRenderer = new UiRenderer(Fonts, _textures);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            Raylib.CloseWindow();
+            throw new InvalidOperationException($"the game cannot draw: {e.Message}", e);
+        }
         _input = new InputPump(world, options.ForwardWindowEvents);
         _audio = options.Audio ? AudioPlayer.Open(world.Log) : new AudioPlayer(new SilentAudioOutput());
         UpdateScreenSize();

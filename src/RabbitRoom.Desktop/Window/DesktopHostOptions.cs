@@ -19,7 +19,7 @@ public sealed record DesktopHostOptions
     public bool Antialiasing { get; init; } = true;
 
     /// <summary>Pixels along each side of the sun's shadow map; 0 draws no shadows.</summary>
-    public int ShadowMapSize { get; init; } = 2048;
+    public int ShadowMapSize { get; init; } = 1024;
 
     /// <summary>Plays sound when an audio device exists; off keeps the game silent.</summary>
     public bool Audio { get; init; } = true;
