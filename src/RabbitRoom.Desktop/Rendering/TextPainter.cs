@@ -42,7 +42,7 @@ public sealed class TextPainter
 
     private (float X, float Top, float Height) Glyphs(TextLayout layout, PixelRect rect, TextAnchor alignment, GlyphStyle style)
     {
-        float px = layout.FontPx, scale = px / FontAtlas.RasterSize;
+        float px = layout.FontPx;
         float blockTop = Vertical(alignment) switch
         {
             0 => rect.YMax,
@@ -65,10 +65,11 @@ public sealed class TextPainter
             for (int i = line.Start; i < line.Start + line.Length; i++)
             {
                 int c = layout.Codepoints[i];
-                if (_atlas.TryGet(c, out var g))
+                if (_atlas.TryGet(c, px, out var g))
                 {
-                    if (g.HasBitmap) Glyph(g, penX, top, scale, style);
-                    penX += g.Advance * scale;
+                    if (g.HasBitmap) Glyph(g, penX, top, px / g.RasterSize, style);
+                    // The pen follows the layout's advances whichever size the bitmap came from.
+                    penX += _atlas.Advance(c) * px;
                 }
                 else if (c >= 0x20)
                 {

@@ -58,7 +58,7 @@ public sealed class UiRenderer : IDisposable
     {
         foreach (var e in elements)
             if (e.Rect.GameObject.GetComponent<TextElement>() is { IsActiveAndEnabled: true, Content.Length: > 0 } text)
-                _text.Atlas.Require(text.Content);
+                _text.Atlas.Require(text.Content, display: text.FontSize * e.Canvas.ScaleFactor > FontAtlas.DisplayFrom);
         _text.Atlas.FlushPending();
     }
 
