@@ -27,11 +27,20 @@ using (var room = CareRoom.Open(launch))
     });
     Report("room frame plus one changed value committed", withWrite);
 
+    // Rounds with the clocks on and off alternate, so a busy machine slows both alike.
     var care = room.World.FindObjectsOfType<Component>().Where(IsCareClock).ToList();
-    foreach (var c in care) c.Enabled = false;
-    var without = Measure(room.Driver.RunFrame);
-    Report("room frame with the care clocks switched off", without);
-    Console.WriteLine($"care clocks' share of a frame (median difference): {Median(all) - Median(without):F2} µs over {care.Count} components");
+    var on = new List<double>();
+    var off = new List<double>();
+    for (int round = 0; round < 20; round++)
+    {
+        foreach (var c in care) c.Enabled = round % 2 == 0;
+        (round % 2 == 0 ? on : off).AddRange(Time(room.Driver.RunFrame, 2_000));
+    }
+    var sortedOn = on.Order().ToArray();
+    var sortedOff = off.Order().ToArray();
+    Report("room frame, clocks on (alternating rounds)", sortedOn);
+    Report("room frame, clocks off (alternating rounds)", sortedOff);
+    Console.WriteLine($"care clocks' share of a frame (median difference): {Median(sortedOn) - Median(sortedOff):F2} µs over {care.Count} components");
 }
 
 using (var room = CareRoom.Open(launch))
@@ -68,15 +77,21 @@ void SaveOverAnHour(CareRoom room, Action everyFrame)
 
 static double[] Measure(Action frame)
 {
-    for (int i = 0; i < Warmup; i++) frame();
-    var times = new double[Measured];
-    for (int i = 0; i < Measured; i++)
+    Time(frame, Warmup);
+    var times = Time(frame, Measured);
+    Array.Sort(times);
+    return times;
+}
+
+static double[] Time(Action frame, int count)
+{
+    var times = new double[count];
+    for (int i = 0; i < count; i++)
     {
         var start = Stopwatch.GetTimestamp();
         frame();
         times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
     }
-    Array.Sort(times);
     return times;
 }
 
