@@ -9,6 +9,7 @@ public static class GameApp
 {
     public static void Install(World world, IDictionary<string, string>? storePages = null)
     {
+        Content.ContentLibrary.StartMaking();
         GameConfig.Install(world, storePages ?? new Dictionary<string, string>());
         GameScenes.Register(world);
         world.Scenes.LoadSceneNow(TitleScene.Name);

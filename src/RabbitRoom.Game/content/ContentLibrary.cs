@@ -1,0 +1,134 @@
+using System.Numerics;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Game.Content.Furniture;
+using RabbitRoom.Game.Content.Rabbits;
+using RabbitRoom.Game.Content.Surfaces;
+
+namespace RabbitRoom.Game.Content;
+
+/// <summary>The content the game makes by code ahead of need, and the names of its pictures.
+///
+/// The thirty rabbits' meshes and the eleven floor and eleven wall textures are made once per run:
+/// <see cref="StartMaking"/> sets the thread pool on them as the game starts, and the room's loading
+/// screen (<see cref="Prepare"/>) makes whatever is still missing, one piece a frame, then hands the
+/// textures to its world, so the room never paints a surface while the player waits.
+///
+/// Pictures of rabbits and furniture for the shop and the rabbit window are named
+/// "picture_rabbit_N" (variant 1..30) and "picture_KIND_N" (kind "s", "o", "sw" or "dw", item 1..5);
+/// the renderer makes them from <see cref="BuildPictureSubject"/>. Floors and walls need no picture of
+/// their own: their textures, "floor_N" and "wall_N", are shown as they are.</summary>
+public static class ContentLibrary
+{
+    public const string PicturePrefix = "picture_";
+    private const string RabbitPictureKind = "rabbit";
+
+    /// <summary>How far a subject is turned from facing the viewer, so the picture shows its front
+    /// and one side: the three-quarter view that reads best at thumbnail size.</summary>
+    public const float ThreeQuarterDegrees = 35f;
+
+    private static readonly Lazy<object>[] RabbitMeshSets = Enumerable.Range(1, RabbitVariant.Count)
+        .Select(v => new Lazy<object>(() => RabbitMeshes.For(v))).ToArray();
+
+    private static readonly Lazy<TextureData>[] Surfaces = Enumerable.Range(0, 2 * SurfaceTextures.Count)
+        .Select(i => new Lazy<TextureData>(() => i < SurfaceTextures.Count
+            ? SurfaceTextures.Floor(i + 1)
+            : SurfaceTextures.Wall(i - SurfaceTextures.Count + 1)))
+        .ToArray();
+
+    private static readonly Lazy<object>[] Everything = [.. RabbitMeshSets, .. Surfaces.Select(s => new Lazy<object>(() => s.Value))];
+
+    private static readonly Lazy<Task> Making = new(() => Task.Run(() =>
+        Parallel.ForEach(Everything, piece => _ = piece.Value)));
+
+    /// <summary>Starts making everything on the thread pool, once per run; later calls do nothing.
+    /// The pieces are plain data, so the game's main thread goes on meanwhile.</summary>
+    public static void StartMaking() => _ = Making.Value;
+
+    /// <summary>Share of the content made so far, 0..1.</summary>
+    public static float MadeFraction => Everything.Count(p => p.IsValueCreated) / (float)Everything.Length;
+
+    /// <summary>The room's preparation step for its loading screen: each step makes (or waits for) one
+    /// piece the thread pool has not finished and yields the share done; pieces already made cost no
+    /// frame. Last, the floor and wall textures go into <paramref name="world"/>'s textures.</summary>
+    public static IEnumerable<float> Prepare(World world)
+    {
+        StartMaking();
+        foreach (var piece in Everything)
+        {
+            if (piece.IsValueCreated) continue;
+            _ = piece.Value;
+            yield return MadeFraction;
+        }
+        RegisterSurfaces(world);
+        yield return 1f;
+    }
+
+    /// <summary>Makes everything at once, for callers without a loading screen.</summary>
+    public static void PrepareNow(World world)
+    {
+        foreach (var _ in Prepare(world)) { }
+    }
+
+    /// <summary>Puts the eleven floors and eleven walls into the world's textures, keeping any the
+    /// world already holds.</summary>
+    public static void RegisterSurfaces(World world)
+    {
+        foreach (var surface in Surfaces)
+        {
+            var texture = surface.Value;
+            if (world.Textures.Get(texture.Id) is null) world.Textures.Add(texture);
+        }
+    }
+
+    public static string RabbitPicture(int variant) => $"{PicturePrefix}{RabbitPictureKind}_{RabbitVariant.Checked(variant)}";
+
+    public static string FurniturePicture(string kind, int item)
+    {
+        if (!FurnitureModel.Kinds.Contains(kind)) throw new ArgumentException($"no furniture kind \"{kind}\"", nameof(kind));
+        if (item < 1 || item > FurnitureModel.ItemsPerKind)
+            throw new ArgumentOutOfRangeException(nameof(item), item, "furniture items are numbered 1 to 5");
+        return $"{PicturePrefix}{kind}_{item}";
+    }
+
+    /// <summary>Every picture there is: the thirty rabbits in variant order, then the furniture kind by kind.</summary>
+    public static IEnumerable<string> AllPictures =>
+        Enumerable.Range(1, RabbitVariant.Count).Select(RabbitPicture)
+            .Concat(FurnitureModel.Kinds.SelectMany(k => Enumerable.Range(1, FurnitureModel.ItemsPerKind).Select(i => FurniturePicture(k, i))));
+
+    /// <summary>Builds what picture <paramref name="pictureId"/> shows under <paramref name="root"/>: the
+    /// rabbit at rest or the piece in its first colour, standing on y = 0 and turned for a viewer who
+    /// looks along +z from a little above, as the room's camera does. Returns false, building nothing,
+    /// for an id that names no picture.</summary>
+    public static bool BuildPictureSubject(GameObject root, string pictureId)
+    {
+        if (!TryParse(pictureId, out var kind, out var number)) return false;
+        if (kind == RabbitPictureKind)
+        {
+            RabbitModel.Build(root, number);
+            // Rabbits are built facing +z, away from the viewer: turn the face round and to the right.
+            root.Transform.LocalRotation = MathUtil.AxisAngle(Vector3.UnitY, 180f - ThreeQuarterDegrees);
+        }
+        else
+        {
+            FurnitureModel.Build(root, kind, number);
+            // Furniture is built with its front (a house's door) towards −z, the viewer's side.
+            root.Transform.LocalRotation = MathUtil.AxisAngle(Vector3.UnitY, -ThreeQuarterDegrees);
+        }
+        return true;
+    }
+
+    private static bool TryParse(string pictureId, out string kind, out int number)
+    {
+        kind = "";
+        number = 0;
+        if (!pictureId.StartsWith(PicturePrefix, StringComparison.Ordinal)) return false;
+        var rest = pictureId[PicturePrefix.Length..];
+        int split = rest.LastIndexOf('_');
+        if (split <= 0 || !int.TryParse(rest[(split + 1)..], System.Globalization.NumberStyles.None, null, out number)) return false;
+        kind = rest[..split];
+        int count = kind == RabbitPictureKind ? RabbitVariant.Count
+            : FurnitureModel.Kinds.Contains(kind) ? FurnitureModel.ItemsPerKind : 0;
+        return number >= 1 && number <= count;
+    }
+}
