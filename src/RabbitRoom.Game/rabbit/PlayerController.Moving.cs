@@ -56,8 +56,12 @@ public sealed partial class PlayerController
         }
         if (m_navMeshAgent is { } agent)
         {
+            bool walking = move_flag == start_move && !agent.IsStopped;
             agent.SetDestination(target_pos);
-            agent.IsStopped = true;
+            // A rabbit already on its way that need not turn keeps going: food that moves (the hand, a
+            // rolling piece) sends new orders several times a second, and stopping for each would leave
+            // the rabbit crawling after it.
+            agent.IsStopped = !(walking && MathF.Abs(SignedAngleTo(SteeringPoint())) < turn_limit);
         }
         move_flag = senkai;
     }
