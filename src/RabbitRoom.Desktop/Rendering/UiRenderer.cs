@@ -165,14 +165,15 @@ public sealed class UiRenderer : IDisposable
             new QuadStyle(UiShaders.Fill, UiShaders.NoTexture, bar.Center, bar.Half, bar.Width / 2));
     }
 
+    /// <summary>Track, fill and a round knob; a slider the player cannot move is a gauge, without the knob.</summary>
     private void DrawSlider(Slider slider, PixelRect rect, float scale, float alpha)
     {
-        if (!slider.Interactable) alpha *= UiSkin.DisabledAlpha;
         float thickness = MathF.Max(3f * scale, rect.Height * UiSkin.TrackThickness);
         var track = new PixelRect(rect.X, rect.Center.Y - thickness / 2, rect.Width, thickness);
         Pill(track, slider.TrackColor, alpha);
         float knobX = rect.X + rect.Width * Math.Clamp(slider.NormalizedValue, 0f, 1f);
         if (knobX > rect.X) Pill(track with { Width = knobX - rect.X }, slider.FillColor, alpha);
+        if (!slider.Interactable) return;
 
         float knob = MathF.Max(thickness * 1.6f, rect.Height * UiSkin.KnobSize);
         var knobRect = new PixelRect(knobX - knob / 2, rect.Center.Y - knob / 2, knob, knob);

@@ -1,0 +1,70 @@
+using Raylib_cs;
+
+namespace RabbitRoom.Desktop.Rendering;
+
+/// <summary>A colour and depth render target off the screen, for drawing pictures and gallery sheets
+/// at any size, whatever the window's size, and reading them back.</summary>
+public sealed unsafe class OffscreenTarget : IDisposable
+{
+    private readonly uint _framebuffer;
+    private readonly uint _colour;
+
+    public OffscreenTarget(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint depth = Rlgl.LoadTextureDepth(width, height, true);
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.FramebufferAttach(_framebuffer, _colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        bool complete = Rlgl.FramebufferComplete(_framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (complete) return;
+        Dispose();
+        throw new InvalidOperationException($"an offscreen target of {width}×{height} could not be made");
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Sends what follows to this target, over its whole area.</summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, Width, Height);
+    }
+
+    /// <summary>Back to the window, over its whole area.</summary>
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>The target's pixels, 8-bit RGBA rows from the top.</summary>
+    public byte[] ReadPixels()
+    {
+        var pixels = (byte*)Rlgl.ReadTexturePixels(_colour, Width, Height, PixelFormat.UncompressedR8G8B8A8);
+        try
+        {
+            // The target's first row is its bottom one.
+            int row = Width * 4;
+            var rgba = new byte[row * Height];
+            for (int y = 0; y < Height; y++)
+                new ReadOnlySpan<byte>(pixels + (Height - 1 - y) * row, row).CopyTo(rgba.AsSpan(y * row, row));
+            return rgba;
+        }
+        finally { Raylib.MemFree(pixels); }
+    }
+
+    public void Dispose()
+    {
+        // Unloading the framebuffer releases its depth buffer with it.
+        Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadTexture(_colour);
+    }
+}

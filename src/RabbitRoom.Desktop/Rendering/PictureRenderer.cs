@@ -1,0 +1,220 @@
+using System.Diagnostics;
+using System.Numerics;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Engine.Store;
+using RabbitRoom.Engine.Timing;
+using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Content;
+
+namespace RabbitRoom.Desktop.Rendering;
+
+/// <summary>Pictures of rabbits and furniture for the shop and the rabbit window, rendered from the
+/// models themselves: each subject is built in a little studio of its own, lit by the room's sun and
+/// shader, seen three-quarter-wise from a little above, framed to fill the picture, and kept on a
+/// transparent background with a soft shadow under it. A picture is made once, the first time an
+/// interface image shows its id (see <see cref="ContentLibrary"/> for the ids) or when asked for,
+/// and is then one of the world's textures like any other.</summary>
+public sealed class PictureRenderer : IDisposable
+{
+    public const int DefaultSize = 256;
+
+    /// <summary>Render pixels along each side of one picture pixel: the edges come out smooth.</summary>
+    private const int Supersampling = 3;
+
+    /// <summary>Narrow, so the subject keeps its proportions rather than bulging towards the viewer.</summary>
+    private const float FieldOfView = 26f;
+
+    /// <summary>Looking down a little less steeply than the room's camera: faces stay in view.</summary>
+    private const float CameraPitch = 22f;
+
+    /// <summary>Share of the picture the subject and its shadow span across their longer side.</summary>
+    private const float Fill = 0.88f;
+
+    /// <summary>The room's sun: the same direction and light as the room gives its own.</summary>
+    private static readonly Vector3 SunAngles = new(55f, -30f, 0);
+
+    /// <summary>How long making pictures for the interface may hold up one frame; at least one is
+    /// made each frame, the rest follow on the next ones.</summary>
+    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(12);
+
+    private readonly World _world;
+    private readonly SettingsStore _studioStore = SettingsStore.OpenInMemory();
+    private readonly World _studio;
+    private readonly Camera _camera;
+    private readonly WorldRenderer _renderer;
+    private readonly OffscreenTarget _target;
+    private readonly Action<string> _log;
+    private readonly Dictionary<string, TextureData?> _pictures = new();
+
+    /// <param name="world">The world whose textures receive the pictures.</param>
+    /// <param name="textures">The textures on the graphics card, should a subject use any.</param>
+    public PictureRenderer(World world, TextureCache textures, Action<string> log, int size = DefaultSize)
+    {
+        _world = world;
+        _log = log;
+        Size = size;
+        _studio = new World(new FakeClock(new DateTime(2026, 1, 1)), _studioStore) { ScreenSize = new Vector2(size) };
+        _camera = _studio.Build(() =>
+        {
+            var sun = _studio.CreateObject("sun");
+            sun.Transform.EulerAngles = SunAngles;
+            sun.AddComponent<Light>();
+            var eye = _studio.CreateObject("camera");
+            eye.Transform.EulerAngles = new Vector3(CameraPitch, 0, 0);
+            return eye.AddComponent<Camera>(c =>
+            {
+                c.FieldOfView = FieldOfView;
+                c.NearClip = 0.05f;
+                c.FarClip = 200f;
+            });
+        });
+        // Shadows are left out: the shadow pass draws into the window, not into the picture.
+        _renderer = new WorldRenderer(textures, shadowMapSize: 0, log);
+        _target = new OffscreenTarget(size * Supersampling, size * Supersampling);
+    }
+
+    /// <summary>Pixels along each side of a picture.</summary>
+    public int Size { get; }
+
+    /// <summary>The picture <paramref name="id"/>, made and added to the world's textures the first
+    /// time; null (and said once in the log) for an id that names no picture.</summary>
+    public TextureData? Get(string id)
+    {
+        if (_pictures.TryGetValue(id, out var known)) return known;
+        var picture = Render(id);
+        _pictures[id] = picture;
+        if (picture is null) _log($"pictures: \"{id}\" names no picture");
+        else _world.Textures.Add(picture);
+        return picture;
+    }
+
+    /// <summary>Makes the pictures the world's interface shows and does not have yet, as many as fit
+    /// in the frame's budget.</summary>
+    public void ProvideFor(World world)
+    {
+        Stopwatch? clock = null;
+        foreach (var element in world.Ui.Elements)
+        {
+            if (element.Rect.GameObject.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: { } sprite }) continue;
+            if (!sprite.StartsWith(ContentLibrary.PicturePrefix, StringComparison.Ordinal)) continue;
+            if (_pictures.ContainsKey(sprite) || world.Textures.Get(sprite) is not null) continue;
+            if (clock is { } c && c.Elapsed > FrameBudget) return;
+            clock ??= Stopwatch.StartNew();
+            Get(sprite);
+        }
+    }
+
+    private TextureData? Render(string id)
+    {
+        var subject = _studio.CreateObject(id);
+        try
+        {
+            if (!_studio.Build(() => ContentLibrary.BuildPictureSubject(subject, id))) return null;
+            var points = WorldVertices(subject);
+            if (points.Count == 0) return null;
+            var floor = FloorRing(points);
+            Frame([.. points, .. floor]);
+            var overBlack = Shoot(Color.Black);
+            var overWhite = Shoot(Color.White);
+            var rgba = PicturePixels.Develop(overBlack, overWhite, _target.Width, _target.Height, Supersampling, ShadowOf(floor));
+            return new TextureData(id, Size, Size, rgba);
+        }
+        finally { _studio.DestroyImmediate(subject); }
+    }
+
+    private static List<Vector3> WorldVertices(GameObject subject)
+    {
+        var points = new List<Vector3>();
+        foreach (var r in subject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.Mesh is not { } mesh) continue;
+            var model = r.Transform.LocalToWorld;
+            foreach (var p in mesh.Positions) points.Add(Vector3.Transform(p, model));
+        }
+        return points;
+    }
+
+    /// <summary>Points round the subject's footprint on the floor, where its shadow falls.</summary>
+    private static List<Vector3> FloorRing(List<Vector3> points)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (var p in points)
+        {
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+        }
+        var centre = new Vector2((minX + maxX) / 2, (minZ + maxZ) / 2);
+        var radii = new Vector2(maxX - minX, maxZ - minZ) * 0.5f;
+        var ring = new List<Vector3>();
+        for (int i = 0; i < 24; i++)
+        {
+            float a = i * MathF.Tau / 24;
+            ring.Add(new Vector3(centre.X + radii.X * MathF.Cos(a), 0, centre.Y + radii.Y * MathF.Sin(a)));
+        }
+        return ring;
+    }
+
+    /// <summary>Places the camera, keeping its angle, so the points fill the picture and sit in its middle.</summary>
+    private void Frame(IReadOnlyList<Vector3> points)
+    {
+        var turn = _camera.Transform.Rotation;
+        var toView = Quaternion.Inverse(turn);
+        var view = points.Select(p => Vector3.Transform(p, toView)).ToArray();
+        float reach = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2) * Fill;
+
+        float cx = (view.Min(p => p.X) + view.Max(p => p.X)) / 2;
+        float cy = (view.Min(p => p.Y) + view.Max(p => p.Y)) / 2;
+        float cz = 0;
+        // Back off until every point is in view, then recentre what the camera sees; a few rounds settle it.
+        for (int round = 0; round < 4; round++)
+        {
+            cz = float.MaxValue;
+            foreach (var p in view)
+                cz = MathF.Min(cz, p.Z - MathF.Max(MathF.Abs(p.X - cx), MathF.Abs(p.Y - cy)) / reach);
+            float uMin = float.MaxValue, uMax = float.MinValue, vMin = float.MaxValue, vMax = float.MinValue, depth = 0;
+            foreach (var p in view)
+            {
+                float d = p.Z - cz;
+                uMin = MathF.Min(uMin, (p.X - cx) / d); uMax = MathF.Max(uMax, (p.X - cx) / d);
+                vMin = MathF.Min(vMin, (p.Y - cy) / d); vMax = MathF.Max(vMax, (p.Y - cy) / d);
+                depth += d;
+            }
+            depth /= view.Length;
+            cx += (uMin + uMax) / 2 * depth;
+            cy += (vMin + vMax) / 2 * depth;
+        }
+        _camera.Transform.Position = Vector3.Transform(new Vector3(cx, cy, cz), turn);
+    }
+
+    /// <summary>The footprint's ring as the camera sees it, as an ellipse in picture pixels.</summary>
+    private GroundShadow ShadowOf(List<Vector3> floor)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var p in floor)
+        {
+            var v = _camera.WorldToViewportPoint(p);
+            float x = v.X * Size, y = (1 - v.Y) * Size;
+            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+        }
+        return new GroundShadow((minX + maxX) / 2, (minY + maxY) / 2, (maxX - minX) / 2, (maxY - minY) / 2);
+    }
+
+    private byte[] Shoot(Color background)
+    {
+        _camera.Background = background;
+        _target.Begin();
+        _renderer.Draw(_studio, _target.Width, _target.Height);
+        var pixels = _target.ReadPixels();
+        _target.End();
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        _target.Dispose();
+        _renderer.Dispose();
+        _studioStore.Dispose();
+    }
+}
