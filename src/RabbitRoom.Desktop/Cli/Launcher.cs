@@ -28,6 +28,7 @@ public static class Launcher
             Console.WriteLine(LaunchOptions.Usage);
             return ExitOk;
         }
+        if (options.Gallery is { } gallery) return Gallery.Run(gallery);
 
         var dataDir = Path.GetFullPath(options.DataDir ?? DataDirectory.Default());
         try { Directory.CreateDirectory(dataDir); }

@@ -18,6 +18,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly TextureCache _textures;
     private readonly WorldRenderer _worldRenderer;
     private readonly UiRenderer _uiRenderer;
+    private readonly PictureRenderer _pictures;
     private readonly AudioPlayer _audio;
     private readonly Stopwatch _frameClock = new();
     private readonly bool _scriptedInput;
@@ -45,6 +46,7 @@ public sealed unsafe class DesktopHost : IDisposable
             Fonts = FontAtlas.LoadBundled(options.FontsFolder ?? Path.Combine(AppContext.BaseDirectory, "fonts"), world.Log);
             _worldRenderer = new WorldRenderer(_textures = new TextureCache(world.Textures), options.ShadowMapSize, world.Log);
             _uiRenderer = new UiRenderer(Fonts, _textures);
+            _pictures = new PictureRenderer(world, _textures, world.Log);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException)
         {
@@ -60,6 +62,9 @@ public sealed unsafe class DesktopHost : IDisposable
     public FontAtlas Fonts { get; }
     public bool IsAudible => _audio.IsAudible;
     public FrameStats LastFrame { get; private set; }
+
+    /// <summary>Pictures of rabbits and furniture; interface images showing their ids get them by themselves.</summary>
+    public PictureRenderer Pictures => _pictures;
 
     /// <summary>Runs one frame of <paramref name="fixedDelta"/> seconds (scripted runs) or of the
     /// real time since the last one. Returns false once the window should close: its close button
@@ -99,6 +104,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private void DrawScene(Vector2 size)
     {
         int w = (int)size.X, h = (int)size.Y;
+        _pictures.ProvideFor(_world);
         _worldRenderer.Draw(_world, w, h);
         _uiRenderer.Draw(_world, w, h);
     }
@@ -145,6 +151,7 @@ public sealed unsafe class DesktopHost : IDisposable
         _disposed = true;
         _audio.Dispose();
         _uiRenderer.Dispose();
+        _pictures.Dispose();
         _worldRenderer.Dispose();
         _textures.Dispose();
         Fonts.Dispose();
