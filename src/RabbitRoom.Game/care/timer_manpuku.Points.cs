@@ -35,6 +35,9 @@ public sealed partial class timer_manpuku
         if (esa_point_cyouhuku) return;
         esa_point_cyouhuku = true;
         esa_point_end = false;
+        // A stop asked for a moment ago may still have its next tick waiting; clearing the stop
+        // would let that tick carry on beside the new stream and pay twice.
+        CancelInvoke(nameof(NextTick));
         score_time(Repeating);
     }
 

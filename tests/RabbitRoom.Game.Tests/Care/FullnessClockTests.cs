@@ -189,6 +189,27 @@ public class FullnessClockTests
     }
 
     [Fact]
+    public void A_rabbit_put_back_just_after_the_last_left_restarts_a_single_stream()
+    {
+        var host = new RoomFixture().Slots(1).EnterBuilt();
+        var record = host.Get<score>();
+        var hub = host.Get<haichi>();
+        host.Wait(0.3f);
+
+        // Taken out as the slot window does it, then put back while the stopped stream's tick is still due.
+        foreach (var rabbit in host.World.FindGameObjectsWithTag("pl")) host.World.Destroy(rabbit);
+        hub.model_group_list.Clear();
+        host.Get<timer_manpuku>().score_end();
+        host.Wait(0.3f);
+        hub.bone_pl0(1, 1);
+        host.Wait(0.5f);
+        var before = record.score_point;
+        host.Wait(5f);
+
+        Assert.Equal(5, record.score_point - before);
+    }
+
+    [Fact]
     public void A_death_ends_the_point_stream()
     {
         var host = new RoomFixture().Slots(1).Fullness(TimeSpan.FromSeconds(2595)).EnterBuilt();
