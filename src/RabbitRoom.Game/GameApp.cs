@@ -12,6 +12,7 @@ public static class GameApp
         Content.ContentLibrary.StartMaking();
         GameConfig.Install(world, storePages ?? new Dictionary<string, string>());
         GameScenes.Register(world);
+        Content.Effects.SoundAndEffects.Install(world);
         world.Scenes.LoadSceneNow(TitleScene.Name);
     }
 }

@@ -32,7 +32,22 @@ public static class GameScenarioCommands
             var actual = ReadField(world, path, l);
             ScenarioRunner.Expect(l, actual == expected, $"expected {path} = \"{expected}\" but it is \"{actual}\"");
         });
+        runner.Add("spawn", (a, l) =>
+        {
+            // An instance of a template at a world point (effects, sounds, pieces), optionally under a
+            // named object, as interface effects are made under the element they belong to.
+            var name = ScenarioRunner.Arg(a, 0, l);
+            if (!world.Templates.TryGet(name, out var template)) throw new ScenarioError(l, $"no template named \"{name}\"");
+            var parent = a.Length > 4 ? world.Find(a[4]) ?? throw new ScenarioError(l, $"no shown object named \"{a[4]}\"") : null;
+            var at = new System.Numerics.Vector3(Coordinate(a, 1, l), Coordinate(a, 2, l), Coordinate(a, 3, l));
+            world.Instantiate(template, parent is null ? at : null, parent: parent?.Transform);
+        });
     }
+
+    /// <summary>A world coordinate, which unlike a time may be below zero.</summary>
+    private static float Coordinate(string[] a, int i, int line) =>
+        float.TryParse(ScenarioRunner.Arg(a, i, line), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+            ? v : throw new ScenarioError(line, $"\"{a[i]}\" is not a number");
 
     /// <summary>"component.field": the first live component of that class name, field or property.</summary>
     public static string ReadField(World world, string path, int line)

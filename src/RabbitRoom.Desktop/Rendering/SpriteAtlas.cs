@@ -15,17 +15,19 @@ public sealed class SpriteAtlas
     public const int Side = CellSize * Columns;
     public const int Cells = Columns * Columns;
 
-    private readonly TextureLibrary _library;
     private readonly Dictionary<string, (int Cell, TextureData Source, int Version)> _cells = new();
     private int _nextCell = 1;
     private bool _changed;
 
     public SpriteAtlas(TextureLibrary library)
     {
-        _library = library;
+        Library = library;
         PaintFallbackDot();
         _changed = true;
     }
+
+    /// <summary>The content's textures the sprites come from.</summary>
+    public TextureLibrary Library { get; }
 
     /// <summary>RGBA rows from the top, premultiplied.</summary>
     public byte[] Pixels { get; } = new byte[Side * Side * 4];
@@ -51,7 +53,7 @@ public sealed class SpriteAtlas
 
     public int CellOf(string? spriteId)
     {
-        if (spriteId is null || _library.Get(spriteId) is not { } source) return 0;
+        if (spriteId is null || Library.Get(spriteId) is not { } source) return 0;
         if (_cells.TryGetValue(spriteId, out var known))
         {
             if (ReferenceEquals(known.Source, source) && known.Version == source.Version) return known.Cell;

@@ -7,7 +7,8 @@ using EngineColor = RabbitRoom.Engine.UI.Color;
 namespace RabbitRoom.Desktop.Rendering;
 
 /// <summary>Draws the room: for every camera that draws the world (in ascending depth) a shadow pass
-/// from the sun, then the opaque renderers front to back and the transparent ones back to front.
+/// from the sun, then the opaque renderers front to back, the transparent ones back to front and the
+/// particles over them.
 /// The first camera clears to its background; later ones draw over it, clearing only depth.</summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -25,6 +26,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly ShadowMap? _shadowMap;
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
+    private readonly ParticleRenderer _particles = new();
 
     private readonly List<Item> _items = new();
     private readonly List<Item> _opaque = new();
@@ -81,6 +83,7 @@ public sealed class WorldRenderer : IDisposable
         if (cameras.Count > 0)
         {
             CollectItems(world);
+            _particles.Collect(world);
             var light = world.FindObjectOfType<Light>();
             for (int i = 0; i < cameras.Count; i++)
             {
@@ -111,6 +114,13 @@ public sealed class WorldRenderer : IDisposable
 
     private void DrawCamera(Camera camera, Light? light, int width, int height)
     {
+        var viewProjection = camera.ViewMatrix * Projection(camera);
+        DrawSurfaces(camera, light, viewProjection, width, height);
+        _particles.Draw(camera, viewProjection);
+    }
+
+    private void DrawSurfaces(Camera camera, Light? light, Matrix4x4 viewProjection, int width, int height)
+    {
         var eye = camera.Transform.Position;
         _opaque.Clear();
         _transparent.Clear();
@@ -128,7 +138,7 @@ public sealed class WorldRenderer : IDisposable
         if (shadow is { } frustum) DrawShadowPass(frustum, width, height);
 
         _lit.Use();
-        _lit.Set("viewProjection", camera.ViewMatrix * Projection(camera));
+        _lit.Set("viewProjection", viewProjection);
         SetLight(light, shadow);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -261,6 +271,7 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _particles.Dispose();
         _lit.Dispose();
         _depth.Dispose();
         _shadowMap?.Dispose();

@@ -37,6 +37,7 @@ public static class RoomScene
         BuildShell(world);
         Layout.RoomLayout.Build(world);
         Care.RoomCare.Build(world);
+        Menu.RoomSound.Build(world);
     }
 
     /// <summary>Floor and walls: the floor carries a collider for rays and resting bodies.</summary>
