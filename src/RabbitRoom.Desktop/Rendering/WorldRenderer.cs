@@ -218,7 +218,6 @@ public sealed class WorldRenderer : IDisposable
         if (shadow is not { } s) return;
         _lit.SetTexture("shadowMap", 1, _shadowMap!.DepthTexture);
         _lit.Set("lightViewProjection", s.ViewProjection);
-        _lit.Set("shadowMapSize", (float)_shadowMap.Size);
         // Offsets scaled to the texel: enough to keep surfaces from shadowing themselves, small enough
         // that shadows still touch the feet that cast them.
         _lit.Set("shadowNormalOffset", s.TexelSize * 2.0f);

@@ -14,17 +14,22 @@ public static class WorldShaders
         uniform mat4 normalMatrix;
         uniform mat4 viewProjection;
         uniform vec2 tiling;
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
 
-        out vec3 worldPosition;
         out vec3 worldNormal;
         out vec2 texCoord;
         out vec4 color;
+        out vec3 shadowCoord;
 
         void main()
         {
             vec4 world = model * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
             worldNormal = mat3(normalMatrix) * vertexNormal;
+            // The sun's view is orthographic, so its coordinates interpolate exactly across the triangle.
+            // Pushing the point out along its normal keeps a surface from shadowing itself.
+            vec4 light = lightViewProjection * vec4(world.xyz + normalize(worldNormal) * shadowNormalOffset, 1.0);
+            shadowCoord = light.xyz * 0.5 + 0.5;
             // Content puts v = 0 at the bottom of a picture; texture rows are stored from the top.
             vec2 tiled = vertexTexCoord * tiling;
             texCoord = vec2(tiled.x, 1.0 - tiled.y);
@@ -35,10 +40,10 @@ public static class WorldShaders
 
     public const string LitFragment = """
         #version 330
-        in vec3 worldPosition;
         in vec3 worldNormal;
         in vec2 texCoord;
         in vec4 color;
+        in vec3 shadowCoord;
 
         uniform vec4 tint;
         uniform sampler2D albedoMap;
@@ -50,28 +55,17 @@ public static class WorldShaders
 
         uniform int shadowsEnabled;
         uniform sampler2DShadow shadowMap;
-        uniform mat4 lightViewProjection;
-        uniform float shadowMapSize;
-        uniform float shadowNormalOffset;
         uniform float shadowBias;
 
         out vec4 finalColor;
 
-        // Share of the surface the sun reaches. Each lookup compares four texels and blends them
-        // bilinearly; four lookups half a texel apart make a 3×3 tent, so shadow edges fade softly
-        // over two texels.
-        float sunlight(vec3 position, vec3 normal)
+        // Share of the surface the sun reaches. One lookup compares the four nearest texels of the
+        // map and blends the answers, so shadow edges fade over a texel instead of stepping.
+        float sunlight()
         {
-            vec4 light = lightViewProjection * vec4(position + normal * shadowNormalOffset, 1.0);
-            vec3 coord = light.xyz / light.w * 0.5 + 0.5;
-            if (coord.z >= 1.0 || any(lessThan(coord.xy, vec2(0.0))) || any(greaterThan(coord.xy, vec2(1.0))))
+            if (shadowCoord.z >= 1.0 || any(lessThan(shadowCoord.xy, vec2(0.0))) || any(greaterThan(shadowCoord.xy, vec2(1.0))))
                 return 1.0;
-            float reference = coord.z - shadowBias;
-            vec2 nudge = vec2(0.5 / shadowMapSize);
-            return 0.25 * (texture(shadowMap, vec3(coord.xy + vec2(-nudge.x, -nudge.y), reference))
-                + texture(shadowMap, vec3(coord.xy + vec2(nudge.x, -nudge.y), reference))
-                + texture(shadowMap, vec3(coord.xy + vec2(-nudge.x, nudge.y), reference))
-                + texture(shadowMap, vec3(coord.xy + vec2(nudge.x, nudge.y), reference)));
+            return texture(shadowMap, vec3(shadowCoord.xy, shadowCoord.z - shadowBias));
         }
 
         // Bright surfaces roll off into white instead of clipping, which keeps sunlit pastels soft.
@@ -86,7 +80,7 @@ public static class WorldShaders
             vec4 albedo = tint * color * texture(albedoMap, texCoord);
             vec3 normal = normalize(worldNormal);
             float facing = dot(normal, toLight);
-            float sun = shadowsEnabled == 1 && facing > 0.0 ? sunlight(worldPosition, normal) : 1.0;
+            float sun = shadowsEnabled == 1 && facing > 0.0 ? sunlight() : 1.0;
             // Mostly Lambert, shadowed; a quarter wraps round the object unshadowed, so nothing turns
             // black and the terminator stays soft.
             float direct = 0.75 * max(facing, 0.0) * sun + 0.25 * (facing * 0.5 + 0.5);
