@@ -105,16 +105,17 @@ public sealed partial class PlayerController
         anim?.SetFloat(RabbitAnimation.Direction, direction_rot);
     }
 
-    /// <summary>The first path corner farther away than one frame's travel, else the last corner.</summary>
+    /// <summary>The first path corner farther away than one frame's travel, else the last corner.
+    /// Distances are taken on the floor, where the path lies, whatever seat the rabbit is up on.</summary>
     private Vector3 SteeringPoint()
     {
         if (m_navMeshAgent is not { } agent) return target_pos;
         var corners = agent.Corners;
         if (corners.Count == 0) return LastCorner;
-        var position = Transform.Position;
+        var position = Flat(Transform.Position);
         float step = agent.Speed * World.Time.DeltaTime;
         foreach (var corner in corners)
-            if (Vector3.Distance(position, corner) >= step) return corner;
+            if (Vector3.Distance(position, Flat(corner)) >= step) return corner;
         return corners[^1];
     }
 

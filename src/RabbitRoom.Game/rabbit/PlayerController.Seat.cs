@@ -22,15 +22,16 @@ public sealed partial class PlayerController
     private readonly List<Transform> _seats = new();
     private double _seatsListedAt = double.NegativeInfinity;
 
-    /// <summary>The walkable floor is flat, so the rabbit's height follows the seats it walks over; the
-    /// agent carries it across the floor beneath.</summary>
+    /// <summary>The walkable floor is flat, so the rabbit's height follows the seats it walks over. The
+    /// agent is told how high the rabbit rides above the floor, so it goes on walking the floor beneath
+    /// and lifts the rabbit itself.</summary>
     private void FollowSeatHeight(float dt)
     {
-        if (dt <= 0 || m_navMeshAgent?.Surface is not { } surface) return;
+        if (dt <= 0 || m_navMeshAgent is not { Surface: { } surface } agent) return;
         ListSeats();
         float floor = surface.FloorHeight;
         var position = Transform.Position;
-        float height = floor;
+        float lift = 0;
         foreach (var seat in _seats)
         {
             if (seat.GameObject.IsDestroyed) continue;
@@ -38,10 +39,10 @@ public sealed partial class PlayerController
             float rise = spot.Y - floor;
             if (rise <= 0.01f) continue;
             float across = new Vector2(spot.X - position.X, spot.Z - position.Z).Length();
-            float share = 1 - SmoothStep(SeatCore, SeatReach, across);
-            height = MathF.Max(height, floor + rise * share);
+            lift = MathF.Max(lift, rise * (1 - SmoothStep(SeatCore, SeatReach, across)));
         }
-        if (MathF.Abs(position.Y - height) > 1e-5f) Transform.Position = position with { Y = height };
+        agent.BaseOffset = lift;
+        if (MathF.Abs(position.Y - (floor + lift)) > 1e-5f) Transform.Position = position with { Y = floor + lift };
     }
 
     // Furniture changes rarely (and the rabbits are rebuilt when it does), so the seats are listed

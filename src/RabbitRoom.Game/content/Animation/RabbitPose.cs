@@ -66,6 +66,7 @@ internal sealed class RabbitPose
     /// <summary>Turns the part in its own frame, after the turns given it before.</summary>
     public void Turn(string part, Quaternion rotation)
     {
+        if (rotation == Quaternion.Identity) return;
         int i = PartIndex[part];
         _turn[i] = Quaternion.Normalize(_turn[i] * rotation);
         _touched[i] = true;
@@ -142,8 +143,15 @@ internal sealed class RabbitPose
         Scale(RabbitModel.Body, 1 + b, 1 + b * 1.3f, 1);
     }
 
-    public static Quaternion Rotation(float pitch, float yaw, float roll) =>
-        MathUtil.AxisAngle(Vector3.UnitY, yaw) * MathUtil.AxisAngle(Vector3.UnitX, pitch) * MathUtil.AxisAngle(Vector3.UnitZ, roll);
+    /// <summary>Roll first, then pitch, then yaw, as the game's Euler angles go.</summary>
+    public static Quaternion Rotation(float pitch, float yaw, float roll)
+    {
+        // Most turns are about one axis; the others are left out rather than multiplied in.
+        var q = roll == 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * MathUtil.Deg2Rad);
+        if (pitch != 0) q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathUtil.Deg2Rad) * q;
+        if (yaw != 0) q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad) * q;
+        return q;
+    }
 }
 
 /// <summary>A rabbit clip written as a function of the clip's time.</summary>
