@@ -55,12 +55,15 @@ internal static class MoveClips
     public static readonly RabbitClip Jump = new((p, t) =>
     {
         float crouch = Window(0, 0.16f, 0.16f, 0.24f, t);
-        float air = t is > 0.18f and < 0.64f ? MathF.Sin((t - 0.18f) / 0.46f * MathF.PI) : 0;
-        float twist = t is > 0.18f and < 0.64f ? MathF.Sin((t - 0.18f) / 0.46f * MathF.Tau) : 0;
+        // Off the ground from 0.18 to 0.64; the rise and the twist start and end gently, so the push-off
+        // and the landing read without a jolt.
+        float flight = t is > 0.18f and < 0.64f ? MathF.Sin((t - 0.18f) / 0.46f * MathF.PI) : 0;
+        float air = MathF.Pow(flight, 1.6f);
+        float twist = t is > 0.18f and < 0.64f ? MathF.Sin((t - 0.18f) / 0.46f * MathF.Tau) * flight : 0;
         float land = Bump(0.6f, 0.82f, t);
 
         p.Move(Model, 0, 0.34f * air, 0);
-        p.Turn(Model, -10 * air, 32 * twist, -16 * twist);
+        p.Turn(Model, -10 * air, 24 * twist, -14 * twist);
         p.TurnBodyAbout(p.Size.Hip, 8 * crouch - 10 * air + 4 * land, 0, 0, new(0, -0.04f * crouch - 0.03f * land, 0));
         p.Scale(Body, 1 + 0.05f * land, 1 - 0.07f * land, 1 + 0.04f * air);
         p.BackLegs(-20 * crouch + 62 * air);

@@ -39,7 +39,7 @@ internal static class RabbitAnimatorController
         Once(c, Stretch, 3f, IdleClips.Stretch);
         Once(c, WashEar, 4f, IdleClips.WashEar);
         Once(c, Beg, 2.5f, IdleClips.Beg);
-        Once(c, Jump, 1f, MoveClips.Jump);
+        Once(c, Jump, 1.1f, MoveClips.Jump);
         Once(c, GetUp, 0.9f, MoveClips.GetUpFromSlide);
         Once(c, GetUpAfterTap, 0.9f, MoveClips.GetUpFromSlide);
         Once(c, GetUpFromRoll, 1.2f, RestClips.GetUp);

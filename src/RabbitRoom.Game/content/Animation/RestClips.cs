@@ -16,6 +16,7 @@ internal static class RestClips
         float plop = Bump(0.62f, 0.9f, t);
         Sprawl(p, down);
         p.Scale(Body, 1 + 0.03f * plop, 1 - 0.05f * plop, 1);
+        p.Eyes(0.55f * down);
     });
 
     /// <summary>Lying flat: slow breaths, an ear twitch, eyes half shut.</summary>
