@@ -1,0 +1,225 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using RabbitRoom.Desktop.Window;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Platform;
+using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Engine.Scripting;
+using RabbitRoom.Engine.Store;
+using RabbitRoom.Engine.Timing;
+using RabbitRoom.Game;
+using RabbitRoom.Game.Content;
+using RabbitRoom.Game.Content.Effects;
+using RabbitRoom.Game.Content.Furniture;
+using RabbitRoom.Game.Content.Room;
+using RabbitRoom.Game.Scenes;
+using RabbitRoom.Game.State;
+
+// Content and drawing timings. Run with
+//   dotnet run -c Release --project bench/ContentBench -- content
+//       what start-up makes (the thirty rabbits' meshes and the twenty-two surfaces, on the thread
+//       pool), then the rest of the content the room builds on demand; run it twice for a later start
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/ContentBench -- frames [--screenshot FILE]
+//       frame times of the furnished room with three rabbits at 1280×720, then of the same window
+//       drawing only the floor, in one run; optionally a screenshot of the room; --no-msaa and
+//       --no-shadows show what the window's anti-aliasing and the sun's shadows cost
+var mode = args.Length > 0 ? args[0] : "content";
+return mode switch
+{
+    "content" => Content(),
+    "frames" => Frames(args.SkipWhile(a => a != "--screenshot").Skip(1).FirstOrDefault(),
+        antialiasing: !args.Contains("--no-msaa"), shadows: !args.Contains("--no-shadows")),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: ContentBench content | frames [--screenshot FILE] [--no-msaa] [--no-shadows]");
+    return 2;
+}
+
+static int Content()
+{
+    var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+    Console.WriteLine($"process start to first line: {since.TotalMilliseconds:F0} ms");
+    using var store = SettingsStore.OpenInMemory();
+    var world = new World(new FakeClock(new DateTime(2026, 3, 1)), store);
+
+    var sw = Stopwatch.StartNew();
+    ContentLibrary.StartMaking();
+    ContentLibrary.PrepareNow(world);
+    Console.WriteLine($"start-up content (30 rabbits' meshes, 11 floors, 11 walls, thread pool, {Environment.ProcessorCount} cores): {sw.Elapsed.TotalMilliseconds:F1} ms");
+
+    for (int pass = 1; pass <= 2; pass++)
+    {
+        sw.Restart();
+        int pieces = BuildOnDemandContent(world);
+        Console.WriteLine($"content the room builds on demand ({pieces} models: 20 furniture pieces, hay, droppings, dirt, hand, food, 4 effects), one thread, pass {pass}: {sw.Elapsed.TotalMilliseconds:F1} ms");
+    }
+    return 0;
+}
+
+static int BuildOnDemandContent(World world)
+{
+    var builders = new List<Action<GameObject>>();
+    foreach (var kind in FurnitureModel.Kinds)
+        for (int item = 1; item <= FurnitureModel.ItemsPerKind; item++)
+        {
+            var (k, i) = (kind, item);
+            builders.Add(root => FurnitureModel.Build(root, k, i));
+        }
+    builders.Add(root => HayModel.BuildLoose(root));
+    builders.Add(root => DroppingModel.Build(root));
+    builders.Add(root => DirtSpotModel.Build(root));
+    builders.Add(FeedingHandModel.Build);
+    builders.Add(root => FoodPieceModel.Build(root));
+    builders.Add(root => EffectModels.Sparkle(root));
+    builders.Add(root => EffectModels.Droplets(root));
+    builders.Add(root => EffectModels.Heart(root));
+    builders.Add(root => EffectModels.Puff(root));
+    foreach (var build in builders)
+    {
+        var root = world.CreateObject("piece");
+        build(root);
+        world.DestroyImmediate(root);
+    }
+    return builders.Count;
+}
+
+static int Frames(string? screenshot, bool antialiasing, bool shadows)
+{
+    const int Settle = 120, Measured = 600;
+    var now = new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
+    using var store = SettingsStore.OpenInMemory();
+    FurnishedRoom.Apply(store, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
+    var clock = ShiftedClock.StartingAt(now, new SystemClock());
+    var world = new World(clock, store, seed: 3, PlatformServices.Headless(SystemLanguage.English));
+    var options = new DesktopHostOptions { Audio = false, TargetFps = 0, ScriptedInput = true, ForwardWindowEvents = false, Antialiasing = antialiasing };
+    if (!shadows) options = options with { ShadowMapSize = 0 };
+    using var host = new DesktopHost(world, options);
+    GameApp.Install(world);
+    var runner = new ScenarioRunner(world, new Driver(host));
+    runner.Run("""
+        press start
+        wait-scene main_s
+        wait 1
+        tap 500 560
+        wait 1.5
+        tap 760 600
+        wait 1.5
+        tap 620 480
+        wait 2
+        """);
+    if (world.Scenes.ActiveSceneName != RoomScene.Name) throw new InvalidOperationException("the room did not open");
+    if (screenshot is not null)
+    {
+        host.SaveScreenshot(screenshot);
+        Console.WriteLine($"screenshot: {Path.GetFullPath(screenshot)}");
+    }
+    var room = Measure(host, Settle, Measured);
+
+    // The same window and camera with nothing but the room's floor.
+    var camera = world.FindWithTag("MainCamera")!.Transform;
+    var (eye, turn) = (camera.Position, camera.Rotation);
+    var floorMaterial = world.Find("yuka_bg")!.GetComponent<MeshRenderer>()!.Material!.Clone();
+    world.Scenes.Register("bench_floor", w => BareFloor(w, eye, turn, floorMaterial));
+    world.Scenes.LoadSceneNow("bench_floor");
+    var bare = Measure(host, Settle, Measured);
+
+    Report("furnished room, 3 rabbits, 1280×720", room);
+    Report("bare window, floor only, 1280×720", bare);
+    Console.WriteLine($"room / bare (median frame): {room.Median / bare.Median:F2}×");
+    return 0;
+}
+
+static void BareFloor(World world, Vector3 eye, Quaternion turn, Material floorMaterial)
+{
+    var camera = world.CreateObject("Main Camera");
+    camera.Transform.Position = eye;
+    camera.Transform.Rotation = turn;
+    camera.AddComponent<Camera>(c => c.FieldOfView = 46f);
+    var sun = world.CreateObject("Directional Light");
+    sun.Transform.EulerAngles = new Vector3(55f, -30f, 0);
+    sun.AddComponent<Light>();
+    var floor = world.CreateObject("floor");
+    floor.Transform.Position = new Vector3(0, -0.05f, (RoomScene.MinZ + RoomScene.MaxZ) / 2);
+    floor.AddComponent<MeshRenderer>(r =>
+    {
+        r.Mesh = RoomShellMeshes.Floor(RoomScene.MaxX - RoomScene.MinX, RoomScene.MaxZ - RoomScene.MinZ);
+        r.Material = floorMaterial;
+        r.CastShadow = false;
+    });
+}
+
+static Timings Measure(DesktopHost host, int settle, int count)
+{
+    for (int i = 0; i < settle; i++) host.RunFrame(ScenarioRunner.FrameSeconds);
+    var frames = new double[count];
+    var draws = new double[count];
+    var wall = Stopwatch.StartNew();
+    for (int i = 0; i < count; i++)
+    {
+        host.RunFrame(ScenarioRunner.FrameSeconds);
+        frames[i] = host.LastFrame.FrameMilliseconds;
+        draws[i] = host.LastFrame.DrawMilliseconds;
+    }
+    double perFrame = wall.Elapsed.TotalMilliseconds / count;
+    Array.Sort(frames);
+    Array.Sort(draws);
+    return new Timings(frames[count / 2], frames[(int)(count * 0.95)], draws[count / 2], perFrame, host.LastFrame.Triangles, host.LastFrame.WorldDrawCalls);
+}
+
+static void Report(string name, Timings t) =>
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{name}: frame median {t.Median:F2} ms, p95 {t.P95:F2} ms (draw median {t.DrawMedian:F2} ms); {1000 / t.WallPerFrame:F0} frames/s over the run; {t.Triangles} triangles in {t.DrawCalls} draws"));
+
+internal readonly record struct Timings(double Median, double P95, double DrawMedian, double WallPerFrame, int Triangles, int DrawCalls);
+
+internal sealed class Driver(DesktopHost host) : IFrameDriver
+{
+    public void RunFrame() => host.RunFrame(ScenarioRunner.FrameSeconds);
+    public bool Screenshot(string path)
+    {
+        host.SaveScreenshot(path);
+        return true;
+    }
+    public bool? FrameHasContent() => null;
+}
+
+/// <summary>The save of scenarios/furnished_room.txt with grown rabbits of three breeds brought to the
+/// front of the room: an orange Netherland dwarf, a frosty Holland lop and a chocolate English lop.</summary>
+internal static class FurnishedRoom
+{
+    public static readonly int[] Rabbits = [1, 10, 27];
+
+    public static void Apply(SettingsStore store, DateTime born)
+    {
+        foreach (var (key, value) in new (string, int)[]
+        {
+            ("st_start01", 1), ("tutorial", 100), ("manpuku_dosu", 100), ("esa_kaisu_hand", 20),
+            ("f_bg_j", 8), ("w_bg_j", 5), ("f_bg1_kounyu", 1), ("w_bg1_kounyu", 1),
+            ("s_bg_j", 5), ("o_bg_j", 3), ("sw_bg_j", 2), ("dw_bg_j", 5),
+        })
+            store.SetInt(key, value);
+        foreach (var (key, value) in new (string, float)[]
+        {
+            ("s_bg5_t_x", 2.2f), ("s_bg5_t_z", 5f), ("s_bg5_r_y", 200f),
+            ("o_bg3_t_x", -2.3f), ("o_bg3_t_z", 3f), ("o_bg3_r_y", 160f),
+            ("sw_bg2_t_x", -2.4f), ("sw_bg2_t_z", -3.5f),
+            ("dw_bg5_t_x", 2.3f), ("dw_bg5_t_z", -2.5f), ("dw_bg5_r_y", 270f),
+        })
+            store.SetFloat(key, value);
+        var stamp = TickString.From(born);
+        for (int slot = 0; slot < Rabbits.Length; slot++)
+        {
+            int v = Rabbits[slot];
+            store.SetInt($"waku{slot + 1}_use", v);
+            store.SetInt($"pl{v}", 1);
+            var key = RabbitNames.RabbitKey(v);
+            store.SetInt(key + "timer_saikidou_seicyou", 1);
+            store.SetString(key + "start_time", stamp);
+            store.SetString(key + "resume_time", stamp);
+        }
+    }
+}
