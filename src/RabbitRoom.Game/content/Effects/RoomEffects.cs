@@ -65,54 +65,60 @@ internal static class RoomEffects
         s.Look = new ParticleLook(Blush, Blush.WithAlpha(0), 1.3f, EffectSprites.Heart);
     };
 
-    /// <summary>A rose glow welling up around the piece and a ring pulsing out from it, for as long
-    /// as the piece overlaps another. Soft rather than alarming: it says "not here", not "error".</summary>
+    /// <summary>A ring of rose-red motes rising around the piece, for as long as it overlaps another:
+    /// they rise from just outside the footprint of the largest pieces and drift up past their tops,
+    /// so the warning shows whatever stands in the middle. Soft rather than alarming: it says "not
+    /// here", not "error".</summary>
     public static void BuildOverlapWarning(GameObject root)
     {
         ShownByOwner(root);
-        Emitter(root, "glow", new Vector3(0, 0.2f, 0), s =>
+        const int around = 10;
+        const float radius = 1.5f;
+        for (int i = 0; i < around; i++)
         {
-            s.Loop = true;
-            s.Burst = 0;
-            s.RatePerSecond = 14;
-            s.Shape = EmitShape.Sphere;
-            s.Radius = 0.55f;
-            s.Speed = new FloatRange(0.05f, 0.2f);
-            s.Gravity = new Vector3(0, 0.5f, 0);
-            s.Size = new FloatRange(0.35f, 0.55f);
-            s.Lifetime = new FloatRange(0.6f, 0.9f);
-            s.Look = new ParticleLook(Warning.WithAlpha(0.5f), Warning.WithAlpha(0), 1.4f, EffectSprites.Soft);
-        });
-        Emitter(root, "pulse", new Vector3(0, 0.15f, 0), s =>
-        {
-            s.Loop = true;
-            s.Burst = 0;
-            s.RatePerSecond = 2;
-            s.Shape = EmitShape.Point;
-            s.Speed = 0;
-            s.Size = 0.9f;
-            s.Lifetime = 0.6f;
-            s.Look = new ParticleLook(Warning.WithAlpha(0.7f), Warning.WithAlpha(0), 2f, EffectSprites.Ring);
-        });
+            float angle = MathF.Tau * i / around;
+            var at = new Vector3(MathF.Cos(angle) * radius, 0.1f, MathF.Sin(angle) * radius);
+            Emitter(root, "motes", at, s =>
+            {
+                s.Loop = true;
+                s.Burst = 0;
+                s.RatePerSecond = 2.5f;
+                s.Shape = EmitShape.Cone;
+                s.ConeAngle = 12;
+                s.Speed = new FloatRange(0.9f, 1.5f);
+                s.Drag = 0.6f;
+                s.Gravity = new Vector3(0, 0.6f, 0);
+                s.Size = new FloatRange(0.28f, 0.42f);
+                s.Lifetime = new FloatRange(1f, 1.4f);
+                s.Look = new ParticleLook(Warning.WithAlpha(0.65f), Warning.WithAlpha(0), 1.3f, EffectSprites.Soft);
+            });
+        }
     }
 
     /// <summary>Gold and pale blue twinkles coming and going all over the floor for a second, with a
-    /// chime. Place it on the floor in the middle of the view.</summary>
+    /// chime. Place it on the floor in the middle of the view: it reaches about 3.5 either side and
+    /// from 5 in front to 8 behind.</summary>
     public static void BuildCleanSparkle(GameObject root)
     {
         EndsByItself(root);
-        Emitter(root, "gold", Vector3.Zero, Twinkles(Honey, Carrot, rate: 30, size: new FloatRange(0.3f, 0.5f)));
-        Emitter(root, "blue", Vector3.Zero, Twinkles(Sky, Cream, rate: 18, size: new FloatRange(0.22f, 0.36f)));
+        // A spread of small clusters rather than one big one: a single shape's sparkles crowd its middle.
+        foreach (var x in new[] { -2.6f, 0f, 2.6f })
+            foreach (var z in new[] { -3f, 1.5f, 6f })
+            {
+                var at = new Vector3(x, 0.2f, z);
+                Emitter(root, "gold", at, Twinkles(Honey, Carrot, rate: 4, size: new FloatRange(0.45f, 0.7f)));
+                Emitter(root, "blue", at, Twinkles(Sky, Cream, rate: 2.5f, size: new FloatRange(0.35f, 0.5f)));
+            }
         WithSound(root, SoundTemplates.Sparkle);
     }
 
     private static Action<ParticleSystem> Twinkles(Color start, Color end, float rate, FloatRange size) => s =>
     {
-        s.Burst = 3;
+        s.Burst = 1;
         s.RatePerSecond = rate;
         s.Duration = 1.1f;
         s.Shape = EmitShape.Hemisphere;
-        s.Radius = 3.6f;
+        s.Radius = 2f;
         s.Speed = new FloatRange(0.05f, 0.25f);
         s.Size = size;
         s.Spin = new FloatRange(-60, 60);

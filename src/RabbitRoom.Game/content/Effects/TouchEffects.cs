@@ -41,9 +41,9 @@ internal static class TouchEffects
         {
             s.Burst = strong ? 6 : 3;
             s.Shape = EmitShape.Cone;
-            s.ConeAngle = 50;
-            s.Speed = new FloatRange(0.6f, 1.3f * grow);
-            s.Drag = 2f;
+            s.ConeAngle = 55;
+            s.Speed = new FloatRange(1.2f, 2.2f * grow);
+            s.Drag = 3f;
             s.Size = new FloatRange(0.28f, 0.38f * grow);
             s.Spin = new FloatRange(-120, 120);
             s.Lifetime = new FloatRange(0.45f, 0.65f);
@@ -60,8 +60,8 @@ internal static class TouchEffects
         {
             s.Burst = 7;
             s.Shape = EmitShape.Sphere;
-            s.Radius = 0.3f;
-            s.Speed = new FloatRange(0.15f, 0.45f);
+            s.Radius = 0.4f;
+            s.Speed = new FloatRange(0.3f, 0.7f);
             s.Gravity = new Vector3(0, 0.7f, 0);
             s.Drag = 1.5f;
             s.Size = new FloatRange(0.28f, 0.42f);
