@@ -33,10 +33,15 @@ public sealed unsafe class UiBatch : IDisposable
         public uint Outline;
     }
 
-    private readonly record struct Range(int Start, int Count, uint Texture, PixelRect? Clip, bool Styled);
+    private readonly record struct Range(int Start, int Count, uint Texture, PixelRect? Clip, UiProgram Program);
 
-    private readonly ShaderProgram _shader = new(UiShaders.Vertex, UiShaders.Fragment);
-    private readonly ShaderProgram _styledGlyphs = new(UiShaders.Vertex, UiShaders.StyledGlyphFragment);
+    private readonly Dictionary<UiProgram, ShaderProgram> _programs = new()
+    {
+        [UiProgram.General] = new(UiShaders.Vertex, UiShaders.Fragment),
+        [UiProgram.Shapes] = new(UiShaders.Vertex, UiShaders.ShapesFragment),
+        [UiProgram.Glyphs] = new(UiShaders.Vertex, UiShaders.GlyphsFragment),
+        [UiProgram.StyledGlyphs] = new(UiShaders.Vertex, UiShaders.StyledGlyphFragment),
+    };
     private readonly List<Range> _ranges = new();
     private Vertex[] _vertices = new Vertex[6 * 2048];
     private int _count;
@@ -44,7 +49,7 @@ public sealed unsafe class UiBatch : IDisposable
     private int _capacityBytes;
     private uint _texture;
     private PixelRect? _clip;
-    private bool _styled;
+    private UiProgram _program;
     private int _rangeStart;
     private int _width, _height;
 
@@ -60,7 +65,7 @@ public sealed unsafe class UiBatch : IDisposable
         _ranges.Clear();
         _texture = Rlgl.GetTextureIdDefault();
         _clip = null;
-        _styled = false;
+        _program = UiProgram.General;
     }
 
     /// <summary>Textures apply to quads that sample one; plain shapes keep whatever is bound.</summary>
@@ -80,11 +85,11 @@ public sealed unsafe class UiBatch : IDisposable
 
     public void Quad(PixelRect quad, Vector2 uvMin, Vector2 uvMax, uint color, QuadStyle style)
     {
-        bool styled = style.Kind == UiShaders.StyledGlyph;
-        if (styled != _styled)
+        var program = UiShaders.ProgramFor(style.Kind, style.TextureUse, style.Fill);
+        if (program != _program)
         {
             CloseRange();
-            _styled = styled;
+            _program = program;
         }
         if (_count + 6 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
         uint mode = style.Kind | (uint)style.TextureUse << 8 | (uint)style.Fill << 16
@@ -105,9 +110,28 @@ public sealed unsafe class UiBatch : IDisposable
         };
     }
 
+    /// <summary>A quad with a hole left out (drawn as up to four strips round it); the whole quad when there is no hole.</summary>
+    public void QuadAround(PixelRect quad, PixelRect? hole, uint color, QuadStyle style)
+    {
+        if (hole is not { } h)
+        {
+            Quad(quad, Vector2.Zero, Vector2.One, color, style);
+            return;
+        }
+        Strip(new PixelRect(quad.X, quad.Y, quad.Width, h.Y - quad.Y));
+        Strip(new PixelRect(quad.X, h.YMax, quad.Width, quad.YMax - h.YMax));
+        Strip(new PixelRect(quad.X, h.Y, h.X - quad.X, h.Height));
+        Strip(new PixelRect(h.XMax, h.Y, quad.XMax - h.XMax, h.Height));
+
+        void Strip(PixelRect r)
+        {
+            if (r.Width > 0 && r.Height > 0) Quad(r, Vector2.Zero, Vector2.One, color, style);
+        }
+    }
+
     private void CloseRange()
     {
-        if (_count > _rangeStart) _ranges.Add(new Range(_rangeStart, _count - _rangeStart, _texture, _clip, _styled));
+        if (_count > _rangeStart) _ranges.Add(new Range(_rangeStart, _count - _rangeStart, _texture, _clip, _program));
         _rangeStart = _count;
     }
 
@@ -118,13 +142,13 @@ public sealed unsafe class UiBatch : IDisposable
         DrawCalls = 0;
         if (_ranges.Count == 0) return;
         Upload();
-        foreach (var program in new[] { _styledGlyphs, _shader })
+        foreach (var program in _programs.Values)
         {
             program.Use();
             program.Set("screenSize", new Vector2(_width, _height));
             program.Set("picture", 0);
         }
-        var current = _shader;
+        ShaderProgram? current = null;
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
@@ -139,7 +163,7 @@ public sealed unsafe class UiBatch : IDisposable
                     Math.Max(0, (int)MathF.Ceiling(clip.Width)), Math.Max(0, (int)MathF.Ceiling(clip.Height)));
             }
             else Rlgl.DisableScissorTest();
-            var program = range.Styled ? _styledGlyphs : _shader;
+            var program = _programs[range.Program];
             if (program != current)
             {
                 program.Use();
@@ -199,7 +223,6 @@ public sealed unsafe class UiBatch : IDisposable
             Rlgl.UnloadVertexArray(_vao);
             Rlgl.UnloadVertexBuffer(_vbo);
         }
-        _shader.Dispose();
-        _styledGlyphs.Dispose();
+        foreach (var program in _programs.Values) program.Dispose();
     }
 }

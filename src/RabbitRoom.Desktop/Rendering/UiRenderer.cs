@@ -71,19 +71,30 @@ public sealed class UiRenderer : IDisposable
         if (color.A <= 0.001f && image.Outline is null) return;
         float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) / 2);
         var (fill, amount) = Fill(image);
-
-        if (image.Shadow) DrawShadow(rect, radius, scale, color.A);
-
         var texture = image.Sprite is { } sprite ? _textures.Get(sprite) : null;
+        uint? outline = image.Outline is { } o ? ColorBytes.Pack(Tint(o, null) with { A = o.A * alpha }) : null;
+        float outlineWidth = MathF.Max(1f, image.OutlineWidth * scale);
+        bool plainPanel = texture is null && fill == UiShaders.FillNone;
+
+        if (image.Shadow) DrawShadow(rect, radius, scale, color.A, coveredByPanel: plainPanel && color.A >= 0.999f);
+
         if (texture is { } id)
         {
-            var area = image.PreserveAspect ? FitAspect(rect, _textures.SizeOf(image.Sprite!)!.Value) : rect;
+            var size = _textures.SizeOf(image.Sprite!)!.Value;
+            var area = image.PreserveAspect ? FitAspect(rect, size) : rect;
             float areaRadius = MathF.Min(radius, MathF.Min(area.Width, area.Height) / 2);
             _batch.SetTexture(id);
-            var (uvMin, uvMax) = HalfTexelInset(_textures.SizeOf(image.Sprite!)!.Value);
+            var (uvMin, uvMax) = HalfTexelInset(size);
             _batch.Quad(area, uvMin, uvMax, ColorBytes.Pack(color),
                 new QuadStyle(areaRadius > 0 ? UiShaders.Fill : UiShaders.Plain, UiShaders.TextureColour, area.Center, area.Half,
                     areaRadius, 0, fill, amount));
+        }
+        else if (plainPanel && outline is { } ring && color.A > 0.001f)
+        {
+            // Panel and outline in one pass.
+            _batch.Quad(rect, Vector2.Zero, Vector2.One, ColorBytes.Pack(color),
+                new QuadStyle(UiShaders.OutlinedFill, UiShaders.NoTexture, rect.Center, rect.Half, radius, outlineWidth, OutlineColor: ring));
+            return;
         }
         else if (color.A > 0.001f)
         {
@@ -91,22 +102,35 @@ public sealed class UiRenderer : IDisposable
                 new QuadStyle(UiShaders.Fill, UiShaders.NoTexture, rect.Center, rect.Half, radius, 0, fill, amount));
         }
 
-        if (image.Outline is { } outline)
+        if (outline is { } edge)
         {
-            var o = Tint(outline, null);
-            _batch.Quad(rect, Vector2.Zero, Vector2.One, ColorBytes.Pack(o with { A = o.A * alpha }),
-                new QuadStyle(UiShaders.Outline, UiShaders.NoTexture, rect.Center, rect.Half, radius,
-                    MathF.Max(1f, image.OutlineWidth * scale), fill, amount));
+            var style = new QuadStyle(UiShaders.Outline, UiShaders.NoTexture, rect.Center, rect.Half, radius, outlineWidth, fill, amount);
+            // Only the band along the edge can show the outline.
+            var inner = Inset(rect, MathF.Max(radius, outlineWidth) + 1);
+            _batch.QuadAround(rect, inner, edge, style);
         }
     }
 
-    private void DrawShadow(PixelRect rect, float radius, float scale, float alpha)
+    private void DrawShadow(PixelRect rect, float radius, float scale, float alpha, bool coveredByPanel = false)
     {
         float blur = UiSkin.ShadowBlur * scale;
         var shape = rect.Offset(new Vector2(0, -UiSkin.ShadowOffset * scale));
         var c = UiSkin.ShadowColor;
-        _batch.Quad(shape.Inflate(blur), Vector2.Zero, Vector2.One, ColorBytes.Pack(c with { A = c.A * alpha }),
-            new QuadStyle(UiShaders.SoftShadow, UiShaders.NoTexture, shape.Center, shape.Half, radius, blur));
+        var quad = shape.Inflate(blur);
+        var style = new QuadStyle(UiShaders.SoftShadow, UiShaders.NoTexture, shape.Center, shape.Half, radius, blur);
+        // Under an opaque panel the middle of its shadow never shows: leave it out.
+        var hidden = coveredByPanel ? Intersect(Inset(rect, radius + 1), Inset(shape, radius + blur)) : null;
+        _batch.QuadAround(quad, hidden, ColorBytes.Pack(c with { A = c.A * alpha }), style);
+    }
+
+    private static PixelRect? Inset(PixelRect r, float by) =>
+        r.Width > 2 * by && r.Height > 2 * by ? new PixelRect(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by) : null;
+
+    private static PixelRect? Intersect(PixelRect? a, PixelRect? b)
+    {
+        if (a is not { } p || b is not { } q) return null;
+        float x0 = MathF.Max(p.X, q.X), y0 = MathF.Max(p.Y, q.Y), x1 = MathF.Min(p.XMax, q.XMax), y1 = MathF.Min(p.YMax, q.YMax);
+        return x1 > x0 && y1 > y0 ? new PixelRect(x0, y0, x1 - x0, y1 - y0) : null;
     }
 
     private static (byte Method, float Amount) Fill(Image image)

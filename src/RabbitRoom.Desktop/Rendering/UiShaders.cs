@@ -1,9 +1,12 @@
 namespace RabbitRoom.Desktop.Rendering;
 
 /// <summary>GLSL for the interface. Every quad carries its own shape in its vertices — a rounded
-/// box, its outline or its soft shadow, measured as a distance from the box edge — so panels, glyphs
-/// and pictures share one shader and draw in a handful of calls. Outlined and bold glyphs have a
-/// shader of their own: their many texture reads would otherwise slow every other pixel.</summary>
+/// box, its outline or its soft shadow, measured as a distance from the box edge — so one draw
+/// covers many panels. The common cases have lean shaders of their own (plain panels, plain glyphs,
+/// outlined or bold glyphs) and <see cref="Fragment"/> handles everything else: a software
+/// renderer runs every branch of a shader for every pixel, so a shader doing less is faster.</summary>
+public enum UiProgram { General, Shapes, Glyphs, StyledGlyphs }
+
 public static class UiShaders
 {
     // Vertex slots shared with UiBatch.
@@ -16,11 +19,25 @@ public static class UiShaders
     /// the outline radius and shape.y the bold shift, both in atlas texture units.</summary>
     public const byte StyledGlyph = 4;
 
+    /// <summary>A rounded box with its outline in one pass: shape.w is the outline width and the
+    /// outline colour travels in its own attribute.</summary>
+    public const byte OutlinedFill = 5;
+
     // Texture use (mode.y).
     public const byte TextureColour = 0, TextureCoverage = 1, NoTexture = 2;
 
     // Fill methods (mode.z).
     public const byte FillNone = 0, FillHorizontal = 1, FillVertical = 2, FillRadial = 3;
+
+    /// <summary>The leanest shader that draws a quad of this style.</summary>
+    public static UiProgram ProgramFor(byte kind, byte textureUse, byte fill)
+    {
+        if (kind == StyledGlyph) return UiProgram.StyledGlyphs;
+        if (fill != FillNone) return UiProgram.General;
+        if (kind == Plain && textureUse == TextureCoverage) return UiProgram.Glyphs;
+        if (kind is Fill or Outline or SoftShadow or OutlinedFill && textureUse == NoTexture) return UiProgram.Shapes;
+        return UiProgram.General;
+    }
 
     public const string Vertex = """
         #version 330
@@ -104,6 +121,59 @@ public static class UiShaders
             }
 
             finalColor = vec4(c.rgb, c.a * cover);
+        }
+        """;
+
+    /// <summary>Plain panels: a rounded box, its outline, both, or its shadow; untextured and unfilled.</summary>
+    public const string ShapesFragment = """
+        #version 330
+        in vec4 color;
+        in vec2 local;
+        flat in vec4 shape;
+        flat in vec4 mode;
+        flat in vec4 outline;
+
+        out vec4 finalColor;
+
+        float roundedBox(vec2 p, vec2 halfSize, float radius)
+        {
+            vec2 q = abs(p) - halfSize + radius;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
+        }
+
+        void main()
+        {
+            float d = roundedBox(local, shape.xy, shape.z);
+            float inside = clamp(0.5 - d, 0.0, 1.0);
+            float ring = inside * clamp(d + shape.w + 0.5, 0.0, 1.0);
+            float soft = 1.0 - smoothstep(-shape.w, shape.w, d);
+            int kind = int(mode.x + 0.5);
+            if (kind == 5)
+            {
+                // The outline over the panel.
+                float oa = ring * outline.a, fa = inside * color.a * (1.0 - oa);
+                float a = oa + fa;
+                finalColor = a > 0.0 ? vec4((outline.rgb * oa + color.rgb * fa) / a, a) : vec4(0.0);
+                return;
+            }
+            float cover = kind == 1 ? inside : kind == 2 ? ring : soft;
+            finalColor = vec4(color.rgb, color.a * cover);
+        }
+        """;
+
+    /// <summary>Plain glyphs: the colour with the atlas's coverage as alpha.</summary>
+    public const string GlyphsFragment = """
+        #version 330
+        in vec2 texCoord;
+        in vec4 color;
+
+        uniform sampler2D picture;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(color.rgb, color.a * texture(picture, texCoord).r);
         }
         """;
 
