@@ -9,7 +9,7 @@ using RabbitRoom.Engine.UI;
 namespace RabbitRoom.Desktop.Tests.Window;
 
 /// <summary>The interface renderer's rules, read back from real pixels on a black backdrop: fills,
-/// rounded corners, scroll-view clipping, group fading and the pressed-button shade. The canvas is
+/// rounded corners, outlines, scroll-view clipping, group fading and the pressed-button shade. The canvas is
 /// 1280×720 like the window, so canvas units are pixels (rows counted from the bottom).</summary>
 [Collection(WindowCollection.Name)]
 public class InterfaceDrawingTests
@@ -30,6 +30,11 @@ public class InterfaceDrawingTests
             canvas.AddComponent<RectTransform>();
             Panel(canvas, "Half bar", 100, 100, 200, 40, new Color(0, 1, 0), i => i.FillAmount = 0.5f);
             Panel(canvas, "Rounded", 400, 100, 200, 100, Color.White, i => i.CornerRadius = 30);
+            Panel(canvas, "Outlined", 400, 500, 200, 100, Color.White, i =>
+            {
+                i.Outline = new Color(1, 0, 0);
+                i.OutlineWidth = 4;
+            });
 
             var view = world.CreateObject("View", canvas.Transform);
             Place(view.AddComponent<RectTransform>(), 200, 300, 200, 100);
@@ -61,6 +66,10 @@ public class InterfaceDrawingTests
         Assert.True(PixelCounts.Near(At(500, 150), (255, 255, 255), 8), "inside the rounded panel");
         Assert.True(PixelCounts.Near(At(402, 102), Black, 8), "a rounded corner leaves its corner empty");
         Assert.True(PixelCounts.Near(At(402, 150), (255, 255, 255), 8), "straight edges reach the side");
+
+        Assert.True(PixelCounts.Near(At(401, 550), (255, 0, 0), 8), "the outline runs along the edge");
+        Assert.True(PixelCounts.Near(At(500, 598), (255, 0, 0), 8), "and along the top");
+        Assert.True(PixelCounts.Near(At(410, 550), (255, 255, 255), 8), "inside the outline is the panel");
 
         Assert.True(PixelCounts.Near(At(300, 350), (255, 0, 255), 8), "content inside the scroll view");
         Assert.True(PixelCounts.Near(At(175, 350), Black, 8), "content outside the scroll view is clipped");
