@@ -11,8 +11,6 @@ public sealed class MeshCache : IDisposable
     private readonly Dictionary<EngineMesh, (GpuMesh Gpu, long LastUsed)> _meshes = new(ReferenceEqualityComparer.Instance);
     private long _frame;
 
-    public int Count => _meshes.Count;
-
     public GpuMesh Get(EngineMesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var entry))

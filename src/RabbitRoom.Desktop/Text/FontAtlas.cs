@@ -40,7 +40,6 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     /// <summary>Glyphs at the text size (titles' larger copies not counted).</summary>
     public int GlyphCount => _text.Glyphs.Count;
     public int PageCount => _pages.Count;
-    public IReadOnlyList<FontFace> Faces => _faces;
 
     /// <summary>Time the last <see cref="FlushPending"/> that did work took.</summary>
     public TimeSpan LastBuildTime { get; private set; }
