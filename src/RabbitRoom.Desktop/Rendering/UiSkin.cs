@@ -32,6 +32,6 @@ public static class UiSkin
     /// <summary>Outlined text: outline thickness as a share of the font size (at least one pixel).</summary>
     public const float TextOutline = 0.07f;
 
-    /// <summary>Bold text is drawn twice, this share of the font size apart.</summary>
+    /// <summary>Bold text is thickened to the right by this share of the font size.</summary>
     public const float BoldOffset = 0.035f;
 }
