@@ -16,6 +16,7 @@ public sealed partial class haichi
     public const int DownlightLayer = 26;
 
     private readonly List<GameObject> _freeCells = new();
+    private readonly List<Collider> _covers = new();
 
     /// <summary>Where a rabbit goes to rest: the first free house spot (reserved, and the rabbit is
     /// sent into the house), else the first free cushion spot (reserved), else a random free floor point.</summary>
@@ -54,16 +55,35 @@ public sealed partial class haichi
         SetCellColliders(cells, true);
         _freeCells.Clear();
         int mask = ~LayerMask.Of(DownlightLayer);
+        CollectCovers(mask);
         foreach (var probe in World.FindGameObjectsWithTag(ProbeTag))
         {
             var down = new Ray(probe.Transform.Position, -Vector3.UnitY);
-            if (World.Physics.Raycast(down, out var hit, float.PositiveInfinity, mask) && hit.GameObject.CompareTag(FloorCellTag))
+            if (World.Physics.Raycast(down, out var hit, float.PositiveInfinity, mask) && hit.GameObject.CompareTag(FloorCellTag)
+                && !Covered(down, hit.Distance))
                 _freeCells.Add(hit.GameObject);
         }
         // The cells go back to sleep in every case: left awake they would catch the pointer's rays.
         SetCellColliders(cells, false);
         if (_freeCells.Count == 0) return Vector3.Zero;
         return _freeCells[World.Random.Range(0, _freeCells.Count)].Transform.Position;
+    }
+
+    // A piece's footprint is a trigger, which rays pass through, and a house has no lid between its walls;
+    // the probes must still see the whole piece, or rabbits, hay and droppings would land inside houses.
+    private void CollectCovers(int mask)
+    {
+        _covers.Clear();
+        foreach (var c in World.FindObjectsOfType<Collider>())
+            if (c.IsTrigger && c.IsLive && c.GameObject.Layer != LayerMask.IgnoreRaycast && (mask & (1 << c.GameObject.Layer)) != 0)
+                _covers.Add(c);
+    }
+
+    private bool Covered(Ray down, float cellDistance)
+    {
+        foreach (var cover in _covers)
+            if (cover.Raycast(down, cellDistance, out _)) return true;
+        return false;
     }
 
     private static void SetCellColliders(List<GameObject> cells, bool enabled)

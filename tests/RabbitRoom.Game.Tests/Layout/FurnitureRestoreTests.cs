@@ -131,4 +131,33 @@ public class FurnitureRestoreTests
         foreach (var cell in host.World.FindGameObjectsWithTag("g_target")) cell.Tag = "Untagged";
         Assert.Equal(Vector3.Zero, room.position_set_no_shelter());
     }
+
+    [Theory]
+    [InlineData("s", 1, false)]
+    [InlineData("sw", 2, false)]
+    [InlineData("dw", 1, true)]
+    public void The_floor_under_a_piece_is_taken_except_under_a_cushion(string kind, int item, bool free)
+    {
+        var centre = new Vector3(0, 0, 4); // a floor cell lies under the middle of the piece
+        var fixture = new RoomFixture().Piece(kind, item, centre);
+        fixture.Store.SetInt("chimoshi_on", 1);
+        fixture.Store.SetFloat("chimoshi(Clone)t_x", 3); // the hay well away from the piece
+        fixture.Store.SetFloat("chimoshi(Clone)t_z", 12);
+        var host = fixture.EnterBuilt();
+        foreach (var cell in host.World.FindGameObjectsWithTag("g_target"))
+            if (cell.Transform.Position != centre) cell.Tag = "Untagged";
+
+        Assert.Equal(free ? centre : Vector3.Zero, host.Get<haichi>().position_set_no_shelter());
+    }
+
+    [Fact]
+    public void Probes_that_see_no_cell_give_the_origin_and_leave_the_cells_asleep()
+    {
+        var host = new RoomFixture().EnterBuilt();
+        foreach (var probe in host.World.FindGameObjectsWithTag("s_target")) probe.Transform.Position -= new Vector3(0, 50, 0);
+
+        Assert.Equal(Vector3.Zero, host.Get<haichi>().position_set_no_shelter());
+        // Awake cells would stand in the way of the pointer's rays.
+        Assert.All(host.World.FindGameObjectsWithTag("g_target"), c => Assert.False(c.GetComponent<BoxCollider>()!.Enabled));
+    }
 }

@@ -65,6 +65,23 @@ public class RabbitPlacementTests
     }
 
     [Fact]
+    public void A_rabbit_put_in_later_does_not_join_one_that_walked_into_the_house()
+    {
+        var host = new RoomFixture().Slots(7).Piece("s", 1, new Vector3(1.5f, 0, 4)).EnterBuilt();
+        var room = host.Get<haichi>();
+        var spot = Spot(host.World, "shelter_pos");
+        spot.shelter_in = "shelter_in_pos"; // the first rabbit left and wandered back in
+
+        room.bone_pl0(12, 2);
+
+        var newcomer = room.p_model2!;
+        Assert.Equal("shelter_in_pos", spot.shelter_in);
+        OnAFreeFloorCell(host.World, newcomer);
+        if (RoomPeers.On(newcomer, RoomPeers.Behaviour) is { } behaviour)
+            Assert.Equal(false, RoomPeers.Read(behaviour, "kamakura"));
+    }
+
+    [Fact]
     public void During_the_tutorial_rabbits_appear_at_the_tutorial_spot_whatever_stands()
     {
         var host = new RoomFixture(tutorial: 3).Slots(2, 9).Piece("s", 1, new Vector3(0, 0, 4)).Enter();

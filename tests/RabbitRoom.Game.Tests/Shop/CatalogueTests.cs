@@ -1,3 +1,5 @@
+using RabbitRoom.Game.Content.Furniture;
+using RabbitRoom.Game.Content.Templates;
 using RabbitRoom.Game.Shop;
 using RabbitRoom.Game.State;
 using RabbitRoom.Game.Tests.Support;
@@ -40,6 +42,19 @@ public class CatalogueTests
             Assert.Equal(item.Category.IsFurniture, item.FirstTint is not null);
         }
         Assert.All(new[] { "s", "o", "sw", "dw" }, p => Assert.Equal(15000, RoomCatalogue.Find(p, 3)!.Price));
+    }
+
+    [Fact]
+    public void Each_recolourable_piece_is_built_in_its_first_tint()
+    {
+        var world = new GameHost().World;
+        GameTemplates.Register(world);
+        foreach (var item in RoomCatalogue.Items.Where(i => i.Category.IsFurniture && i.Recolourable))
+        {
+            var piece = world.Instantiate(FurnitureTemplates.Name(item.Category.Prefix, item.Number));
+            var tint = FurnitureModel.TintMaterials(piece)[0].Color;
+            Assert.True(tint == item.FirstTint, $"{item.Id}: {tint}");
+        }
     }
 
     [Fact]
