@@ -87,6 +87,29 @@ public class GrowthResetTests
         Assert.True(backPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void Resetting_the_size_of_a_rabbit_in_the_room_shrinks_it_at_once()
+    {
+        var fixture = new RoomFixture().Slots(4, 11);
+        var then = Support.GameHost.DefaultStart;
+        Started(fixture, 11, then.AddDays(-30), then.AddDays(-1)); // breed 2, coat 5
+        Started(fixture, 4, then.AddDays(-30), then.AddDays(-1));
+        var host = fixture.EnterBuilt();
+        host.Frames(1);
+        var room = host.Get<haichi>();
+        var grown = room.p_model2!.Transform.LocalScale.X;
+        var record = host.Get<score>();
+        record.pen_syurui = 2;
+        record.pen_kodomo_syurui = 5;
+
+        room.kobetu_reset();
+        host.Frames(1);
+
+        Assert.True(room.p_model2.Transform.LocalScale.X < grown - 0.2f, $"still {room.p_model2.Transform.LocalScale.X}");
+        // The other rabbit keeps its size.
+        Assert.Equal(grown, room.p_model1!.Transform.LocalScale.X, 3);
+    }
+
     /// <summary>The rabbit window's size-reset dialog: a yes and a no button over the rabbit panel.</summary>
     private static (GameObject Dialog, GameObject BackPanel) SizeResetDialog(World world)
     {

@@ -45,7 +45,7 @@ public class RabbitPlacementTests
         Assert.Equal("downlight_in_rot", cushion.shelter_in);
 
         OnAFreeFloorCell(world, room.p_model3!);
-        var turn = room.p_model3.Transform.EulerAngles;
+        var turn = room.p_model3!.Transform.EulerAngles;
         Assert.Equal(0, turn.X, 3);
         Assert.Equal(0, turn.Z, 3);
 
