@@ -94,22 +94,16 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
     using var store = SettingsStore.OpenInMemory();
     FurnishedRoom.Apply(store, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
     var clock = ShiftedClock.StartingAt(now, new SystemClock());
-    var world = new World(clock, store, seed: 3, PlatformServices.Headless(SystemLanguage.English));
+    var world = new World(clock, store, seed: 2, PlatformServices.Headless(SystemLanguage.English));
     var options = new DesktopHostOptions { Audio = false, TargetFps = 0, ScriptedInput = true, ForwardWindowEvents = false, Antialiasing = antialiasing };
     if (!shadows) options = options with { ShadowMapSize = 0 };
     using var host = new DesktopHost(world, options);
     GameApp.Install(world);
     var runner = new ScenarioRunner(world, new Driver(host));
+    // As docs/room.png was taken: the rabbits have had a few seconds to settle and wander.
     runner.Run("""
         press start
-        wait-scene main_s
-        wait 1
-        tap 500 560
-        wait 1.5
-        tap 760 600
-        wait 1.5
-        tap 620 480
-        wait 2
+        wait 7.5
         """);
     if (world.Scenes.ActiveSceneName != RoomScene.Name) throw new InvalidOperationException("the room did not open");
     if (screenshot is not null)
@@ -187,8 +181,9 @@ internal sealed class Driver(DesktopHost host) : IFrameDriver
     public bool? FrameHasContent() => null;
 }
 
-/// <summary>The save of scenarios/furnished_room.txt with grown rabbits of three breeds brought to the
-/// front of the room: an orange Netherland dwarf, a frosty Holland lop and a chocolate English lop.</summary>
+/// <summary>A furnished room (feeder, toilet and bed near the front, no house to hide in) with three
+/// grown rabbits of three breeds: an orange Netherland dwarf, a frosty Holland lop and a chocolate
+/// English lop.</summary>
 internal static class FurnishedRoom
 {
     public static readonly int[] Rabbits = [1, 10, 27];
@@ -199,12 +194,11 @@ internal static class FurnishedRoom
         {
             ("st_start01", 1), ("tutorial", 100), ("manpuku_dosu", 100), ("esa_kaisu_hand", 20),
             ("f_bg_j", 8), ("w_bg_j", 5), ("f_bg1_kounyu", 1), ("w_bg1_kounyu", 1),
-            ("s_bg_j", 5), ("o_bg_j", 3), ("sw_bg_j", 2), ("dw_bg_j", 5),
+            ("s_bg_j", 0), ("o_bg_j", 3), ("sw_bg_j", 2), ("dw_bg_j", 5),
         })
             store.SetInt(key, value);
         foreach (var (key, value) in new (string, float)[]
         {
-            ("s_bg5_t_x", 2.2f), ("s_bg5_t_z", 5f), ("s_bg5_r_y", 200f),
             ("o_bg3_t_x", -2.3f), ("o_bg3_t_z", 3f), ("o_bg3_r_y", 160f),
             ("sw_bg2_t_x", -2.4f), ("sw_bg2_t_z", -3.5f),
             ("dw_bg5_t_x", 2.3f), ("dw_bg5_t_z", -2.5f), ("dw_bg5_r_y", 270f),
