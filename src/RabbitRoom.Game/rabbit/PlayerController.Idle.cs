@@ -96,12 +96,12 @@ public sealed partial class PlayerController
     /// cushion, then the floor) and sets off. A rabbit resting in the first house leaves it.</summary>
     public void target_fix()
     {
-        if (FirstSpot(haichi.ShelterSpotTag) is { shelter_in: shelter_pos.ShelterTaken } resting)
+        if (haichi is null) return;
+        if (FirstSpot(HouseSpotTag) is { shelter_in: shelter_pos.ShelterTaken } resting)
         {
             resting.shelter_in = shelter_pos.ShelterLeft;
             shelter_jyoutai = "out";
         }
-        if (haichi is null) return;
         target_pos = haichi.position_set(GameObject);
         senkai_naiyou(Wander);
     }

@@ -165,11 +165,12 @@ public sealed partial class PlayerController
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 
-    /// <summary>The agent can get no closer: no way at all, or the end of a path that stops short of the
-    /// target (a spot behind a wall).</summary>
+    /// <summary>The agent can get no closer: no way at all, or the end of its path, which may stop short
+    /// of the target (a spot behind a wall) or lie under it (a point beneath a cushion the rabbit has
+    /// climbed onto).</summary>
     private static bool ReachedPathEnd(NavMeshAgent agent) =>
         agent.PathStatus == NavPathStatus.Invalid || !agent.HasPath
-        || (agent.PathStatus == NavPathStatus.Partial && agent.RemainingDistance <= agent.StoppingDistance + 0.01f);
+        || agent.RemainingDistance <= agent.StoppingDistance + 0.01f;
 
     /// <summary>The rabbit is within the arrival radius: a feeding run reports in, a house left by a tap
     /// takes the tap again, the end of a slide gets up, anything else stops.</summary>

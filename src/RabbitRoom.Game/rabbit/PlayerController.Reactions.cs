@@ -13,8 +13,6 @@ namespace RabbitRoom.Game.Rabbit;
 public sealed partial class PlayerController
 {
     public const string DroppingMarkerName = "unko_pos";
-    public const string PointsLabelTemplate = "score_ti";
-    public const string CanvasTag = "ui_canvas";
 
     /// <summary>The push a fresh dropping gets, backwards from the rabbit's rear.</summary>
     public const float DroppingPush = 7f;
@@ -42,7 +40,7 @@ public sealed partial class PlayerController
     /// <summary>Awards points with a floating "+N" over the rabbit, and stores the new total.</summary>
     public void score_meirei(int tensu)
     {
-        if (score_ti is not null && World.FindWithTag(CanvasTag) is { } canvas)
+        if (score_ti is not null && World.FindWithTag(timer_seicyou.CanvasTag) is { } canvas)
         {
             var label = World.Instantiate(score_ti, parent: canvas.Transform.Parent ?? canvas.Transform);
             label.Transform.LocalScale = Vector3.One;

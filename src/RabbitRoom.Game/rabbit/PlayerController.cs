@@ -5,6 +5,7 @@ using RabbitRoom.Engine.Navigation;
 using RabbitRoom.Game.Care;
 using RabbitRoom.Game.Content.Animation;
 using RabbitRoom.Game.Layout;
+using RabbitRoom.Game.Menu;
 using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Rabbit;
@@ -88,7 +89,7 @@ public sealed partial class PlayerController : Component
         anim ??= GetComponent<Animator>() ?? RabbitAnimation.Attach(GameObject);
         unko_pos ??= Transform.Find(DroppingMarkerName)?.GameObject ?? AddDroppingMarker();
         o_unko ??= World.Templates.TryGet(CareTemplates.RabbitDropping, out var dropping) ? dropping : null;
-        score_ti ??= World.Templates.TryGet(PointsLabelTemplate, out var label) ? label : null;
+        score_ti ??= World.Templates.TryGet(HudTemplates.PointsLabel, out var label) ? label : null;
         nomikomi_se ??= RabbitSounds.Swallow(World);
     }
 

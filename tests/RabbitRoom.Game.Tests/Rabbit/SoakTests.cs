@@ -45,7 +45,7 @@ public class SoakTests
                 bool turned = MathF.Abs(MathUtil.DeltaAngle(last[i].Heading, heading)) > 2;
                 // Standing still is fine while the idle life has its next step planned.
                 sinceProgress[i] = moved || turned || r.IdleScheduled() ? 0 : sinceProgress[i] + Step;
-                Assert.True(sinceProgress[i] <= 30, $"{r.Name} stuck at {at} ({r.move_flag}, {r.meirei_naiyou}) at {t} s");
+                Assert.True(sinceProgress[i] <= 30, $"{r.Name} stuck at {at} at {t} s: {Describe(r)}");
                 if (moved) travelled[i] += Vector3.Distance(at, last[i].Position);
                 if (moved || turned) last[i] = (at, heading);
                 var probe = at with { Y = 0.05f };
@@ -62,6 +62,14 @@ public class SoakTests
         Assert.InRange(world.Objects.Count, objectsAfterAMinute - 12, objectsAfterAMinute + 12);
         Assert.All(travelled, d => Assert.True(d > 20, $"travelled only {d} units"));
         Assert.Superset(new HashSet<string> { "fw1", "fw2", "walk_g", "suberi" }, statesSeen);
+    }
+
+    private static string Describe(PlayerController r)
+    {
+        var agent = r.m_navMeshAgent!;
+        return $"{r.move_flag}, order {r.meirei_naiyou}, target {r.target_pos} at {r.distance_pl_tg} (radius {r.stop_distance}), " +
+               $"path {agent.PathStatus} {agent.RemainingDistance} via {string.Join(" ", agent.Corners)}, velocity {agent.Velocity}, " +
+               $"stopped {agent.IsStopped}";
     }
 
     private static GameObject Root(GameObject go)
