@@ -100,11 +100,20 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
     using var host = new DesktopHost(world, options);
     GameApp.Install(world);
     var runner = new ScenarioRunner(world, new Driver(host));
-    // As docs/room.png was taken: the rabbits have had a few seconds to settle and wander.
-    runner.Run("""
-        press start
-        wait 7.5
-        """);
+    runner.Run("press start");
+    // The loading screen's frames and the room's first, which builds the furniture and the rabbits.
+    int played = 0;
+    double slowestLoading = 0;
+    while (world.Scenes.ActiveSceneName != RoomScene.Name && played < 600)
+    {
+        host.RunFrame(ScenarioRunner.FrameSeconds);
+        played++;
+        if (world.Scenes.ActiveSceneName == "load") slowestLoading = Math.Max(slowestLoading, host.LastFrame.FrameMilliseconds);
+    }
+    host.RunFrame(ScenarioRunner.FrameSeconds);
+    var firstRoomFrame = host.LastFrame;
+    // docs/room.png is the frame 7.5 s after start was pressed: the rabbits have settled and wander.
+    for (played++; played < 450; played++) host.RunFrame(ScenarioRunner.FrameSeconds);
     if (world.Scenes.ActiveSceneName != RoomScene.Name) throw new InvalidOperationException("the room did not open");
     if (screenshot is not null)
     {
@@ -121,6 +130,8 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
     world.Scenes.LoadSceneNow("bench_floor");
     var bare = Measure(host, Settle, Measured);
 
+    Console.WriteLine($"slowest loading-screen frame {slowestLoading:F1} ms; the room's first frame {firstRoomFrame.FrameMilliseconds:F1} ms " +
+        $"(step {firstRoomFrame.StepMilliseconds:F1} ms, draw {firstRoomFrame.DrawMilliseconds:F1} ms)");
     Report("furnished room, 3 rabbits, 1280×720", room);
     Report("bare window, floor only, 1280×720", bare);
     Console.WriteLine($"room / bare (median frame): {room.Median / bare.Median:F2}×");
