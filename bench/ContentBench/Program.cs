@@ -23,7 +23,8 @@ using RabbitRoom.Game.State;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/ContentBench -- frames [--screenshot FILE]
 //       frame times of the furnished room with three rabbits at 1280×720, then of the same window
 //       drawing only the floor, in one run; optionally a screenshot of the room; --no-msaa and
-//       --no-shadows show what the window's anti-aliasing and the sun's shadows cost
+//       --no-shadows show what the window's anti-aliasing and the sun's shadows cost; last, the time
+//       to make all fifty pictures
 var mode = args.Length > 0 ? args[0] : "content";
 return mode switch
 {
@@ -132,6 +133,9 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
 
     Console.WriteLine($"slowest loading-screen frame {slowestLoading:F1} ms; the room's first frame {firstRoomFrame.FrameMilliseconds:F1} ms " +
         $"(step {firstRoomFrame.StepMilliseconds:F1} ms, draw {firstRoomFrame.DrawMilliseconds:F1} ms)");
+    var pictures = Stopwatch.StartNew();
+    int made = ContentLibrary.AllPictures.Count(id => host.Pictures.Get(id) is not null);
+    Console.WriteLine($"{made} pictures of {host.Pictures.Size}² made in {pictures.Elapsed.TotalMilliseconds:F0} ms ({pictures.Elapsed.TotalMilliseconds / made:F1} ms each)");
     Report("furnished room, 3 rabbits, 1280×720", room);
     Report("bare window, floor only, 1280×720", bare);
     Console.WriteLine($"room / bare (median frame): {room.Median / bare.Median:F2}×");

@@ -39,39 +39,19 @@ public sealed class PictureRenderer : IDisposable
     private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(12);
 
     private readonly World _world;
-    private readonly SettingsStore _studioStore = SettingsStore.OpenInMemory();
-    private readonly World _studio;
-    private readonly Camera _camera;
-    private readonly WorldRenderer _renderer;
-    private readonly OffscreenTarget _target;
+    private readonly TextureCache _textures;
     private readonly Action<string> _log;
     private readonly Dictionary<string, TextureData?> _pictures = new();
+    private Studio? _studio;
 
     /// <param name="world">The world whose textures receive the pictures.</param>
     /// <param name="textures">The textures on the graphics card, should a subject use any.</param>
     public PictureRenderer(World world, TextureCache textures, Action<string> log, int size = DefaultSize)
     {
         _world = world;
+        _textures = textures;
         _log = log;
         Size = size;
-        _studio = new World(new FakeClock(new DateTime(2026, 1, 1)), _studioStore) { ScreenSize = new Vector2(size) };
-        _camera = _studio.Build(() =>
-        {
-            var sun = _studio.CreateObject("sun");
-            sun.Transform.EulerAngles = SunAngles;
-            sun.AddComponent<Light>();
-            var eye = _studio.CreateObject("camera");
-            eye.Transform.EulerAngles = new Vector3(CameraPitch, 0, 0);
-            return eye.AddComponent<Camera>(c =>
-            {
-                c.FieldOfView = FieldOfView;
-                c.NearClip = 0.05f;
-                c.FarClip = 200f;
-            });
-        });
-        // Shadows are left out: the shadow pass draws into the window, not into the picture.
-        _renderer = new WorldRenderer(textures, shadowMapSize: 0, log);
-        _target = new OffscreenTarget(size * Supersampling, size * Supersampling);
     }
 
     /// <summary>Pixels along each side of a picture.</summary>
@@ -91,14 +71,14 @@ public sealed class PictureRenderer : IDisposable
 
     /// <summary>Makes the pictures the world's interface shows and does not have yet, as many as fit
     /// in the frame's budget.</summary>
-    public void ProvideFor(World world)
+    public void ProvideForInterface()
     {
         Stopwatch? clock = null;
-        foreach (var element in world.Ui.Elements)
+        foreach (var element in _world.Ui.Elements)
         {
             if (element.Rect.GameObject.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: { } sprite }) continue;
             if (!sprite.StartsWith(ContentLibrary.PicturePrefix, StringComparison.Ordinal)) continue;
-            if (_pictures.ContainsKey(sprite) || world.Textures.Get(sprite) is not null) continue;
+            if (_pictures.ContainsKey(sprite) || _world.Textures.Get(sprite) is not null) continue;
             if (clock is { } c && c.Elapsed > FrameBudget) return;
             clock ??= Stopwatch.StartNew();
             Get(sprite);
@@ -107,20 +87,23 @@ public sealed class PictureRenderer : IDisposable
 
     private TextureData? Render(string id)
     {
-        var subject = _studio.CreateObject(id);
+        // The studio is set up the first time a picture is needed: most runs never show one.
+        var studio = _studio ??= new Studio(Size, _textures, _log);
+        var subject = studio.World.CreateObject(id);
         try
         {
-            if (!_studio.Build(() => ContentLibrary.BuildPictureSubject(subject, id))) return null;
+            if (!studio.World.Build(() => ContentLibrary.BuildPictureSubject(subject, id))) return null;
             var points = WorldVertices(subject);
             if (points.Count == 0) return null;
             var floor = FloorRing(points);
-            Frame([.. points, .. floor]);
-            var overBlack = Shoot(Color.Black);
-            var overWhite = Shoot(Color.White);
-            var rgba = PicturePixels.Develop(overBlack, overWhite, _target.Width, _target.Height, Supersampling, ShadowOf(floor));
+            Frame(studio.Camera, [.. points, .. floor]);
+            var overBlack = studio.Shoot(Color.Black);
+            var overWhite = studio.Shoot(Color.White);
+            var rgba = PicturePixels.Develop(overBlack, overWhite, studio.Target.Width, studio.Target.Height, Supersampling,
+                ShadowOf(studio.Camera, floor));
             return new TextureData(id, Size, Size, rgba);
         }
-        finally { _studio.DestroyImmediate(subject); }
+        finally { studio.World.DestroyImmediate(subject); }
     }
 
     private static List<Vector3> WorldVertices(GameObject subject)
@@ -156,9 +139,9 @@ public sealed class PictureRenderer : IDisposable
     }
 
     /// <summary>Places the camera, keeping its angle, so the points fill the picture and sit in its middle.</summary>
-    private void Frame(IReadOnlyList<Vector3> points)
+    private static void Frame(Camera camera, IReadOnlyList<Vector3> points)
     {
-        var turn = _camera.Transform.Rotation;
+        var turn = camera.Transform.Rotation;
         var toView = Quaternion.Inverse(turn);
         var view = points.Select(p => Vector3.Transform(p, toView)).ToArray();
         float reach = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2) * Fill;
@@ -184,16 +167,16 @@ public sealed class PictureRenderer : IDisposable
             cx += (uMin + uMax) / 2 * depth;
             cy += (vMin + vMax) / 2 * depth;
         }
-        _camera.Transform.Position = Vector3.Transform(new Vector3(cx, cy, cz), turn);
+        camera.Transform.Position = Vector3.Transform(new Vector3(cx, cy, cz), turn);
     }
 
     /// <summary>The footprint's ring as the camera sees it, as an ellipse in picture pixels.</summary>
-    private GroundShadow ShadowOf(List<Vector3> floor)
+    private GroundShadow ShadowOf(Camera camera, List<Vector3> floor)
     {
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         foreach (var p in floor)
         {
-            var v = _camera.WorldToViewportPoint(p);
+            var v = camera.WorldToViewportPoint(p);
             float x = v.X * Size, y = (1 - v.Y) * Size;
             minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
             minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
@@ -201,20 +184,57 @@ public sealed class PictureRenderer : IDisposable
         return new GroundShadow((minX + maxX) / 2, (minY + maxY) / 2, (maxX - minX) / 2, (maxY - minY) / 2);
     }
 
-    private byte[] Shoot(Color background)
-    {
-        _camera.Background = background;
-        _target.Begin();
-        _renderer.Draw(_studio, _target.Width, _target.Height);
-        var pixels = _target.ReadPixels();
-        _target.End();
-        return pixels;
-    }
+    public void Dispose() => _studio?.Dispose();
 
-    public void Dispose()
+    /// <summary>Where subjects are photographed: a world of their own with the room's sun, a camera
+    /// and a render target, so nothing in the game's world sees them.</summary>
+    private sealed class Studio : IDisposable
     {
-        _target.Dispose();
-        _renderer.Dispose();
-        _studioStore.Dispose();
+        private readonly SettingsStore _store = SettingsStore.OpenInMemory();
+        private readonly WorldRenderer _renderer;
+
+        public Studio(int size, TextureCache textures, Action<string> log)
+        {
+            World = new World(new FakeClock(new DateTime(2026, 1, 1)), _store) { ScreenSize = new Vector2(size) };
+            Camera = World.Build(() =>
+            {
+                var sun = World.CreateObject("sun");
+                sun.Transform.EulerAngles = SunAngles;
+                sun.AddComponent<Light>();
+                var eye = World.CreateObject("camera");
+                eye.Transform.EulerAngles = new Vector3(CameraPitch, 0, 0);
+                return eye.AddComponent<Camera>(c =>
+                {
+                    c.FieldOfView = FieldOfView;
+                    c.NearClip = 0.05f;
+                    c.FarClip = 200f;
+                });
+            });
+            // Shadows are left out: the shadow pass draws into the window, not into the picture.
+            _renderer = new WorldRenderer(textures, shadowMapSize: 0, log);
+            Target = new OffscreenTarget(size * Supersampling, size * Supersampling);
+        }
+
+        public World World { get; }
+        public Camera Camera { get; }
+        public OffscreenTarget Target { get; }
+
+        /// <summary>Draws the studio over a plain background and reads the pixels back.</summary>
+        public byte[] Shoot(Color background)
+        {
+            Camera.Background = background;
+            Target.Begin();
+            _renderer.Draw(World, Target.Width, Target.Height);
+            var pixels = Target.ReadPixels();
+            Target.End();
+            return pixels;
+        }
+
+        public void Dispose()
+        {
+            Target.Dispose();
+            _renderer.Dispose();
+            _store.Dispose();
+        }
     }
 }

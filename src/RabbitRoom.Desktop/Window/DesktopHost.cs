@@ -104,7 +104,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private void DrawScene(Vector2 size)
     {
         int w = (int)size.X, h = (int)size.Y;
-        _pictures.ProvideFor(_world);
+        _pictures.ProvideForInterface();
         _worldRenderer.Draw(_world, w, h);
         _uiRenderer.Draw(_world, w, h);
     }
