@@ -1,4 +1,5 @@
 using System.Numerics;
+using RabbitRoom.Desktop.Cli;
 using RabbitRoom.Desktop.Rendering;
 using RabbitRoom.Desktop.Tests.Support;
 using RabbitRoom.Desktop.Tests.Window;
@@ -6,6 +7,7 @@ using RabbitRoom.Desktop.Window;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Rendering;
 using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Content;
 
 namespace RabbitRoom.Desktop.Tests;
 
@@ -122,6 +124,25 @@ public class PictureRendererTests
         int orange = PixelCounts.Count(frame, 640 - 300 - 80, 360 + 160 - 80, 640 - 300 + 80, 360 + 160 + 80,
             p => p.R > 180 && p.G is > 70 and < 170 && p.B < 90);
         Assert.True(orange > 3000, $"only {orange} orange pixels where the pumpkin's picture is shown");
+    }
+
+    [WindowFact]
+    public void The_gallery_writes_every_picture_and_tile_and_a_sheet_per_group()
+    {
+        var folder = Directory.CreateTempSubdirectory("rabbit-room-gallery").FullName;
+        try
+        {
+            Assert.Equal(Launcher.ExitOk, Gallery.Run(folder));
+            var expected = ContentLibrary.AllPictures
+                .Concat(Enumerable.Range(1, 11).SelectMany(n => new[] { $"floor_{n}", $"wall_{n}" }))
+                .Concat(["rabbits", "furniture", "surfaces"])
+                .Select(name => name + ".png").Order().ToList();
+            Assert.Equal(expected, Directory.GetFiles(folder).Select(f => Path.GetFileName(f)).Order().ToList());
+            var sheet = Raylib_cs.Raylib.LoadImage(Path.Combine(folder, "rabbits.png"));
+            Assert.True(sheet.Width > 1000 && sheet.Height > 1000, $"the rabbits' sheet is only {sheet.Width}×{sheet.Height}");
+            Raylib_cs.Raylib.UnloadImage(sheet);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 
     private static float Brightness(Vector3 c) => (c.X + c.Y + c.Z) / 3;
