@@ -25,7 +25,7 @@ public static class ContentLibrary
 
     /// <summary>How far a subject is turned from facing the viewer, so the picture shows its front
     /// and one side: the three-quarter view that reads best at thumbnail size.</summary>
-    public const float ThreeQuarterDegrees = 35f;
+    public const float ThreeQuarterDegrees = 30f;
 
     private static readonly Lazy<object>[] RabbitMeshSets = Enumerable.Range(1, RabbitVariant.Count)
         .Select(v => new Lazy<object>(() => RabbitMeshes.For(v))).ToArray();
