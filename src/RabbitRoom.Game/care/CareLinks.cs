@@ -14,8 +14,6 @@ internal static class CareLinks
 
     public static haichi? Hub(World world) => world.FindWithTag("MainCamera")?.GetComponent<haichi>();
 
-    /// <summary>The rabbit's behaviour controller comes with the rabbit's own part of the game; it is
-    /// found by its class name, and a rabbit without one simply stands still.</summary>
-    public static void StartBehaviour(GameObject rabbit) =>
-        RoomPeers.Call(RoomPeers.On(rabbit, RoomPeers.Behaviour), "start_meirei");
+    /// <summary>Starts the rabbit's own life once its growth clock is set up.</summary>
+    public static void StartBehaviour(GameObject rabbit) => rabbit.GetComponent<Rabbit.PlayerController>()?.start_meirei();
 }

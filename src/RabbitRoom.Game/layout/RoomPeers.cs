@@ -4,14 +4,12 @@ using RabbitRoom.Engine.Core;
 namespace RabbitRoom.Game.Layout;
 
 /// <summary>The room's calls into components that other parts of the game are still bringing (the touch
-/// controller, the rabbit's behaviour, the sound switch). They are looked up by class name and called
-/// by operation name, so the room builds and runs before they exist; a missing component or operation
-/// is skipped, as the room skips every missing object.</summary>
+/// controller, the tutorial's steps). They are looked up by class name and called by operation name,
+/// so the room builds and runs before they exist; a missing component or operation is skipped, as the
+/// room skips every missing object.</summary>
 internal static class RoomPeers
 {
     public const string TouchController = "tachiContoroller";
-    public const string SoundSwitch = "sound_onoff";
-    public const string Behaviour = "PlayerController";
 
     private const BindingFlags Members = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
 

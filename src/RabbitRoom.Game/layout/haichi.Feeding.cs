@@ -83,7 +83,7 @@ public sealed partial class haichi
         Invoke(nameof(zurashi), 0.5f);
         esa_time_kaishi();
         foreach (var rabbit in World.FindGameObjectsWithTag("pl"))
-            RoomPeers.Call(RoomPeers.On(rabbit, RoomPeers.Behaviour), "esa_end_set");
+            rabbit.GetComponent<Rabbit.PlayerController>()?.esa_end_set();
         if (r.tutorial == 6)
         {
             r.tutorial = 7;

@@ -87,8 +87,10 @@ public sealed partial class haichi
     /// <summary>Lets the droppings clock catch up with the time the room was closed.</summary>
     public void unko_time() => UnkoTimer?.time_serch();
 
-    private static void SetKamakura(GameObject model, bool value) =>
-        RoomPeers.Set(RoomPeers.On(model, RoomPeers.Behaviour), "kamakura", value);
+    private static void SetKamakura(GameObject model, bool value)
+    {
+        if (model.GetComponent<Rabbit.PlayerController>() is { } behaviour) behaviour.kamakura = value;
+    }
 
     private timer_manpuku? FullnessClock => timer_manpuku_ is { IsDestroyed: false } c ? c
         : timer_manpuku_ = World.FindObjectOfType<timer_manpuku>();

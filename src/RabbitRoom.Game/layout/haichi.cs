@@ -114,7 +114,7 @@ public sealed partial class haichi : Component
         kabe_m();
         model_list();
         StartByTutorialState();
-        RoomPeers.Call(RoomPeers.On(GameObject, RoomPeers.SoundSwitch), "s_onoff");
+        GetComponent<Menu.sound_onoff>()?.s_onoff();
     }
 
     /// <summary>Fills <see cref="model_group_all"/>: variant N at index N − 1.</summary>

@@ -20,8 +20,7 @@ public class RabbitPlacementTests
         Assert.Equal("shelter_in_rot", spot.shelter_in);
         Near(spot.Transform.Position, rabbit.Transform.Position);
         SameTurn(spot.Transform.Rotation, rabbit.Transform.Rotation);
-        if (RoomPeers.On(rabbit, RoomPeers.Behaviour) is { } behaviour)
-            Assert.Equal(true, RoomPeers.Read(behaviour, "kamakura"));
+        Assert.True(rabbit.GetComponent<RabbitRoom.Game.Rabbit.PlayerController>()!.kamakura);
         Assert.Equal(1, room.sui_kosu);
         Assert.Single(room.model_group_list);
     }
@@ -77,8 +76,7 @@ public class RabbitPlacementTests
         var newcomer = room.p_model2!;
         Assert.Equal("shelter_in_pos", spot.shelter_in);
         OnAFreeFloorCell(host.World, newcomer);
-        if (RoomPeers.On(newcomer, RoomPeers.Behaviour) is { } behaviour)
-            Assert.Equal(false, RoomPeers.Read(behaviour, "kamakura"));
+        Assert.False(newcomer.GetComponent<RabbitRoom.Game.Rabbit.PlayerController>()!.kamakura);
     }
 
     [Fact]

@@ -48,6 +48,6 @@ public static class RabbitTemplates
             a.StoppingDistance = 0.05f;
         });
         root.AddComponent<timer_seicyou>();
-        LaterComponents.AddIfBuilt(root, LaterComponents.Behaviour);
+        root.AddComponent<Rabbit.PlayerController>();
     }
 }
