@@ -19,6 +19,7 @@ public sealed class RabbitMotion : Component
 
     private Animator? _animator;
     private float _lastHeading = float.NaN;
+    private float _rawLean;
 
     public RabbitProportions Proportions { get; private set; } = RabbitProportions.Typical;
 
@@ -35,8 +36,6 @@ public sealed class RabbitMotion : Component
     /// <summary>Where in its hop the rabbit is, 0..1.</summary>
     public float Phase { get; private set; }
 
-    private float _rawLean;
-
     protected override void Awake() => Proportions = RabbitProportions.Of(GameObject);
 
     protected override void LateUpdate()
@@ -48,8 +47,8 @@ public sealed class RabbitMotion : Component
         float direction = _animator?.GetFloat(RabbitAnimation.Direction) ?? 0;
 
         Pace = Approach(Pace, speed, dt, PaceSmoothing);
-        float heading = Engine.Core.MathUtil.Heading(Transform.Forward);
-        float turnRate = float.IsNaN(_lastHeading) ? 0 : MathF.Abs(Engine.Core.MathUtil.DeltaAngle(_lastHeading, heading)) / dt;
+        float heading = MathUtil.Heading(Transform.Forward);
+        float turnRate = float.IsNaN(_lastHeading) ? 0 : MathF.Abs(MathUtil.DeltaAngle(_lastHeading, heading)) / dt;
         _lastHeading = heading;
         float standing = 1 - Math.Clamp(Pace / 1.5f, 0f, 1f);
         Shuffle = Approach(Shuffle, Math.Clamp(turnRate / FullShuffleTurnRate, 0f, 1f) * standing, dt, ShuffleSmoothing);
