@@ -44,9 +44,11 @@ public sealed unsafe class ParticleRenderer : IDisposable
 
         void main()
         {
-            // The atlas is premultiplied; a glowing particle keeps its light but covers nothing.
+            // The atlas is premultiplied; a glowing particle keeps its light but covers nothing. The
+            // clear corners of a sprite are skipped rather than blended.
             vec4 sprite = texture(atlas, texCoord);
             float coverage = sprite.a * tint.a;
+            if (coverage < 0.004) discard;
             finalColor = vec4(sprite.rgb * tint.rgb * tint.a, coverage * (1.0 - glow));
         }
         """;
@@ -59,9 +61,6 @@ public sealed unsafe class ParticleRenderer : IDisposable
     private uint _texture;
     private uint _vao, _vbo;
     private int _capacityBytes;
-
-    /// <summary>Particles drawn for the last camera.</summary>
-    public int ParticlesDrawn { get; private set; }
 
     /// <summary>Takes the frame's particle systems; called once before the cameras draw.</summary>
     public void Collect(World world)
@@ -80,7 +79,6 @@ public sealed unsafe class ParticleRenderer : IDisposable
     {
         if (_atlas is null) return;
         _quads.Build(camera, _atlas);
-        ParticlesDrawn = _quads.ParticleCount;
         if (_quads.VertexCount == 0) return;
         UploadAtlasIfChanged();
         Upload();
@@ -116,7 +114,9 @@ public sealed unsafe class ParticleRenderer : IDisposable
             else Rlgl.UpdateTexture(_texture, 0, 0, SpriteAtlas.Side, SpriteAtlas.Side, PixelFormat.UncompressedR8G8B8A8, p);
         }
         Rlgl.GenTextureMipmaps(_texture, SpriteAtlas.Side, SpriteAtlas.Side, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
-        Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_MIN_FILTER, mipmaps > 1 ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
+        // Bilinear within the nearest mip level: as soft as the sprites need, and far cheaper than
+        // blending two levels where the pixels are shaded in software.
+        Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_MIN_FILTER, mipmaps > 1 ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR);
     }
 
     private void Upload()

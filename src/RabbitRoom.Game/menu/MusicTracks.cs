@@ -13,13 +13,18 @@ public static class MusicTracks
 
     private static int _started;
 
+    /// <summary>Starts rendering all four tracks, <paramref name="first"/> ahead of the others (once per run).</summary>
+    public static void StartRendering(int first)
+    {
+        if (Interlocked.Exchange(ref _started, 1) == 0) Task.Run(() => RenderAll(first));
+    }
+
     /// <summary>Track 1 to 4, done once it has been rendered.</summary>
     public static Task<AudioClipData> Rendered(int track)
     {
         if (track is < 1 or > MusicBank.TrackCount) throw new ArgumentOutOfRangeException(nameof(track), track, "tracks are 1 to 4");
-        var task = Done[track - 1].Task;
-        if (Interlocked.Exchange(ref _started, 1) == 0) Task.Run(() => RenderAll(first: track));
-        return task;
+        StartRendering(track);
+        return Done[track - 1].Task;
     }
 
     private static void RenderAll(int first)

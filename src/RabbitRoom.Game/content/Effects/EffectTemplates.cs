@@ -30,6 +30,9 @@ public static class EffectTemplates
     /// <summary>Dust puffs streaming behind a flicked dropping while it flies fast.</summary>
     public const string DroppingTrail = "unko_trail";
 
+    /// <summary>Effects and sounds never catch the pointer's rays.</summary>
+    internal const int IgnoreRaysLayer = 2;
+
     public static void Register(World world)
     {
         var templates = world.Templates;
@@ -74,7 +77,4 @@ public static class EffectTemplates
 
     /// <summary>Plays one of the game's one-shot sounds alongside the effect.</summary>
     internal static void WithSound(GameObject root, string soundTemplate) => root.World.Instantiate(soundTemplate);
-
-    /// <summary>Effects never catch the pointer's rays.</summary>
-    private const int IgnoreRaysLayer = 2;
 }

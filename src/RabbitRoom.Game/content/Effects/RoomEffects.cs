@@ -130,7 +130,7 @@ internal static class RoomEffects
     /// swells and fades where it was left.</summary>
     public static void BuildDroppingTrail(GameObject root)
     {
-        root.Layer = 2;
+        root.Layer = IgnoreRaysLayer;
         root.AddComponent<ParticleSystem>(s =>
         {
             s.StopAction = StopAction.None;

@@ -43,7 +43,7 @@ public static class SoundTemplates
 
     private static void BuildOneShot(GameObject root, string clip, float volume)
     {
-        root.Layer = 2;
+        root.Layer = EffectTemplates.IgnoreRaysLayer;
         root.AddComponent<AudioSource>(s => s.Volume = volume);
         root.AddComponent<ochi_sound_saisei>(s => s.audioClip = clip);
     }
