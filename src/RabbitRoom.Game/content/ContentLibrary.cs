@@ -57,11 +57,27 @@ public static class ContentLibrary
         foreach (var piece in Everything)
         {
             if (piece.IsValueCreated) continue;
-            _ = piece.Value;
+            Make(piece, world);
             yield return MadeFraction;
         }
         RegisterSurfaces(world);
         yield return 1f;
+    }
+
+    /// <summary>A piece that fails to be made is left out and said in the log, so the loading screen
+    /// still opens the room, which makes what it lacks on demand.</summary>
+    private static bool Make<T>(Lazy<T> piece, World world)
+    {
+        try
+        {
+            _ = piece.Value;
+            return true;
+        }
+        catch (Exception e)
+        {
+            world.Log($"content: a piece could not be made ahead: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Makes everything at once, for callers without a loading screen.</summary>
@@ -76,6 +92,7 @@ public static class ContentLibrary
     {
         foreach (var surface in Surfaces)
         {
+            if (!Make(surface, world)) continue;
             var texture = surface.Value;
             if (world.Textures.Get(texture.Id) is null) world.Textures.Add(texture);
         }
