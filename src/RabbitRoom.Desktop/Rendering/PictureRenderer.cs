@@ -81,7 +81,13 @@ public sealed class PictureRenderer : IDisposable
             if (_pictures.ContainsKey(sprite) || _world.Textures.Get(sprite) is not null) continue;
             if (clock is { } c && c.Elapsed > FrameBudget) return;
             clock ??= Stopwatch.StartNew();
-            Get(sprite);
+            try { Get(sprite); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A picture that cannot be made leaves its image empty; the game plays on.
+                _pictures[sprite] = null;
+                _log($"pictures: \"{sprite}\" could not be made: {e.Message}");
+            }
         }
     }
 
