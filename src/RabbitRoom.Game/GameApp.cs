@@ -1,4 +1,7 @@
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Platform;
+using RabbitRoom.Engine.Store;
+using RabbitRoom.Engine.Timing;
 using RabbitRoom.Game.Scenes;
 using RabbitRoom.Game.State;
 
@@ -14,5 +17,14 @@ public static class GameApp
         GameScenes.Register(world);
         Content.Effects.SoundAndEffects.Install(world);
         world.Scenes.LoadSceneNow(TitleScene.Name);
+    }
+
+    /// <summary>Gives a new save its first-launch values without playing, so that values a tester
+    /// writes into it next are not overwritten by the first launch. A save already set up is left alone.</summary>
+    public static void InitialiseSave(SettingsStore store, PlatformServices platform, IClock clock)
+    {
+        if (store.GetInt("st_start01") != 0) return;
+        var world = new World(clock, store, 0, platform);
+        world.Build(() => world.CreateObject("score").AddComponent<score>());
     }
 }

@@ -45,13 +45,6 @@ public static class Launcher
         }
         using var log = new GameLog(dataDir);
         using var store = SettingsStore.Open(Path.Combine(dataDir, DataDirectory.SaveFileName), log.Warn);
-        StoreJson.Apply(store, options.Presets);
-        if (options.DumpStore)
-        {
-            Console.WriteLine(StoreJson.Dump(store));
-            return ExitOk;
-        }
-
         var language = options.Language ?? DesktopDevice.DetectLanguage();
         var platform = new PlatformServices
         {
@@ -62,6 +55,15 @@ public static class Launcher
         var system = new SystemClock();
         var start = (options.Now ?? system.Now) + options.ClockOffset;
         IAdjustableClock clock = options.Headless ? new FakeClock(start) : ShiftedClock.StartingAt(start, system);
+
+        // Values given on the command line win over a new save's first-launch values.
+        if (options.Presets.Count > 0) GameApp.InitialiseSave(store, platform, clock);
+        StoreJson.Apply(store, options.Presets);
+        if (options.DumpStore)
+        {
+            Console.WriteLine(StoreJson.Dump(store));
+            return ExitOk;
+        }
         var world = new World(clock, store, options.Seed, platform) { Log = log.Write };
         if (options.Headless)
         {

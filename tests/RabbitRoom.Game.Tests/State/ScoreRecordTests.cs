@@ -89,4 +89,19 @@ public class ScoreRecordTests
         host.Play("quit");
         Assert.Equal(TickString.From(host.Clock.Now), host.Store.GetString("k_top_30(Clone)resume_time"));
     }
+
+    [Fact]
+    public void Values_written_after_setting_up_a_new_save_survive_the_first_launch()
+    {
+        var store = SettingsStore.OpenInMemory();
+        GameApp.InitialiseSave(store, PlatformServices.Headless(SystemLanguage.Japanese), new Engine.Timing.FakeClock(GameHost.DefaultStart));
+        Assert.Equal("名無しのうさぎ3", store.GetString("k_top_3(Clone)"));
+        store.SetInt("waku1_use", 7);
+        store.SetInt("tutorial", 100);
+        var host = new GameHost(store);
+        host.Frames(1);
+        Assert.Equal(7, host.Get<score>().waku1_use);
+        Assert.Equal(100, store.GetInt("tutorial"));
+        Assert.Equal(0.6f, store.GetFloat("f1_r"));
+    }
 }
