@@ -15,4 +15,8 @@ internal static class EffectColours
     public static readonly Color Hay = new(0.84f, 0.76f, 0.4f);
     public static readonly Color Warning = new(1f, 0.36f, 0.36f);
     public static readonly Color Dust = new(0.8f, 0.74f, 0.64f);
+
+    /// <summary>For the twinkle, which has its own white and gold: warms it a little so its heart
+    /// still shows on the palest floors.</summary>
+    public static readonly Color Glint = new(1f, 0.88f, 0.66f);
 }

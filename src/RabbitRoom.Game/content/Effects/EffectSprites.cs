@@ -3,27 +3,35 @@ using RabbitRoom.Engine.Rendering;
 
 namespace RabbitRoom.Game.Content.Effects;
 
-/// <summary>The small pictures particles are drawn with, painted by code: white shapes (with a little
-/// shading in their brightness) on a clear ground, so each particle's colour tints them. Every shape
-/// stays inside its square with a clear margin, and its edge is smoothed by sampling each pixel sixteen
-/// times.</summary>
+/// <summary>The small pictures particles are drawn with, painted by code on a clear ground. Most are
+/// white shapes (with a little shading in their brightness) that each particle's colour tints; the
+/// twinkle and the ripple carry their own two tones, a white heart in a gold rim, so they read on pale
+/// and on warm floors alike and are drawn untinted. Every shape stays inside its square with a clear
+/// margin, and its edge is smoothed by sampling each pixel sixteen times.</summary>
 public static class EffectSprites
 {
     public const int Size = 64;
 
     /// <summary>A round dot fading to nothing at its rim: dust, glow, crumbs. The particles' default.</summary>
     public const string Soft = "particle_soft";
+    /// <summary>A four-pointed star in white, for tinting.</summary>
     public const string Star = "fx_star";
+    /// <summary>The same star in its own colours: white at heart, gold at the rim.</summary>
+    public const string Twinkle = "fx_twinkle";
     public const string Heart = "fx_heart";
     public const string Drop = "fx_drop";
     public const string Puff = "fx_puff";
-    public const string Ring = "fx_ring";
+    /// <summary>A ring spreading from a tap, white edged with gold.</summary>
+    public const string Ripple = "fx_ripple";
     public const string Leaf = "fx_leaf";
 
-    public static readonly IReadOnlyList<string> Ids = [Soft, Star, Heart, Drop, Puff, Ring, Leaf];
+    public static readonly IReadOnlyList<string> Ids = [Soft, Star, Twinkle, Heart, Drop, Puff, Ripple, Leaf];
 
-    /// <summary>Brightness and coverage of a shape at a point of its square, x right and y up, both −1..1.</summary>
-    private delegate (float Light, float Alpha) Shape(float x, float y);
+    private static readonly Vector3 White = Vector3.One;
+    private static readonly Vector3 Gold = new(1f, 0.7f, 0.22f);
+
+    /// <summary>Colour and coverage of a shape at a point of its square, x right and y up, both −1..1.</summary>
+    private delegate (Vector3 Colour, float Alpha) Shape(float x, float y);
 
     // Painted once per process: textures are never changed after they are made.
     private static readonly Lazy<TextureData[]> All = new(() => Ids.Select(id => Paint(id, ShapeOf(id))).ToArray());
@@ -38,11 +46,12 @@ public static class EffectSprites
     private static Shape ShapeOf(string id) => id switch
     {
         Soft => SoftDot,
-        Star => Twinkle,
+        Star => (x, y) => StarShape(x, y, White, White * 0.62f),
+        Twinkle => (x, y) => StarShape(x, y, White, Gold),
         Heart => HeartShape,
         Drop => Droplet,
         Puff => Cloud,
-        Ring => RingShape,
+        Ripple => RippleShape,
         Leaf => LeafShape,
         _ => throw new ArgumentException($"no sprite is called \"{id}\"", nameof(id)),
     };
@@ -54,23 +63,26 @@ public static class EffectSprites
         for (int row = 0; row < Size; row++)
             for (int col = 0; col < Size; col++)
             {
-                float light = 0, alpha = 0;
+                var colour = Vector3.Zero;
+                float alpha = 0;
                 for (int sy = 0; sy < samples; sy++)
                     for (int sx = 0; sx < samples; sx++)
                     {
                         // Rows are stored from the top of the picture.
                         float x = (col + (sx + 0.5f) / samples) / Size * 2 - 1;
                         float y = 1 - (row + (sy + 0.5f) / samples) / Size * 2;
-                        var (l, a) = shape(x, y);
+                        var (c, a) = shape(x, y);
                         a = Math.Clamp(a, 0, 1);
-                        light += l * a;
+                        colour += c * a;
                         alpha += a;
                     }
-                // Brightness is averaged over the covered samples so the rim does not darken.
-                float shade = alpha > 0 ? light / alpha : 1;
+                // Colour is averaged over the covered samples so the rim does not darken.
+                var shade = alpha > 0 ? colour / alpha : White;
                 alpha /= samples * samples;
                 int i = (row * Size + col) * 4;
-                rgba[i] = rgba[i + 1] = rgba[i + 2] = ToByte(shade);
+                rgba[i] = ToByte(shade.X);
+                rgba[i + 1] = ToByte(shade.Y);
+                rgba[i + 2] = ToByte(shade.Z);
                 rgba[i + 3] = ToByte(alpha);
             }
         return new TextureData(id, Size, Size, rgba);
@@ -84,15 +96,16 @@ public static class EffectSprites
         return t * t * (3 - 2 * t);
     }
 
-    private static (float, float) SoftDot(float x, float y)
+    private static (Vector3, float) SoftDot(float x, float y)
     {
         float r2 = (x * x + y * y) / 0.9f;
-        return (1, MathF.Pow(MathF.Max(0, 1 - r2), 2.2f));
+        return (White, MathF.Pow(MathF.Max(0, 1 - r2), 2.2f));
     }
 
     /// <summary>Four long rays and four short ones around a bright core, in a faint halo. The rays
-    /// darken towards their edges, which outlines the star enough to read on a pale floor.</summary>
-    private static (float, float) Twinkle(float x, float y)
+    /// turn from the heart's colour to the rim's towards their edges, which outlines the star enough
+    /// to read on a pale floor.</summary>
+    private static (Vector3, float) StarShape(float x, float y, Vector3 heart, Vector3 rim)
     {
         float r2 = x * x + y * y;
         float u = (x + y) * 0.7071f, v = (x - y) * 0.7071f;
@@ -100,7 +113,8 @@ public static class EffectSprites
         float core = MathF.Exp(-r2 / 0.035f);
         float halo = 0.3f * MathF.Exp(-r2 / 0.12f);
         float body = MathF.Max(rays, core);
-        return (0.62f + 0.38f * MathF.Max(core, MathF.Min(1, body * 1.4f - 0.3f)), body + halo * (1 - body));
+        float inner = MathF.Max(core, Math.Clamp(body * 1.7f - 0.7f, 0, 1));
+        return (Vector3.Lerp(rim, heart, inner), body + halo * (1 - body));
     }
 
     /// <summary>A ray along the first axis, thinning to a point at <paramref name="length"/>.</summary>
@@ -114,7 +128,7 @@ public static class EffectSprites
     }
 
     /// <summary>A plump heart with a soft shine on its upper left lobe.</summary>
-    private static (float, float) HeartShape(float x, float y)
+    private static (Vector3, float) HeartShape(float x, float y)
     {
         float hx = x * 1.32f, hy = y * 1.32f + 0.14f;
         float a = hx * hx + hy * hy - 1;
@@ -122,11 +136,11 @@ public static class EffectSprites
         float inside = f <= 0 ? 1 : 0;
         float shine = MathF.Exp(-((x + 0.36f) * (x + 0.36f) + (y - 0.3f) * (y - 0.3f)) / 0.03f);
         float rim = Smooth(0.4f, 0.95f, MathF.Sqrt(x * x + (y - 0.05f) * (y - 0.05f)));
-        return (0.92f - 0.1f * rim + 0.12f * shine + 0.08f * y, inside);
+        return (new Vector3(0.92f - 0.1f * rim + 0.12f * shine + 0.08f * y), inside);
     }
 
     /// <summary>A drop of water pointing up, lighter on its left with a glint.</summary>
-    private static (float, float) Droplet(float x, float y)
+    private static (Vector3, float) Droplet(float x, float y)
     {
         const float centre = -0.3f, radius = 0.55f, tip = 0.9f;
         bool inside;
@@ -137,11 +151,11 @@ public static class EffectSprites
             inside = t < 1 && MathF.Abs(x) <= radius * MathF.Pow(1 - t, 1.4f) * MathF.Sqrt(1 - 0.35f * t * t);
         }
         float glint = MathF.Exp(-((x + 0.2f) * (x + 0.2f) + (y + 0.15f) * (y + 0.15f)) / 0.012f);
-        return (0.82f - 0.12f * x + 0.3f * glint, inside ? 1 : 0);
+        return (new Vector3(0.82f - 0.12f * x + 0.3f * glint), inside ? 1 : 0);
     }
 
     /// <summary>A little cloud of dust: overlapping soft balls, lighter on top.</summary>
-    private static (float, float) Cloud(float x, float y)
+    private static (Vector3, float) Cloud(float x, float y)
     {
         ReadOnlySpan<Vector3> balls =
         [
@@ -154,26 +168,25 @@ public static class EffectSprites
             float d = MathF.Sqrt((x - b.X) * (x - b.X) + (y - b.Y) * (y - b.Y)) / b.Z;
             alpha = MathF.Max(alpha, 1 - Smooth(0.35f, 1f, d));
         }
-        return (0.84f + 0.16f * Smooth(-0.6f, 0.7f, y), alpha);
+        return (new Vector3(0.84f + 0.16f * Smooth(-0.6f, 0.7f, y)), alpha);
     }
 
-    /// <summary>A thin soft ring, for ripples that spread from a tap; darker at its edges.</summary>
-    private static (float, float) RingShape(float x, float y)
+    /// <summary>A soft ring for ripples that spread from a tap: white along its middle, gold at its edges.</summary>
+    private static (Vector3, float) RippleShape(float x, float y)
     {
-        float d = (MathF.Sqrt(x * x + y * y) - 0.74f) / 0.11f;
-        float band = MathF.Exp(-d * d);
-        return (0.65f + 0.35f * band, band);
+        float d = (MathF.Sqrt(x * x + y * y) - 0.72f) / 0.14f;
+        return (Vector3.Lerp(Gold, White, MathF.Exp(-d * d * 2.5f)), MathF.Exp(-d * d));
     }
 
     /// <summary>A small pointed leaf lying on the diagonal, with a darker middle vein.</summary>
-    private static (float, float) LeafShape(float x, float y)
+    private static (Vector3, float) LeafShape(float x, float y)
     {
         float u = (x + y) * 0.7071f, v = (x - y) * 0.7071f;
         const float half = 0.88f;
-        if (MathF.Abs(u) >= half) return (1, 0);
+        if (MathF.Abs(u) >= half) return (White, 0);
         float width = 0.36f * (1 - (u / half) * (u / half));
         float inside = MathF.Abs(v) <= width ? 1 : 0;
         float vein = MathF.Exp(-(v / 0.035f) * (v / 0.035f)) * (1 - MathF.Abs(u) / half);
-        return (0.95f - 0.25f * vein - 0.1f * (v / 0.36f), inside);
+        return (new Vector3(0.95f - 0.25f * vein - 0.1f * (v / 0.36f)), inside);
     }
 }

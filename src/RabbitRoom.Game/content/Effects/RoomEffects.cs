@@ -106,13 +106,13 @@ internal static class RoomEffects
             foreach (var z in new[] { -3f, 1.5f, 6f })
             {
                 var at = new Vector3(x, 0.2f, z);
-                Emitter(root, "gold", at, Twinkles(Honey, Carrot, rate: 4, size: new FloatRange(0.45f, 0.7f)));
-                Emitter(root, "blue", at, Twinkles(Sky, Cream, rate: 2.5f, size: new FloatRange(0.35f, 0.5f)));
+                Emitter(root, "gold", at, Twinkles(EffectSprites.Twinkle, Glint, rate: 4, size: new FloatRange(0.45f, 0.7f)));
+                Emitter(root, "blue", at, Twinkles(EffectSprites.Star, Sky, rate: 2.5f, size: new FloatRange(0.35f, 0.5f)));
             }
         WithSound(root, SoundTemplates.Sparkle);
     }
 
-    private static Action<ParticleSystem> Twinkles(Color start, Color end, float rate, FloatRange size) => s =>
+    private static Action<ParticleSystem> Twinkles(string sprite, Color colour, float rate, FloatRange size) => s =>
     {
         s.Burst = 1;
         s.RatePerSecond = rate;
@@ -123,7 +123,7 @@ internal static class RoomEffects
         s.Size = size;
         s.Spin = new FloatRange(-60, 60);
         s.Lifetime = new FloatRange(0.45f, 0.8f);
-        s.Look = new ParticleLook(start, end.WithAlpha(0), 0.2f, EffectSprites.Star);
+        s.Look = new ParticleLook(colour, colour.WithAlpha(0), 0.2f, sprite);
     };
 
     /// <summary>A streak of dust puffs that a flicked dropping draws while it flies fast; each puff

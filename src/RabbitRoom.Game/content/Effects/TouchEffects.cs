@@ -23,7 +23,7 @@ internal static class TouchEffects
             s.Speed = 0;
             s.Size = 0.4f * grow;
             s.Lifetime = 0.45f;
-            s.Look = new ParticleLook(Honey.WithAlpha(0.9f), Carrot.WithAlpha(0), 2.2f, EffectSprites.Ring);
+            s.Look = new ParticleLook(Color.White, Color.White.WithAlpha(0), 2.2f, EffectSprites.Ripple);
         });
         Emitter(root, "spray", new Vector3(0, 0.2f, 0), s =>
         {
@@ -47,7 +47,7 @@ internal static class TouchEffects
             s.Size = new FloatRange(0.28f, 0.38f * grow);
             s.Spin = new FloatRange(-120, 120);
             s.Lifetime = new FloatRange(0.45f, 0.65f);
-            s.Look = new ParticleLook(Honey, Carrot.WithAlpha(0), 0.3f, EffectSprites.Star);
+            s.Look = new ParticleLook(Glint, Glint.WithAlpha(0), 0.3f, EffectSprites.Twinkle);
         });
     }
 
@@ -67,7 +67,7 @@ internal static class TouchEffects
             s.Size = new FloatRange(0.28f, 0.42f);
             s.Spin = new FloatRange(-90, 90);
             s.Lifetime = new FloatRange(0.6f, 1f);
-            s.Look = new ParticleLook(Honey, Carrot.WithAlpha(0), 0.35f, EffectSprites.Star);
+            s.Look = new ParticleLook(Glint, Glint.WithAlpha(0), 0.35f, EffectSprites.Twinkle);
         });
         Emitter(root, "hearts", new Vector3(0, 0.4f, 0), s =>
         {
