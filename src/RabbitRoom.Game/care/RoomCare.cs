@@ -24,7 +24,7 @@ public static class RoomCare
         var fullness = hud.Fullness.GameObject.AddComponent<timer_manpuku>(t =>
         {
             t.label_s = hud.Fullness;
-            t.manpuku_eff = templates.Get(HudTemplates.FullnessSparkle);
+            t.manpuku_eff = templates.Get(Content.Effects.EffectTemplates.FullnessReset);
             t.score_ti = templates.Get(HudTemplates.PointsLabel);
             t.score_t_pos = hud.PointsAnchor;
         });

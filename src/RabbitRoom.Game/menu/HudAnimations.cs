@@ -12,7 +12,6 @@ public static class HudAnimations
 {
     public const string Open = "open", Close = "close";
     public const string Darken = "anten", Brighten = "anten2";
-    public const string Burst = "pop";
     public const string Float = "float";
 
     /// <summary>The child of a floating points label that carries its text.</summary>
@@ -20,7 +19,6 @@ public static class HudAnimations
 
     public const float OpenSeconds = 0.22f, CloseSeconds = 0.3f;
     public const float DarkenSeconds = 0.45f, BrightenSeconds = 1f;
-    public const float BurstSeconds = 0.8f;
 
     /// <summary>Popups and panels: grow in with a slight overshoot, shrink to nothing on "close".</summary>
     public static readonly AnimatorController Panel = Build(c =>
@@ -42,14 +40,6 @@ public static class HudAnimations
         c.AddState(new AnimatorState(Darken, DarkenSeconds, Fade(t => t)));
         c.AddState(new AnimatorState(Brighten, BrightenSeconds, Fade(t => 1f - t)));
     });
-
-    /// <summary>A ring that swells and fades where the fullness was refilled.</summary>
-    public static readonly AnimatorController Sparkle = Build(c =>
-        c.AddState(new AnimatorState(Burst, BurstSeconds, new ProceduralClip((pose, t, w) =>
-        {
-            pose.ScalePart("", new Vector3(0.5f + 1.3f * EaseOut(t)), w);
-            SetAlpha(pose.Root, 1f - t);
-        }))));
 
     /// <summary>A points label: its text rises a little and fades over its one second of life.</summary>
     public static readonly AnimatorController Points = Build(c =>

@@ -15,7 +15,6 @@ public static class HudTemplates
     public const string TutorialArrow = "ui_tutoyaji";
     public const string TutorialHand = "ui_tutohand";
     public const string PointsLabel = "score_ti";
-    public const string FullnessSparkle = "manpuku_eff";
 
     public static void Register(World world)
     {
@@ -23,7 +22,6 @@ public static class HudTemplates
         world.Templates.Add(TutorialArrow, BuildArrow);
         world.Templates.Add(TutorialHand, root => BuildHand(world, root));
         world.Templates.Add(PointsLabel, BuildPointsLabel);
-        world.Templates.Add(FullnessSparkle, BuildSparkle);
     }
 
     /// <summary>A rounded card standing on the point over the rabbit's head: the name above, the
@@ -98,21 +96,5 @@ public static class HudTemplates
         text.OutlineColor = Theme.Ink;
         root.AddComponent<ScoreTextScript>();
         root.AddComponent<Animator>(a => a.Controller = HudAnimations.Points);
-    }
-
-    private static void BuildSparkle(GameObject root)
-    {
-        root.AddComponent<RectTransform>(r => r.Set(UiKit.Center, Vector2.Zero, new Vector2(120, 120)));
-        root.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-        root.AddComponent<Image>(i =>
-        {
-            i.Color = Theme.Rose.WithAlpha(0.25f);
-            i.CornerRadius = 60;
-            i.Outline = Theme.Carrot;
-            i.OutlineWidth = 6;
-            i.RaycastTarget = false;
-        });
-        root.AddComponent<Animator>(a => a.Controller = HudAnimations.Sparkle);
-        root.World.Destroy(root, HudAnimations.BurstSeconds);
     }
 }
