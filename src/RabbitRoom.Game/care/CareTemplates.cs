@@ -30,7 +30,8 @@ public static class CareTemplates
         DroppingModel.Build(root).AddComponent<LeftViewRelay>();
         root.AddComponent<SphereCollider>(c => c.Radius = DroppingModel.Radius);
         root.AddComponent<Rigidbody>(b => b.Bounciness = 0.25f);
-        root.AddComponent<DroppingTrail>();
+        // Dust puffs behind it while it flies after a kick.
+        root.World.Instantiate(Content.Effects.EffectTemplates.DroppingTrail, parent: root.Transform);
         root.AddComponent<unko>();
     }
 

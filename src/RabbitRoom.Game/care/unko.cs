@@ -10,8 +10,6 @@ namespace RabbitRoom.Game.Care;
 #pragma warning disable IDE1006
 public sealed class unko : Component
 {
-    public DroppingTrail? Trail;
-
     /// <summary>The growth clock of the rabbit that dropped it.</summary>
     public timer_seicyou? timer_seicyou_;
     public haichi? haichi_;
@@ -19,13 +17,10 @@ public sealed class unko : Component
     /// <summary>How many times it has been kicked.</summary>
     public int unko_keisan;
 
-    protected override void Awake() => Trail ??= GetComponent<DroppingTrail>();
-
     /// <summary>The dropping is out of every camera's view: it leaves the room.</summary>
     public void left_view()
     {
         if (CompareTag(unko_timer.DroppingTag)) (haichi_ ?? CareLinks.Hub(World))?.unko_toire_kensaku();
-        Trail?.end_trail();
         World.Destroy(GameObject);
     }
 
