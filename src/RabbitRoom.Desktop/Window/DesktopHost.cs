@@ -35,6 +35,15 @@ public sealed unsafe class DesktopHost : IDisposable
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // A display that has just closed another window can refuse the next one for a moment.
+            world.Log("window: the display refused the window; trying once more");
+            Raylib.CloseWindow();
+            Thread.Sleep(250);
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         // Esc is the game's back key, never a silent quit.
         Raylib.SetExitKey(KeyboardKey.Null);
