@@ -60,20 +60,10 @@ static void Furnish(SettingsStore store)
     store.SetInt("waku1_use", 2);
     store.SetInt("waku2_use", 15);
     store.SetInt("waku3_use", 28);
-    Piece(store, "s", 3, new Vector3(-2, 0, 5), 20);
-    Piece(store, "o", 2, new Vector3(2, 0, 9), 180);
-    Piece(store, "sw", 4, new Vector3(-2.4f, 0, -2), 0);
-    Piece(store, "dw", 5, new Vector3(2, 0, 1), 270);
-}
-
-static void Piece(SettingsStore store, string prefix, int item, Vector3 at, float heading)
-{
-    store.SetInt(prefix + "_bg_j", item);
-    var key = haichi.PieceName(prefix, item);
-    store.SetFloat(key + "t_x", at.X);
-    store.SetFloat(key + "t_y", at.Y);
-    store.SetFloat(key + "t_z", at.Z);
-    store.SetFloat(key + "r_y", heading);
+    SavedPose.SavePiece(store, "s", 3, new Vector3(-2, 0, 5), 20);
+    SavedPose.SavePiece(store, "o", 2, new Vector3(2, 0, 9), 180);
+    SavedPose.SavePiece(store, "sw", 4, new Vector3(-2.4f, 0, -2), 0);
+    SavedPose.SavePiece(store, "dw", 5, new Vector3(2, 0, 1), 270);
 }
 
 static double[] Time(int runs, Action action)

@@ -105,20 +105,10 @@ static void Furnish(SettingsStore store, bool rabbits)
     store.SetInt("waku1_use", rabbits ? 7 : 0);
     store.SetInt("waku2_use", rabbits ? 14 : 0);
     store.SetInt("waku3_use", rabbits ? 25 : 0);
-    Piece(store, "s", 1, new Vector3(-2, 0, 6), 0);
-    Piece(store, "o", 2, new Vector3(2, 0, 9), 180);
-    Piece(store, "sw", 1, new Vector3(-2.4f, 0, -1), 0);
-    Piece(store, "dw", 5, new Vector3(2, 0, 2), 270);
-}
-
-static void Piece(SettingsStore store, string prefix, int item, Vector3 at, float heading)
-{
-    store.SetInt(prefix + "_bg_j", item);
-    var key = haichi.PieceName(prefix, item);
-    store.SetFloat(key + "t_x", at.X);
-    store.SetFloat(key + "t_y", at.Y);
-    store.SetFloat(key + "t_z", at.Z);
-    store.SetFloat(key + "r_y", heading);
+    SavedPose.SavePiece(store, "s", 1, new Vector3(-2, 0, 6), 0);
+    SavedPose.SavePiece(store, "o", 2, new Vector3(2, 0, 9), 180);
+    SavedPose.SavePiece(store, "sw", 1, new Vector3(-2.4f, 0, -1), 0);
+    SavedPose.SavePiece(store, "dw", 5, new Vector3(2, 0, 2), 270);
 }
 
 static double[] Measure(Action action, int warmup, int count)

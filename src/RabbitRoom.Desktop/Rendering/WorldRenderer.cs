@@ -107,7 +107,7 @@ public sealed class WorldRenderer : IDisposable
             {
                 Renderer = r, Mesh = mesh, Material = material, Model = model,
                 NormalMatrix = Matrix4x4.Transpose(inverse),
-                Bounds = Bounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model),
+                Bounds = BoxBounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model),
             });
         }
     }
@@ -128,7 +128,7 @@ public sealed class WorldRenderer : IDisposable
         foreach (var item in _items)
         {
             if (!camera.Sees(item.Bounds)) continue;
-            item.Distance = Vector3.Distance(eye, Bounds.Center(item.Bounds));
+            item.Distance = Vector3.Distance(eye, BoxBounds.Center(item.Bounds));
             (item.Renderer.Transparent ? _transparent : _opaque).Add(item);
             _receivers.Add(item.Bounds);
         }

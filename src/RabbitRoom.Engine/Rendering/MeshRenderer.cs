@@ -22,19 +22,7 @@ public sealed class MeshRenderer : Component
         get
         {
             if (Mesh is null) return (Transform.Position, Transform.Position);
-            var m = Transform.LocalToWorld;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (int i = 0; i < 8; i++)
-            {
-                var c = new Vector3((i & 1) == 0 ? Mesh.BoundsMin.X : Mesh.BoundsMax.X,
-                    (i & 2) == 0 ? Mesh.BoundsMin.Y : Mesh.BoundsMax.Y,
-                    (i & 4) == 0 ? Mesh.BoundsMin.Z : Mesh.BoundsMax.Z);
-                var w = Vector3.Transform(c, m);
-                min = Vector3.Min(min, w);
-                max = Vector3.Max(max, w);
-            }
-            return (min, max);
+            return BoxBounds.Transform(Mesh.BoundsMin, Mesh.BoundsMax, Transform.LocalToWorld);
         }
     }
 }

@@ -67,21 +67,15 @@ public sealed class UiSystem
     }
 
     /// <summary>Whether the element could take a press now (not under a group that blocks input).</summary>
-    public bool IsInteractable(GameObject go)
-    {
-        for (var t = go.Transform; t is not null; t = t.Parent)
-        {
-            var g = t.GameObject.GetComponent<CanvasGroup>();
-            if (g is not null && (!g.Interactable || !g.BlocksRaycasts)) return false;
-        }
-        return true;
-    }
+    public bool IsInteractable(GameObject go) => !UnderGroup(go, g => !g.Interactable || !g.BlocksRaycasts);
 
-    private static bool BlocksRaycasts(GameObject go)
+    private static bool BlocksRaycasts(GameObject go) => !UnderGroup(go, g => !g.BlocksRaycasts);
+
+    private static bool UnderGroup(GameObject go, Func<CanvasGroup, bool> test)
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return false;
-        return true;
+            if (t.GameObject.GetComponent<CanvasGroup>() is { } g && test(g)) return true;
+        return false;
     }
 
     /// <summary>The topmost element that catches the pointer at a screen point, or null.</summary>

@@ -45,9 +45,7 @@ public sealed partial class haichi
         piece.Name = atama;
         if (syurui == RestoreSaved)
         {
-            var store = World.Store;
-            piece.Transform.Position = new Vector3(store.GetFloat(atama + "t_x"), store.GetFloat(atama + "t_y"), store.GetFloat(atama + "t_z"));
-            piece.Transform.EulerAngles = new Vector3(store.GetFloat(atama + "r_x"), store.GetFloat(atama + "r_y"), store.GetFloat(atama + "r_z"));
+            SavedPose.Apply(World.Store, atama, piece.Transform);
         }
         else
         {
@@ -88,21 +86,13 @@ public sealed partial class haichi
         var r = Record;
         if (r.chimoshi_on != 0)
         {
-            hay.Transform.Position = new Vector3(store.GetFloat(HayName + "t_x"), store.GetFloat(HayName + "t_y"), store.GetFloat(HayName + "t_z"));
-            hay.Transform.EulerAngles = new Vector3(store.GetFloat(HayName + "r_x"), store.GetFloat(HayName + "r_y"), store.GetFloat(HayName + "r_z"));
+            SavedPose.Apply(store, HayName, hay.Transform);
             return;
         }
         r.chimoshi_on = 1;
         store.SetInt("chimoshi_on", 1);
         hay.Transform.Position = uihaichi == 1 ? new Vector3(x, y, z) : position_set_no_shelter();
-        var at = hay.Transform.Position;
-        var turn = hay.Transform.EulerAngles;
-        store.SetFloat(HayName + "t_x", at.X);
-        store.SetFloat(HayName + "t_y", at.Y);
-        store.SetFloat(HayName + "t_z", at.Z);
-        store.SetFloat(HayName + "r_x", turn.X);
-        store.SetFloat(HayName + "r_y", turn.Y);
-        store.SetFloat(HayName + "r_z", turn.Z);
+        SavedPose.Save(store, HayName, hay.Transform.Position, hay.Transform.EulerAngles);
     }
 
     /// <summary>Puts loose hay back at the given point 0.3 s later, once a removed feeder is gone.</summary>

@@ -33,12 +33,7 @@ internal sealed class RoomFixture
     /// <summary>A piece chosen in its category and saved where the mover left it.</summary>
     public RoomFixture Piece(string prefix, int item, Vector3 position, float heading = 0)
     {
-        Store.SetInt(prefix + "_bg_j", item);
-        var key = haichi.PieceName(prefix, item);
-        Store.SetFloat(key + "t_x", position.X);
-        Store.SetFloat(key + "t_y", position.Y);
-        Store.SetFloat(key + "t_z", position.Z);
-        Store.SetFloat(key + "r_y", heading);
+        SavedPose.SavePiece(Store, prefix, item, position, heading);
         return this;
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace RabbitRoom.Desktop.Rendering;
+namespace RabbitRoom.Engine.Rendering;
 
-/// <summary>Axis-aligned boxes for culling and sorting.</summary>
-public static class Bounds
+/// <summary>Axis-aligned world boxes, for visibility, culling and sorting.</summary>
+public static class BoxBounds
 {
     /// <summary>The world box around a local box placed by <paramref name="model"/>.</summary>
     public static (Vector3 Min, Vector3 Max) Transform(Vector3 localMin, Vector3 localMax, Matrix4x4 model)
