@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using RabbitRoom.Desktop.Window;
+using RabbitRoom.Desktop.Rendering;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Platform;
 using RabbitRoom.Engine.Rendering;
@@ -90,7 +91,7 @@ static int BuildOnDemandContent(World world)
 
 static int Frames(string? screenshot, bool antialiasing, bool shadows)
 {
-    const int Settle = 120, Measured = 600;
+    const int Settle = 120, Measured = 300, Rounds = 4;
     var now = new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
     using var store = SettingsStore.OpenInMemory();
     FurnishedRoom.Apply(store, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
@@ -121,24 +122,37 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
         host.SaveScreenshot(screenshot);
         Console.WriteLine($"screenshot: {Path.GetFullPath(screenshot)}");
     }
-    var room = Measure(host, Settle, Measured);
-
-    // The same window and camera with nothing but the room's floor.
+    // The same window and camera with nothing but the room's floor, drawn as a plain window would.
     var camera = world.FindWithTag("MainCamera")!.Transform;
     var (eye, turn) = (camera.Position, camera.Rotation);
     var floorMaterial = world.Find("yuka_bg")!.GetComponent<MeshRenderer>()!.Material!.Clone();
     world.Scenes.Register("bench_floor", w => BareFloor(w, eye, turn, floorMaterial));
-    world.Scenes.LoadSceneNow("bench_floor");
-    var bare = Measure(host, Settle, Measured);
+
+    // Room and bare floor take turns, so a busy moment of the machine weighs on both alike.
+    var room = new List<Timings>();
+    var bare = new List<Timings>();
+    for (int round = 0; round < Rounds; round++)
+    {
+        if (round > 0) world.Scenes.LoadSceneNow(RoomScene.Name);
+        room.Add(Measure(host, Settle, Measured));
+        world.Scenes.LoadSceneNow("bench_floor");
+        bare.Add(Measure(host, Settle, Measured));
+    }
 
     Console.WriteLine($"slowest loading-screen frame {slowestLoading:F1} ms; the room's first frame {firstRoomFrame.FrameMilliseconds:F1} ms " +
         $"(step {firstRoomFrame.StepMilliseconds:F1} ms, draw {firstRoomFrame.DrawMilliseconds:F1} ms)");
     var pictures = Stopwatch.StartNew();
     int made = ContentLibrary.AllPictures.Count(id => host.Pictures.Get(id) is not null);
     Console.WriteLine($"{made} pictures of {host.Pictures.Size}² made in {pictures.Elapsed.TotalMilliseconds:F0} ms ({pictures.Elapsed.TotalMilliseconds / made:F1} ms each)");
-    Report("furnished room, 3 rabbits, 1280×720", room);
-    Report("bare window, floor only, 1280×720", bare);
-    Console.WriteLine($"room / bare (median frame): {room.Median / bare.Median:F2}×");
+    for (int round = 0; round < Rounds; round++)
+    {
+        Report($"round {round + 1}: furnished room, 3 rabbits, 1280×720", room[round]);
+        Report($"round {round + 1}: bare window, floor only, 1280×720", bare[round]);
+    }
+    var ratios = room.Zip(bare, (r, b) => r.Median / b.Median).Order().ToArray();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"room frame median {Median(room.Select(t => t.Median)):F2} ms ({1000 / Median(room.Select(t => t.Median)):F0} fps), bare {Median(bare.Select(t => t.Median)):F2} ms; " +
+        $"room / bare per round: {string.Join(", ", ratios.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))}; median {Median(ratios):F2}×"));
     return 0;
 }
 
@@ -161,29 +175,40 @@ static void BareFloor(World world, Vector3 eye, Quaternion turn, Material floorM
     });
 }
 
+static double Median(IEnumerable<double> values)
+{
+    var sorted = values.Order().ToArray();
+    return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+}
+
 static Timings Measure(DesktopHost host, int settle, int count)
 {
     for (int i = 0; i < settle; i++) host.RunFrame(ScenarioRunner.FrameSeconds);
     var frames = new double[count];
     var draws = new double[count];
+    var steps = new double[count];
     var wall = Stopwatch.StartNew();
     for (int i = 0; i < count; i++)
     {
         host.RunFrame(ScenarioRunner.FrameSeconds);
         frames[i] = host.LastFrame.FrameMilliseconds;
         draws[i] = host.LastFrame.DrawMilliseconds;
+        steps[i] = host.LastFrame.StepMilliseconds;
     }
     double perFrame = wall.Elapsed.TotalMilliseconds / count;
     Array.Sort(frames);
     Array.Sort(draws);
-    return new Timings(frames[count / 2], frames[(int)(count * 0.95)], draws[count / 2], perFrame, host.LastFrame.Triangles, host.LastFrame.WorldDrawCalls);
+    Array.Sort(steps);
+    return new Timings(frames[count / 2], frames[(int)(count * 0.95)], steps[count / 2], draws[count / 2], perFrame,
+        host.LastFrame.Triangles, host.LastFrame.WorldDrawCalls, host.LastFrame.InterfaceQuads);
 }
 
 static void Report(string name, Timings t) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{name}: frame median {t.Median:F2} ms, p95 {t.P95:F2} ms (draw median {t.DrawMedian:F2} ms); {1000 / t.WallPerFrame:F0} frames/s over the run; {t.Triangles} triangles in {t.DrawCalls} draws"));
+        $"{name}: frame median {t.Median:F2} ms, p95 {t.P95:F2} ms (step median {t.StepMedian:F2} ms, draw median {t.DrawMedian:F2} ms); {1000 / t.WallPerFrame:F0} frames/s over the run; {t.Triangles} triangles in {t.DrawCalls} draws, {t.InterfaceQuads} interface quads"));
 
-internal readonly record struct Timings(double Median, double P95, double DrawMedian, double WallPerFrame, int Triangles, int DrawCalls);
+internal readonly record struct Timings(double Median, double P95, double StepMedian, double DrawMedian, double WallPerFrame,
+    int Triangles, int DrawCalls, int InterfaceQuads);
 
 internal sealed class Driver(DesktopHost host) : IFrameDriver
 {

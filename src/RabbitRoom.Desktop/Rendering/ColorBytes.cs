@@ -2,12 +2,12 @@ using EngineColor = RabbitRoom.Engine.UI.Color;
 
 namespace RabbitRoom.Desktop.Rendering;
 
-/// <summary>Engine colours (0..1 floats) as the 8-bit RGBA the vertex buffers hold.</summary>
+/// <summary>Engine colours (0..1 floats) as 8-bit RGBA: vertex buffers, clear colours, pictures.</summary>
 public static class ColorBytes
 {
     /// <summary>Packs into little-endian memory order R, G, B, A.</summary>
     public static uint Pack(EngineColor c) =>
-        Byte(c.R) | (uint)Byte(c.G) << 8 | (uint)Byte(c.B) << 16 | (uint)Byte(c.A) << 24;
+        ToByte(c.R) | (uint)ToByte(c.G) << 8 | (uint)ToByte(c.B) << 16 | (uint)ToByte(c.A) << 24;
 
-    private static uint Byte(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -78,13 +78,13 @@ public static class PicturePixels
 
     private static void Store(byte[] picture, int i, float r, float g, float b, float a)
     {
-        byte alpha = ToByte(a);
+        byte alpha = ColorBytes.ToByte(a);
         if (alpha == 0) return;
         // Stored colours are straight: the premultiplied sums divided by the coverage.
         float k = 1f / a;
-        picture[i] = ToByte(r * k);
-        picture[i + 1] = ToByte(g * k);
-        picture[i + 2] = ToByte(b * k);
+        picture[i] = ColorBytes.ToByte(r * k);
+        picture[i + 1] = ColorBytes.ToByte(g * k);
+        picture[i + 2] = ColorBytes.ToByte(b * k);
         picture[i + 3] = alpha;
     }
 
@@ -125,5 +125,4 @@ public static class PicturePixels
         }
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -44,6 +44,9 @@ public sealed unsafe class TextureCache : IDisposable
         return uploaded;
     }
 
+    /// <summary>The content's texture by that id, as it stands now.</summary>
+    public TextureData? Source(string? id) => id is null ? null : _library.Get(id);
+
     /// <summary>Size in pixels of a texture the content holds.</summary>
     public (int Width, int Height)? SizeOf(string id) => _library.Get(id) is { } t ? (t.Width, t.Height) : null;
 

@@ -6,14 +6,20 @@ using EngineColor = RabbitRoom.Engine.UI.Color;
 
 namespace RabbitRoom.Desktop.Rendering;
 
-/// <summary>Draws the room: for every camera that draws the world (in ascending depth) a shadow pass
-/// from the sun, then the opaque renderers front to back, the transparent ones back to front and the
-/// particles over them.
-/// The first camera clears to its background; later ones draw over it, clearing only depth.</summary>
+/// <summary>Draws the room: for every camera that draws the world (in ascending depth) the sun's
+/// shadow maps, then the opaque renderers front to back, the transparent ones back to front and the
+/// particles over them. The first camera clears to its background; later ones draw over it,
+/// clearing only depth.
+/// With a still picture (the window's renderer), a lone camera draws what stands still into it once
+/// and lays it in every frame, so only what moves is drawn afresh; the sun then keeps one shadow map
+/// of the still casters, drawn with the picture, and one of the moving ones, drawn each frame.</summary>
 public sealed class WorldRenderer : IDisposable
 {
     /// <summary>How far from the camera shadows reach.</summary>
     private const float ShadowDistance = 45f;
+
+    /// <summary>Meshes with a coarser stand-in draw it below this radius on screen, in pixels.</summary>
+    private const float LowDetailBelowPixels = 40f;
 
     /// <summary>The colour behind everything when no camera draws the world.</summary>
     public static readonly EngineColor DefaultBackdrop = new(0.97f, 0.93f, 0.88f);
@@ -21,9 +27,15 @@ public sealed class WorldRenderer : IDisposable
     // Lighting when a scene has no sun: soft light from above and in front.
     private static readonly Vector3 DefaultToLight = Vector3.Normalize(new Vector3(0.3f, 1f, -0.5f));
 
+    // Texture units of the lit shader's shadow maps; the surface's own texture takes unit 0.
+    private const int StillShadowUnit = 1, MovingShadowUnit = 2;
+
     private readonly ShaderProgram _lit = new(WorldShaders.LitVertex, WorldShaders.LitFragment);
     private readonly ShaderProgram _depth = new(WorldShaders.DepthVertex, WorldShaders.DepthFragment);
-    private readonly ShadowMap? _shadowMap;
+    private readonly ShadowMap? _stillShadows;
+    private readonly ShadowMap? _movingShadows;
+    private readonly StillLayer? _still;
+    private readonly Stillness _stillness = new();
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly ParticleRenderer _particles = new();
@@ -31,13 +43,16 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<Item> _items = new();
     private readonly List<Item> _opaque = new();
     private readonly List<Item> _transparent = new();
+    private readonly List<StillEntry> _stillEntries = new();
     private readonly List<(Vector3 Min, Vector3 Max)> _receivers = new();
     private readonly List<(Vector3 Min, Vector3 Max)> _casterBounds = new();
+    private readonly List<(Vector3 Min, Vector3 Max)> _movingCasterBounds = new();
+    private readonly List<(Mesh Mesh, Matrix4x4 Model)> _stillCasters = new();
     private readonly Vector3[] _viewPoints = new Vector3[8];
     private List<(Mesh Mesh, Matrix4x4 Model)> _casters = new();
     private List<(Mesh Mesh, Matrix4x4 Model)> _lastCasters = new();
     private Matrix4x4 _lastShadowViewProjection;
-    private bool _shadowMapHolds;
+    private bool _movingShadowsHold;
 
     private sealed class Item
     {
@@ -48,24 +63,35 @@ public sealed class WorldRenderer : IDisposable
         public Matrix4x4 NormalMatrix;
         public (Vector3 Min, Vector3 Max) Bounds;
         public float Distance;
+        public Mesh Shown = null!;
+        public StillEntry? Still;
+
+        /// <summary>The shadow maps are too coarse to tell a stand-in from the real shape.</summary>
+        public Mesh Shadow => Mesh.LowDetail ?? Mesh;
     }
 
-    /// <param name="shadowMapSize">Pixels along each side of the sun's shadow map; 0 turns shadows off.</param>
-    public WorldRenderer(TextureCache textures, int shadowMapSize, Action<string> log)
+    /// <param name="shadowMapSize">Pixels along each side of the sun's shadow maps; 0 turns shadows off.</param>
+    /// <param name="keepStillPicture">Keep what stands still as a picture between frames (the window);
+    /// off, every frame draws everything (pictures of single subjects).</param>
+    public WorldRenderer(TextureCache textures, int shadowMapSize, Action<string> log, bool keepStillPicture = false)
     {
         _textures = textures;
+        if (keepStillPicture) _still = new StillLayer();
         if (shadowMapSize <= 0) return;
         try
         {
-            _shadowMap = new ShadowMap(shadowMapSize);
+            _movingShadows = new ShadowMap(shadowMapSize);
+            _stillShadows = new ShadowMap(shadowMapSize);
         }
         catch (Exception e) when (e is PlatformNotSupportedException or InvalidOperationException)
         {
+            _movingShadows?.Dispose();
+            _movingShadows = null;
             log($"rendering: {e.Message}; the room is drawn without shadows");
         }
     }
 
-    /// <summary>Triangles drawn in the last frame, shadow pass included.</summary>
+    /// <summary>Triangles drawn in the last frame, shadow passes included.</summary>
     public int TrianglesDrawn { get; private set; }
     public int DrawCalls { get; private set; }
 
@@ -82,20 +108,22 @@ public sealed class WorldRenderer : IDisposable
         ClearColourAndDepth(backdrop);
         if (cameras.Count > 0)
         {
-            CollectItems(world);
+            bool keepStill = _still is not null && cameras.Count == 1;
+            CollectItems(world, keepStill);
             _particles.Collect(world);
             var light = world.FindObjectOfType<Light>();
             for (int i = 0; i < cameras.Count; i++)
             {
                 if (i > 0) ClearDepth();
-                DrawCamera(cameras[i], light, width, height);
+                DrawCamera(cameras[i], light, width, height, keepStill);
             }
             RestoreLibraryState();
         }
+        _stillness.EndFrame();
         _meshes.EndFrame();
     }
 
-    private void CollectItems(World world)
+    private void CollectItems(World world, bool keepStill)
     {
         _items.Clear();
         foreach (var r in world.FindObjectsOfType<MeshRenderer>())
@@ -103,57 +131,164 @@ public sealed class WorldRenderer : IDisposable
             if (r.Mesh is not { TriangleCount: > 0 } mesh || r.Material is not { } material) continue;
             var model = r.Transform.LocalToWorld;
             Matrix4x4.Invert(model, out var inverse);
-            _items.Add(new Item
+            var item = new Item
             {
                 Renderer = r, Mesh = mesh, Material = material, Model = model,
                 NormalMatrix = Matrix4x4.Transpose(inverse),
                 Bounds = BoxBounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model),
-            });
+            };
+            if (keepStill && r.Static && !r.Transparent)
+            {
+                var texture = _textures.Source(material.Texture);
+                var entry = new StillEntry(r, mesh, model, material.Color, texture, texture?.Version ?? 0,
+                    material.Emission, material.Tiling, r.CastShadow);
+                if (_stillness.IsStill(entry)) item.Still = entry;
+            }
+            _items.Add(item);
         }
     }
 
-    private void DrawCamera(Camera camera, Light? light, int width, int height)
+    private void DrawCamera(Camera camera, Light? light, int width, int height, bool keepStill)
     {
         var viewProjection = camera.ViewMatrix * Projection(camera);
-        DrawSurfaces(camera, light, viewProjection, width, height);
+        DrawSurfaces(camera, light, viewProjection, width, height, keepStill);
         _particles.Draw(camera, viewProjection);
     }
 
-    private void DrawSurfaces(Camera camera, Light? light, Matrix4x4 viewProjection, int width, int height)
+    private void DrawSurfaces(Camera camera, Light? light, Matrix4x4 viewProjection, int width, int height, bool keepStill)
     {
         var eye = camera.Transform.Position;
+        float pixelsPerUnit = height / (camera.Orthographic ? 2 * camera.OrthographicSize : 2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         _opaque.Clear();
         _transparent.Clear();
         _receivers.Clear();
+        _stillEntries.Clear();
         foreach (var item in _items)
         {
             if (!camera.Sees(item.Bounds)) continue;
             item.Distance = Vector3.Distance(eye, BoxBounds.Center(item.Bounds));
+            float radius = Vector3.Distance(item.Bounds.Min, item.Bounds.Max) / 2 * pixelsPerUnit;
+            if (!camera.Orthographic) radius /= MathF.Max(item.Distance, camera.NearClip);
+            item.Shown = item.Mesh.LowDetail is { } low && radius < LowDetailBelowPixels ? low : item.Mesh;
             (item.Renderer.Transparent ? _transparent : _opaque).Add(item);
             _receivers.Add(item.Bounds);
+            // In the order the world holds them, so an unchanged room compares equal frame to frame.
+            if (keepStill && item.Still is { } entry) _stillEntries.Add(entry);
         }
         if (_receivers.Count == 0) return;
 
-        var shadow = light is { Shadows: true } && _shadowMap is not null ? FitShadow(camera, light) : null;
-        if (shadow is { } frustum) DrawShadowPass(frustum, width, height);
-
-        _lit.Use();
-        _lit.Set("viewProjection", viewProjection);
-        SetLight(light, shadow);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        RenderSpace.CullBackFaces();
-
+        var shadow = light is { Shadows: true } && _movingShadows is not null ? FitShadow(camera, light) : null;
         // Front to back lets hidden pixels skip shading.
         _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        bool layered = _stillEntries.Count > 0;
+        if (layered) DrawStillPicture(camera, light, shadow, viewProjection, width, height);
+        bool movingShadows = shadow is { } frustum && DrawMovingShadows(frustum, layered, width, height);
+        if (layered)
+            _still!.Draw(viewProjection, shadow, _movingShadows?.DepthTexture ?? 0, movingShadows,
+                movingShadows ? ShadowRect(viewProjection, light!.Direction, width, height) : default);
+
+        BeginLit(viewProjection, light, shadow, stillShadows: layered, movingShadows, writeShadowShare: false);
         Rlgl.DisableColorBlend();
-        foreach (var item in _opaque) DrawLit(item);
+        foreach (var item in _opaque)
+            if (!layered || item.Still is null) DrawLit(item);
 
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent) DrawLit(item);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Draws the still picture again when what it shows or how it is seen has changed,
+    /// together with the still casters' shadow map.</summary>
+    private void DrawStillPicture(Camera camera, Light? light, LightFrustum? shadow, Matrix4x4 viewProjection, int width, int height)
+    {
+        var (toLight, lightColor, ambient) = Lighting(light);
+        var view = new StillView(width, height, viewProjection, camera.Background, toLight, lightColor, ambient, shadow);
+        if (_still!.Holds(view, _stillEntries)) return;
+
+        if (shadow is { } frustum)
+        {
+            _stillCasters.Clear();
+            foreach (var item in _items)
+                if (item.Still is { CastShadow: true } && frustum.Covers(item.Bounds)) _stillCasters.Add((item.Shadow, item.Model));
+            DrawShadowMap(_stillShadows!, frustum, _stillCasters, width, height);
+        }
+        _still.Begin(width, height, camera.Background);
+        BeginLit(viewProjection, light, shadow, stillShadows: true, movingShadows: false, writeShadowShare: true);
+        Rlgl.DisableColorBlend();
+        foreach (var item in _opaque)
+            if (item.Still is not null) DrawLit(item);
+        _still.End(view, _stillEntries);
+    }
+
+    /// <summary>Draws the moving casters' shadow map (every caster when nothing is kept still);
+    /// false when nothing casts into it.</summary>
+    private bool DrawMovingShadows(LightFrustum frustum, bool layered, int width, int height)
+    {
+        _casters.Clear();
+        _movingCasterBounds.Clear();
+        foreach (var item in _items)
+        {
+            if (!item.Renderer.CastShadow || (layered && item.Still is not null) || !frustum.Covers(item.Bounds)) continue;
+            _casters.Add((item.Shadow, item.Model));
+            _movingCasterBounds.Add(item.Bounds);
+        }
+        if (_casters.Count == 0) return false;
+        // While nothing that casts has moved, last frame's map still holds (a still room, the shop).
+        if (_movingShadowsHold && frustum.ViewProjection == _lastShadowViewProjection && _casters.SequenceEqual(_lastCasters)) return true;
+
+        DrawShadowMap(_movingShadows!, frustum, _casters, width, height);
+        (_lastCasters, _casters) = (_casters, _lastCasters);
+        _lastShadowViewProjection = frustum.ViewProjection;
+        _movingShadowsHold = true;
+        return true;
+    }
+
+    private void DrawShadowMap(ShadowMap map, LightFrustum frustum, List<(Mesh Mesh, Matrix4x4 Model)> casters, int width, int height)
+    {
+        map.Begin();
+        _depth.Use();
+        _depth.Set("lightViewProjection", frustum.ViewProjection);
+        // Only the faces turned to the light: half the work, and closed shapes shadow just the same.
+        RenderSpace.CullBackFaces();
+        foreach (var (mesh, model) in casters)
+        {
+            _depth.Set("model", model);
+            Draw(mesh);
+        }
+        map.End(width, height);
+    }
+
+    /// <summary>The window pixels where moving casters can darken the still picture: their boxes and
+    /// where the sun carries those boxes down to the floor. A shadow on a wall or on furniture lies
+    /// between the two, so it is inside too.</summary>
+    private Vector4 ShadowRect(Matrix4x4 viewProjection, Vector3 sunDirection, int width, int height)
+    {
+        var everywhere = new Vector4(0, 0, width, height);
+        var direction = Vector3.Normalize(sunDirection);
+        if (direction.Y > -0.05f) return everywhere;
+        float floor = _receivers.Min(b => b.Min.Y);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var box in _movingCasterBounds)
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y,
+                    (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+                var onFloor = corner + direction * (MathF.Max(0, corner.Y - floor) / -direction.Y);
+                foreach (var p in (ReadOnlySpan<Vector3>)[corner, onFloor])
+                {
+                    var clip = Vector4.Transform(new Vector4(p, 1), viewProjection);
+                    if (clip.W < 1e-3f) return everywhere;
+                    var pixel = (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * new Vector2(width, height);
+                    min = Vector2.Min(min, pixel);
+                    max = Vector2.Max(max, pixel);
+                }
+            }
+        // A margin for the soft edge of the shadow.
+        const float Margin = 8f;
+        return new Vector4(min.X - Margin, min.Y - Margin, max.X + Margin, max.Y + Margin);
     }
 
     private static Matrix4x4 Projection(Camera camera)
@@ -173,55 +308,42 @@ public sealed class WorldRenderer : IDisposable
         float near = camera.NearClip, far = MathF.Min(camera.FarClip, ShadowDistance);
         for (int i = 0; i < 8; i++)
             _viewPoints[i] = camera.ViewportToWorldPoint(new Vector3(i & 1, (i >> 1) & 1, (i & 4) == 0 ? near : far));
-        return LightFrustum.Fit(light.Direction, _receivers, _casterBounds, _viewPoints, _shadowMap!.Size);
+        return LightFrustum.Fit(light.Direction, _receivers, _casterBounds, _viewPoints, _movingShadows!.Size);
     }
 
-    private void DrawShadowPass(LightFrustum frustum, int width, int height)
-    {
-        _casters.Clear();
-        foreach (var item in _items)
-            if (item.Renderer.CastShadow && frustum.Covers(item.Bounds)) _casters.Add((item.Mesh, item.Model));
-        // While nothing that casts has moved, last frame's map still holds (a still room, the shop).
-        if (_shadowMapHolds && frustum.ViewProjection == _lastShadowViewProjection && _casters.SequenceEqual(_lastCasters)) return;
+    private static (Vector3 ToLight, Vector3 Color, Vector3 Ambient) Lighting(Light? light) => light is null
+        ? (DefaultToLight, new Vector3(0.6f), new Vector3(0.55f))
+        : (-Vector3.Normalize(light.Direction), new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity,
+            new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
 
-        _shadowMap!.Begin();
-        _depth.Use();
-        _depth.Set("lightViewProjection", frustum.ViewProjection);
-        // Only the faces turned to the light: half the work, and closed shapes shadow just the same.
+    private void BeginLit(Matrix4x4 viewProjection, Light? light, LightFrustum? shadow, bool stillShadows, bool movingShadows, bool writeShadowShare)
+    {
+        _lit.Use();
+        _lit.Set("viewProjection", viewProjection);
+        var (toLight, color, ambient) = Lighting(light);
+        _lit.Set("toLight", toLight);
+        _lit.Set("lightColor", color);
+        _lit.Set("ambient", ambient);
+        _lit.Set("writeShadowShare", writeShadowShare ? 1 : 0);
+        // Each shadow sampler keeps a unit of its own even when unused: samplers of different kinds
+        // may not share one.
+        _lit.Set("stillShadowMap", StillShadowUnit);
+        _lit.Set("movingShadowMap", MovingShadowUnit);
+        _lit.Set("stillShadows", shadow is not null && stillShadows ? 1 : 0);
+        _lit.Set("movingShadows", shadow is not null && movingShadows ? 1 : 0);
+        if (shadow is { } s)
+        {
+            if (stillShadows) _lit.SetTexture("stillShadowMap", StillShadowUnit, _stillShadows!.DepthTexture);
+            if (movingShadows) _lit.SetTexture("movingShadowMap", MovingShadowUnit, _movingShadows!.DepthTexture);
+            _lit.Set("lightViewProjection", s.ViewProjection);
+            // Offsets scaled to the texel: enough to keep surfaces from shadowing themselves, small
+            // enough that shadows still touch the feet that cast them.
+            _lit.Set("shadowNormalOffset", s.TexelSize * 2.0f);
+            _lit.Set("shadowBias", s.TexelSize * 1.5f / s.DepthRange);
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
         RenderSpace.CullBackFaces();
-        foreach (var (mesh, model) in _casters)
-        {
-            _depth.Set("model", model);
-            Draw(mesh);
-        }
-        _shadowMap.End(width, height);
-        (_lastCasters, _casters) = (_casters, _lastCasters);
-        _lastShadowViewProjection = frustum.ViewProjection;
-        _shadowMapHolds = true;
-    }
-
-    private void SetLight(Light? light, LightFrustum? shadow)
-    {
-        if (light is null)
-        {
-            _lit.Set("toLight", DefaultToLight);
-            _lit.Set("lightColor", new Vector3(0.6f));
-            _lit.Set("ambient", new Vector3(0.55f));
-        }
-        else
-        {
-            _lit.Set("toLight", -Vector3.Normalize(light.Direction));
-            _lit.Set("lightColor", new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity);
-            _lit.Set("ambient", new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
-        }
-        _lit.Set("shadowsEnabled", shadow is null ? 0 : 1);
-        if (shadow is not { } s) return;
-        _lit.SetTexture("shadowMap", 1, _shadowMap!.DepthTexture);
-        _lit.Set("lightViewProjection", s.ViewProjection);
-        // Offsets scaled to the texel: enough to keep surfaces from shadowing themselves, small enough
-        // that shadows still touch the feet that cast them.
-        _lit.Set("shadowNormalOffset", s.TexelSize * 2.0f);
-        _lit.Set("shadowBias", s.TexelSize * 1.5f / s.DepthRange);
     }
 
     private void DrawLit(Item item)
@@ -233,7 +355,7 @@ public sealed class WorldRenderer : IDisposable
         _lit.Set("tiling", m.Tiling);
         _lit.Set("emission", m.Emission);
         _lit.SetTexture("albedoMap", 0, _textures.Get(m.Texture) ?? Rlgl.GetTextureIdDefault());
-        Draw(item.Mesh);
+        Draw(item.Shown);
     }
 
     private void Draw(Mesh mesh)
@@ -244,9 +366,10 @@ public sealed class WorldRenderer : IDisposable
         DrawCalls++;
     }
 
-    private static void ClearColourAndDepth(EngineColor c)
+    /// <summary>Clears the target being drawn into to a colour and the farthest depth.</summary>
+    internal static void ClearColourAndDepth(EngineColor c)
     {
-        Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), 255);
+        Rlgl.ClearColor(ColorBytes.ToByte(c.R), ColorBytes.ToByte(c.G), ColorBytes.ToByte(c.B), 255);
         Rlgl.ClearScreenBuffers();
     }
 
@@ -256,8 +379,6 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 
     private static void RestoreLibraryState()
     {
@@ -273,7 +394,9 @@ public sealed class WorldRenderer : IDisposable
         _particles.Dispose();
         _lit.Dispose();
         _depth.Dispose();
-        _shadowMap?.Dispose();
+        _stillShadows?.Dispose();
+        _movingShadows?.Dispose();
+        _still?.Dispose();
         _meshes.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 namespace RabbitRoom.Desktop.Rendering;
 
-/// <summary>GLSL for the room: the lit surface shader and the depth-only shader of the shadow pass.</summary>
+/// <summary>GLSL for the room: the lit surface shader, the still picture laid into the window, and the
+/// depth-only shader of the shadow pass.</summary>
 public static class WorldShaders
 {
     public const string LitVertex = """
@@ -53,19 +54,30 @@ public static class WorldShaders
         uniform vec3 lightColor;
         uniform vec3 ambient;
 
-        uniform int shadowsEnabled;
-        uniform sampler2DShadow shadowMap;
+        // Two maps of the same view from the sun: what stands still and what moves.
+        uniform int stillShadows;
+        uniform int movingShadows;
+        uniform sampler2DShadow stillShadowMap;
+        uniform sampler2DShadow movingShadowMap;
         uniform float shadowBias;
+
+        // For the still picture: alpha holds how bright the surface stays if something moving
+        // steps between it and the sun, so the shadows of moving things can be laid in later.
+        uniform int writeShadowShare;
 
         out vec4 finalColor;
 
-        // Share of the surface the sun reaches. One lookup compares the four nearest texels of the
+        // Share of the surface the sun reaches. One lookup compares the four nearest texels of a
         // map and blends the answers, so shadow edges fade over a texel instead of stepping.
         float sunlight()
         {
             if (shadowCoord.z >= 1.0 || any(lessThan(shadowCoord.xy, vec2(0.0))) || any(greaterThan(shadowCoord.xy, vec2(1.0))))
                 return 1.0;
-            return texture(shadowMap, vec3(shadowCoord.xy, shadowCoord.z - shadowBias));
+            vec3 at = vec3(shadowCoord.xy, shadowCoord.z - shadowBias);
+            float sun = 1.0;
+            if (stillShadows == 1) sun *= texture(stillShadowMap, at);
+            if (movingShadows == 1) sun *= texture(movingShadowMap, at);
+            return sun;
         }
 
         // Bright surfaces roll off into white instead of clipping, which keeps sunlit pastels soft.
@@ -80,15 +92,66 @@ public static class WorldShaders
             vec4 albedo = tint * color * texture(albedoMap, texCoord);
             vec3 normal = normalize(worldNormal);
             float facing = dot(normal, toLight);
-            float sun = shadowsEnabled == 1 && facing > 0.0 ? sunlight() : 1.0;
-            // Mostly Lambert, shadowed; a quarter wraps round the object unshadowed, so nothing turns
-            // black and the terminator stays soft.
-            float direct = 0.75 * max(facing, 0.0) * sun + 0.25 * (facing * 0.5 + 0.5);
+            float sun = stillShadows + movingShadows > 0 && facing > 0.0 ? sunlight() : 1.0;
             // Fill light: a little brighter from above; from below it is the warm light the floor
-            // bounces back, so undersides turn honey rather than grey.
+            // bounces back, so undersides turn honey rather than grey. A quarter of the sun wraps
+            // round the object unshadowed, so nothing turns black and the terminator stays soft.
             vec3 fill = ambient * mix(vec3(1.0, 0.9, 0.8) * 0.95, vec3(1.06), normal.y * 0.5 + 0.5);
-            vec3 lit = albedo.rgb * (fill + lightColor * direct);
-            finalColor = vec4(shoulder(mix(lit, albedo.rgb, clamp(emission, 0.0, 1.0))), albedo.a);
+            vec3 unblocked = fill + lightColor * 0.25 * (facing * 0.5 + 0.5);
+            vec3 sunward = lightColor * 0.75 * max(facing, 0.0);
+            vec3 light = unblocked + sunward * sun;
+            float glow = clamp(emission, 0.0, 1.0);
+            vec3 lit = mix(albedo.rgb * light, albedo.rgb, glow);
+            float alpha = albedo.a;
+            if (writeShadowShare == 1)
+                alpha = mix(dot(unblocked, vec3(1.0)) / max(dot(light, vec3(1.0)), 1e-4), 1.0, glow);
+            finalColor = vec4(shoulder(lit), alpha);
+        }
+        """;
+
+    /// <summary>Lays the still picture into the window: colour (averaging its 2×2 samples), depth,
+    /// and, inside the rectangle where moving things can throw shadows, those shadows.</summary>
+    public const string StillVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        out vec2 screenUv;
+        void main()
+        {
+            screenUv = vertexPosition.xy * 0.5 + 0.5;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string StillFragment = """
+        #version 330
+        in vec2 screenUv;
+
+        uniform sampler2D stillColor;
+        uniform sampler2D stillDepth;
+
+        uniform int movingShadows;
+        uniform sampler2DShadow movingShadowMap;
+        uniform mat4 screenToLight;
+        uniform vec4 shadowRect;
+        uniform float shadowBias;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 still = texture(stillColor, screenUv);
+            float depth = texture(stillDepth, screenUv).r;
+            vec3 shown = still.rgb;
+            if (movingShadows == 1 && still.a < 0.999 && depth < 1.0
+                && all(greaterThanEqual(gl_FragCoord.xy, shadowRect.xy)) && all(lessThanEqual(gl_FragCoord.xy, shadowRect.zw)))
+            {
+                vec4 light = screenToLight * vec4(vec3(screenUv, depth) * 2.0 - 1.0, 1.0);
+                vec3 at = light.xyz / light.w * 0.5 + 0.5;
+                if (all(greaterThanEqual(at, vec3(0.0))) && all(lessThanEqual(at, vec3(1.0))))
+                    shown *= mix(still.a, 1.0, texture(movingShadowMap, vec3(at.xy, at.z - shadowBias)));
+            }
+            gl_FragDepth = depth;
+            finalColor = vec4(shown, 1.0);
         }
         """;
 

@@ -53,7 +53,7 @@ public sealed unsafe class DesktopHost : IDisposable
         try
         {
             Fonts = FontAtlas.LoadBundled(options.FontsFolder ?? Path.Combine(AppContext.BaseDirectory, "fonts"), world.Log);
-            _worldRenderer = new WorldRenderer(_textures = new TextureCache(world.Textures), options.ShadowMapSize, world.Log);
+            _worldRenderer = new WorldRenderer(_textures = new TextureCache(world.Textures), options.ShadowMapSize, world.Log, keepStillPicture: true);
             _uiRenderer = new UiRenderer(Fonts, _textures);
             _pictures = new PictureRenderer(world, _textures, world.Log);
         }

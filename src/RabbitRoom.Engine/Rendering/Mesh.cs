@@ -37,6 +37,10 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>A coarser stand-in of the same shape and colours, drawn instead where this mesh covers
+    /// only a few pixels (a rabbit across the room) and into shadow maps.</summary>
+    public Mesh? LowDetail { get; set; }
 }
 
 /// <summary>How a surface is shaded: a tint multiplied with vertex colours and an optional texture.</summary>

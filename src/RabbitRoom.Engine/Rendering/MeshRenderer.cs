@@ -10,6 +10,10 @@ public sealed class MeshRenderer : Component
     public Material? Material { get; set; }
     public bool CastShadow { get; set; } = true;
 
+    /// <summary>A hint that this rarely moves or changes (floor, walls, furniture): the renderer may keep
+    /// its picture from frame to frame and draws it afresh whenever it does change.</summary>
+    public bool Static { get; set; }
+
     /// <summary>Drawn after opaque geometry with blending (dirt spots, overlays).</summary>
     public bool Transparent { get; set; }
 

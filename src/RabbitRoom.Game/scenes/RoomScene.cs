@@ -55,6 +55,7 @@ public static class RoomScene
             r.Mesh = RoomShellMeshes.Floor(width, depth);
             r.Material = new Material("floor", new Engine.UI.Color(0.93f, 0.86f, 0.74f));
             r.CastShadow = false;
+            r.Static = true;
         });
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(width, 0.1f, depth));
 
@@ -64,6 +65,7 @@ public static class RoomScene
             r.Mesh = RoomShellMeshes.Walls(MinX, MaxX, MinZ, MaxZ, WallHeight);
             r.Material = new Material("wall", new Engine.UI.Color(0.98f, 0.93f, 0.86f));
             r.CastShadow = false;
+            r.Static = true;
         });
         var rim = world.CreateObject("kabe_rim");
         rim.AddComponent<MeshRenderer>(r =>
@@ -71,6 +73,7 @@ public static class RoomScene
             r.Mesh = RoomShellMeshes.Rim(MinX, MaxX, MinZ, MaxZ, WallHeight, 0.35f, new Engine.UI.Color(0.99f, 0.96f, 0.91f));
             r.Material = new Material("rim", Engine.UI.Color.White);
             r.CastShadow = false;
+            r.Static = true;
         });
         AddWallCollider(world, "wall_back", new Vector3(0, 3, MaxZ + 0.1f), new Vector3(width, 6, 0.2f));
         AddWallCollider(world, "wall_left", new Vector3(MinX - 0.1f, 3, (MinZ + MaxZ) / 2), new Vector3(0.2f, 6, depth));

@@ -30,6 +30,6 @@ public static class DroppingModel
             float lumps = 1 + 0.12f * (Noise.Value(dir * 2.5f, seed + 1) - 0.5f);
             return dir * new Vector3(Radius, Radius * 0.9f, Radius * 1.05f) * lumps;
         }, 16, 10, colour);
-        return PieceParts.AddPart(root, "unko", mesh, new Material("dropping", Color.White));
+        return PieceParts.AddPart(root, "unko", mesh, new Material("dropping", Color.White), still: true);
     }
 }

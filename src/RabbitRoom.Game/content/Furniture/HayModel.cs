@@ -36,7 +36,7 @@ public static class HayModel
             Stalk(strays, at, (float)random.NextDouble() * 360f, 4f + (float)random.NextDouble() * 8f,
                 0.16f + (float)random.NextDouble() * 0.14f, StalkColour(random));
         }
-        PieceParts.AddPart(root, "hay_strays", strays, new Material("hay", Color.White), castShadow: false);
+        PieceParts.AddPart(root, "hay_strays", strays, new Material("hay", Color.White), castShadow: false, still: true);
 
         var spot = root.World.CreateObject(LooseSpot.Tag, root.Transform);
         spot.Transform.LocalPosition = LooseSpot.Position;
@@ -86,7 +86,7 @@ public static class HayModel
             if (!Within(at + tip, rx, rz) || !Within(at - tip, rx, rz)) continue;
             Stalk(mesh, at, yaw, pitch, length, StalkColour(random));
         }
-        return PieceParts.AddPart(parent, "hay", mesh, new Material("hay", Color.White));
+        return PieceParts.AddPart(parent, "hay", mesh, new Material("hay", Color.White), still: true);
     }
 
     private static bool Within(Vector3 p, float rx, float rz) =>

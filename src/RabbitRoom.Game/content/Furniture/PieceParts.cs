@@ -37,11 +37,12 @@ public sealed class PieceParts
     public Material SecondTint => _secondTint ??= new Material(SecondTintName, _firstTint);
 
     public GameObject Part(string name, MeshBuilder mesh, Material material, bool castShadow = true, bool transparent = false) =>
-        AddPart(_root, name, mesh, material, castShadow, transparent);
+        AddPart(_root, name, mesh, material, castShadow, transparent, still: true);
 
-    /// <summary>A child object drawing <paramref name="mesh"/>.</summary>
+    /// <summary>A child object drawing <paramref name="mesh"/>; <paramref name="still"/> marks things that
+    /// stay put once placed (furniture, hay, dirt), which the renderer can keep drawn between frames.</summary>
     public static GameObject AddPart(GameObject parent, string name, MeshBuilder mesh, Material material,
-        bool castShadow = true, bool transparent = false)
+        bool castShadow = true, bool transparent = false, bool still = false)
     {
         var part = parent.World.CreateObject(name, parent.Transform);
         var renderer = part.AddComponent<MeshRenderer>();
@@ -49,6 +50,7 @@ public sealed class PieceParts
         renderer.Material = material;
         renderer.CastShadow = castShadow;
         renderer.Transparent = transparent;
+        renderer.Static = still;
         return part;
     }
 

@@ -14,6 +14,7 @@ public sealed partial class MeshBuilder
     {
         if (profile.Count < 2) throw new ArgumentException("a profile needs at least two points", nameof(profile));
         if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments), "at least three segments");
+        segments = AtDetail(segments, least: Math.Min(segments, 5));
         Begin(pose, paint);
         int n = profile.Count;
         var firstOfPoint = new int[n];

@@ -21,6 +21,7 @@ public sealed partial class MeshBuilder
     public MeshBuilder Ellipsoid(Pose pose, Vector3 radii, Paint paint, int rings = 12, int segments = 16)
     {
         if (rings < 2) throw new ArgumentOutOfRangeException(nameof(rings), "at least two rings");
+        rings = AtDetail(rings, least: Math.Min(rings, 3));
         var profile = new Vector2[rings + 1];
         for (int i = 0; i <= rings; i++)
         {
@@ -64,7 +65,7 @@ public sealed partial class MeshBuilder
     /// between two half spheres.</summary>
     public MeshBuilder Capsule(Pose pose, float radius, float length, Paint paint, int rings = 10, int segments = 16)
     {
-        int half = Math.Max(1, rings / 2);
+        int half = Math.Max(1, AtDetail(rings, least: 2) / 2);
         var profile = new List<Vector2>(2 * half + 2);
         for (int i = 0; i <= half; i++)
         {
@@ -82,6 +83,7 @@ public sealed partial class MeshBuilder
     /// <summary>A ring lying in the pose's xz plane around its y axis.</summary>
     public MeshBuilder Torus(Pose pose, float radius, float tubeRadius, Paint paint, int segments = 24, int sides = 10)
     {
+        sides = AtDetail(sides, least: Math.Min(sides, 5));
         var profile = new Vector2[sides];
         for (int i = 0; i < sides; i++)
         {

@@ -22,6 +22,10 @@ public sealed partial class MeshBuilder
     private bool _mirrored;
     private Paint _paint = Color.White;
 
+    /// <summary>Share of the rings and segments that curved primitives are asked for: 1 for shapes seen
+    /// close, less for stand-ins that are only ever drawn small.</summary>
+    public float Detail { get; init; } = 1f;
+
     public int VertexCount => _positions.Count;
     public int TriangleCount => _indices.Count / 3;
 
@@ -58,6 +62,9 @@ public sealed partial class MeshBuilder
         for (int i = 0; i < colors.Length; i++) colors[i] = paint.At(shape.Positions[i], shape.Normals[i]);
         return new Mesh(name, shape.Positions, shape.Normals, colors, shape.Uvs, shape.Indices);
     }
+
+    /// <summary>A count of rings or segments at this builder's detail, never below <paramref name="least"/>.</summary>
+    private int AtDetail(int count, int least) => Detail >= 1f ? count : Math.Max(least, (int)MathF.Round(count * Detail));
 
     /// <summary>Starts a primitive: later <see cref="Emit"/> calls place and paint its vertices.</summary>
     private void Begin(Pose pose, Paint paint)

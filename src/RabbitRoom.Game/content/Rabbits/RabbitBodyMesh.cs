@@ -6,12 +6,12 @@ namespace RabbitRoom.Game.Content.Rabbits;
 /// <summary>The body (round haunches behind, a narrower chest in front) and the tail.</summary>
 internal static class RabbitBodyMesh
 {
-    public static MeshBuilder Build(RabbitLayout layout)
+    public static MeshBuilder Build(RabbitLayout layout, float detail)
     {
         var breed = layout.Breed;
         var r = breed.BodyRadii;
         var fur = RabbitMeshes.Unpainted;
-        var b = new MeshBuilder()
+        var b = new MeshBuilder { Detail = detail }
             .Lathe(EggPose(r), EggProfile, fur, segments: 28)
             // The chest settles low between the front paws.
             .Ellipsoid(Pose.At(0, -r.Y * 0.3f, r.Z * 0.42f), r * new Vector3(0.72f, 0.62f, 0.5f), fur, 10, 16);
@@ -50,12 +50,12 @@ internal static class RabbitBodyMesh
         Pose.Identity.Scaled(radii.X, radii.Z, radii.Y).Turned(90, 0, 0);
 
     /// <summary>A round cotton tail, rooted at its pivot and sitting just behind it.</summary>
-    public static MeshBuilder Tail(RabbitLayout layout)
+    public static MeshBuilder Tail(RabbitLayout layout, float detail)
     {
         var breed = layout.Breed;
         float r = breed.TailRadius;
         var fur = RabbitMeshes.Unpainted;
-        var b = new MeshBuilder().Sphere(Pose.At(0, 0, -r * 0.5f), r, fur, rings: 8, segments: 12);
+        var b = new MeshBuilder { Detail = detail }.Sphere(Pose.At(0, 0, -r * 0.5f), r, fur, rings: 8, segments: 12);
         if (breed.Fluff > 0)
             FurTufts.Cover(b, new Vector3(0, 0, -r * 0.5f), new Vector3(r * 0.8f), 14, r * 0.45f, fur, seed: 17,
                 where: d => d.Z < 0.4f);

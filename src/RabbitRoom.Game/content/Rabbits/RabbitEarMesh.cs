@@ -14,14 +14,14 @@ internal static class RabbitEarMesh
     private static readonly Vector2[] LopShape =
         [new(0, 0), new(0.6f, 0.03f), new(0.9f, 0.22f), new(1, 0.6f), new(0.92f, 0.84f), new(0.6f, 0.96f), new(0, 1)];
 
-    public static MeshBuilder Build(RabbitLayout layout)
+    public static MeshBuilder Build(RabbitLayout layout, float detail)
     {
         var breed = layout.Breed;
         var fur = RabbitMeshes.Unpainted;
         var shape = breed.Ears == EarCarriage.Upright ? UprightShape : LopShape;
         var profile = shape.Select(s => new Vector2(s.X * breed.EarWidth, s.Y * breed.EarLength)).ToArray();
         float thickness = breed.Ears == EarCarriage.Upright ? 0.38f : 0.42f;
-        var b = new MeshBuilder().Lathe(Pose.Identity.Scaled(1, 1, thickness), profile, fur, segments: 14);
+        var b = new MeshBuilder { Detail = detail }.Lathe(Pose.Identity.Scaled(1, 1, thickness), profile, fur, segments: 14);
         if (breed.Fluff >= 1)
         {
             // Tassels at the tip.

@@ -7,12 +7,12 @@ namespace RabbitRoom.Game.Content.Rabbits;
 /// a mane for the lionhead and fluffy cheeks for the angora.</summary>
 internal static class RabbitHeadMesh
 {
-    public static MeshBuilder Build(RabbitLayout layout)
+    public static MeshBuilder Build(RabbitLayout layout, float detail)
     {
         var breed = layout.Breed;
         var h = breed.HeadRadii;
         var fur = RabbitMeshes.Unpainted;
-        var b = new MeshBuilder().Ellipsoid(Pose.Identity, h, fur, rings: 24, segments: 32);
+        var b = new MeshBuilder { Detail = detail }.Ellipsoid(Pose.Identity, h, fur, rings: 24, segments: 32);
         var cheek = new Vector3(h.X * 0.5f, h.Y * 0.46f, h.Z * 0.5f);
         b.Ellipsoid(Pose.At(-h.X * 0.42f, -h.Y * 0.34f, h.Z * 0.32f), cheek, fur, 10, 14);
         b.Ellipsoid(Pose.At(h.X * 0.42f, -h.Y * 0.34f, h.Z * 0.32f), cheek, fur, 10, 14);

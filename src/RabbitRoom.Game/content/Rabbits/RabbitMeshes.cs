@@ -29,20 +29,28 @@ public static class RabbitMeshes
     private static BreedShapes ShapesOf(int variant) =>
         Shapes.GetOrAdd(RabbitVariant.BreedOf(variant), b => new Lazy<BreedShapes>(() => BuildShapes(b))).Value;
 
+    /// <summary>Share of the rings and segments of the stand-ins drawn while a rabbit is small on screen
+    /// (across the room) and into the sun's shadow map: about a quarter of the triangles.</summary>
+    public const float LowDetail = 0.5f;
+
     private static BreedShapes BuildShapes(int breed)
     {
         var layout = new RabbitLayout(RabbitBreeds.All[breed - 1]);
         string name = $"rabbit_breed{breed}";
-        return new BreedShapes(
-            layout,
-            RabbitBodyMesh.Build(layout).ToMesh(name + "_body"),
-            RabbitHeadMesh.Build(layout).ToMesh(name + "_head"),
-            RabbitEarMesh.Build(layout).ToMesh(name + "_ear"),
-            RabbitLegMeshes.Front(layout).ToMesh(name + "_leg_front"),
-            RabbitLegMeshes.Back(layout).ToMesh(name + "_leg_back"),
-            RabbitBodyMesh.Tail(layout).ToMesh(name + "_tail"),
-            FaceMeshes.Nose(layout).ToMesh(name + "_nose"));
+        var full = BuildParts(layout, name, 1f);
+        var low = BuildParts(layout, name + "_low", LowDetail);
+        full.Nose.LowDetail = low.Nose;
+        return new BreedShapes(layout, full, low);
     }
+
+    private static PartShapes BuildParts(RabbitLayout layout, string name, float detail) => new(
+        RabbitBodyMesh.Build(layout, detail).ToMesh(name + "_body"),
+        RabbitHeadMesh.Build(layout, detail).ToMesh(name + "_head"),
+        RabbitEarMesh.Build(layout, detail).ToMesh(name + "_ear"),
+        RabbitLegMeshes.Front(layout, detail).ToMesh(name + "_leg_front"),
+        RabbitLegMeshes.Back(layout, detail).ToMesh(name + "_leg_back"),
+        RabbitBodyMesh.Tail(layout, detail).ToMesh(name + "_tail"),
+        FaceMeshes.Nose(layout, detail).ToMesh(name + "_nose"));
 
     private static RabbitMeshSet Paint(int variant, BreedShapes shapes)
     {
@@ -51,17 +59,30 @@ public static class RabbitMeshes
         string name = $"rabbit{variant}";
         float shoulderFloor = -layout.ShoulderHeight;
         float hipFloor = -layout.HipHeight;
+
+        // Each part in the coat, with its stand-in in the same coat.
+        Mesh Coated(Func<PartShapes, Mesh> part, string suffix, Paint paint)
+        {
+            var mesh = MeshBuilder.Repaint(part(shapes.Full), name + suffix, paint);
+            mesh.LowDetail = MeshBuilder.Repaint(part(shapes.Low), name + suffix + "_low", paint);
+            return mesh;
+        }
+
+        var eye = FaceMeshes.Eye(layout, coat, 1f).ToMesh(name + "_eye");
+        eye.LowDetail = FaceMeshes.Eye(layout, coat, LowDetail).ToMesh(name + "_eye_low");
         return new RabbitMeshSet(
             layout,
-            MeshBuilder.Repaint(shapes.Body, name + "_body", Meshes.Paint.By(coat.Body)),
-            MeshBuilder.Repaint(shapes.Head, name + "_head", Meshes.Paint.By(coat.Head)),
-            MeshBuilder.Repaint(shapes.Ear, name + "_ear", Meshes.Paint.By(coat.Ear)),
-            MeshBuilder.Repaint(shapes.FrontLeg, name + "_leg_front", Meshes.Paint.By((p, n) => coat.Leg(p, n, shoulderFloor))),
-            MeshBuilder.Repaint(shapes.BackLeg, name + "_leg_back", Meshes.Paint.By((p, n) => coat.Leg(p, n, hipFloor))),
-            MeshBuilder.Repaint(shapes.Tail, name + "_tail", Meshes.Paint.By(coat.Tail)),
-            FaceMeshes.Eye(layout, coat).ToMesh(name + "_eye"),
-            shapes.Nose);
+            Coated(p => p.Body, "_body", Meshes.Paint.By(coat.Body)),
+            Coated(p => p.Head, "_head", Meshes.Paint.By(coat.Head)),
+            Coated(p => p.Ear, "_ear", Meshes.Paint.By(coat.Ear)),
+            Coated(p => p.FrontLeg, "_leg_front", Meshes.Paint.By((p, n) => coat.Leg(p, n, shoulderFloor))),
+            Coated(p => p.BackLeg, "_leg_back", Meshes.Paint.By((p, n) => coat.Leg(p, n, hipFloor))),
+            Coated(p => p.Tail, "_tail", Meshes.Paint.By(coat.Tail)),
+            eye,
+            shapes.Full.Nose);
     }
 
-    private sealed record BreedShapes(RabbitLayout Layout, Mesh Body, Mesh Head, Mesh Ear, Mesh FrontLeg, Mesh BackLeg, Mesh Tail, Mesh Nose);
+    private sealed record PartShapes(Mesh Body, Mesh Head, Mesh Ear, Mesh FrontLeg, Mesh BackLeg, Mesh Tail, Mesh Nose);
+
+    private sealed record BreedShapes(RabbitLayout Layout, PartShapes Full, PartShapes Low);
 }

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = RabbitRoom.Engine.UI.Color;
+using EngineMesh = RabbitRoom.Engine.Rendering.Mesh;
+
+namespace RabbitRoom.Desktop.Rendering;
+
+/// <summary>What the still picture was drawn for besides its renderers: the window, the camera, the
+/// sun and its shadow map's frame. When any of it changes, the picture is drawn again.</summary>
+public readonly record struct StillView(int Width, int Height, Matrix4x4 ViewProjection, EngineColor Backdrop,
+    Vector3 ToLight, Vector3 LightColor, Vector3 Ambient, LightFrustum? Shadow);
+
+/// <summary>The room's still things (floor, walls, furniture) drawn once into a picture at twice the
+/// window's size, with its depth, and laid into the window every frame before what moves is drawn.
+/// The room then costs about as much as a bare floor however much furniture it holds. Shadows that
+/// moving things throw onto the still picture are laid in with it, from the moving casters' shadow
+/// map; the picture's alpha says how bright each pixel stays in such a shadow.</summary>
+public sealed unsafe class StillLayer : IDisposable
+{
+    /// <summary>Picture pixels along each side of a window pixel: four samples a pixel keep the edges
+    /// of the furniture as smooth as the window's own anti-aliasing.</summary>
+    public const int Supersampling = 2;
+
+    private readonly ShaderProgram _shader = new(WorldShaders.StillVertex, WorldShaders.StillFragment);
+    private readonly GpuMesh _screen = new(ScreenTriangle());
+    private readonly List<StillEntry> _entries = new();
+    private StillView? _view;
+    private uint _framebuffer, _color, _depth;
+    private int _width, _height;
+
+    /// <summary>Whether the picture shows exactly <paramref name="entries"/> seen as <paramref name="view"/>.</summary>
+    public bool Holds(in StillView view, List<StillEntry> entries) =>
+        _view is { } held && held == view && _entries.SequenceEqual(entries);
+
+    /// <summary>Sends what follows into the picture, cleared to the backdrop.</summary>
+    public void Begin(int width, int height, EngineColor backdrop)
+    {
+        if (width != _width || height != _height) Resize(width, height);
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, width * Supersampling, height * Supersampling);
+        WorldRenderer.ClearColourAndDepth(backdrop);
+    }
+
+    /// <summary>Back to the window; the picture now holds <paramref name="entries"/> as seen by <paramref name="view"/>.</summary>
+    public void End(in StillView view, List<StillEntry> entries)
+    {
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, view.Width, view.Height);
+        _view = view;
+        _entries.Clear();
+        _entries.AddRange(entries);
+    }
+
+    /// <summary>Lays the picture and its depth into the window. With <paramref name="movingShadows"/>,
+    /// the moving casters' map darkens the picture inside <paramref name="shadowRect"/> (window
+    /// pixels from the bottom left: min x, min y, max x, max y).</summary>
+    public void Draw(Matrix4x4 viewProjection, LightFrustum? shadow, uint movingShadowMap, bool movingShadows, Vector4 shadowRect)
+    {
+        _shader.Use();
+        _shader.SetTexture("stillColor", 0, _color);
+        _shader.SetTexture("stillDepth", 1, _depth);
+        _shader.Set("movingShadows", movingShadows && shadow is not null ? 1 : 0);
+        if (movingShadows && shadow is { } s)
+        {
+            _shader.SetTexture("movingShadowMap", 2, movingShadowMap);
+            Matrix4x4.Invert(viewProjection, out var screenToWorld);
+            _shader.Set("screenToLight", screenToWorld * s.ViewProjection);
+            _shader.Set("shadowRect", shadowRect);
+            _shader.Set("shadowBias", s.TexelSize * 1.5f / s.DepthRange);
+        }
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        _screen.Draw();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void Resize(int width, int height)
+    {
+        Release();
+        _view = null;
+        (_width, _height) = (width, height);
+        int w = width * Supersampling, h = height * Supersampling;
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _color = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        _depth = Rlgl.LoadTextureDepth(w, h, false);
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(_framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Release();
+            throw new InvalidOperationException($"the still picture of {w}×{h} could not be made");
+        }
+        // Sampled at window pixel centres, a linear read of the colour averages the four samples
+        // around it; depth is read as it is.
+        Clamp(_color, Rlgl.TEXTURE_FILTER_LINEAR);
+        Clamp(_depth, Rlgl.TEXTURE_FILTER_NEAREST);
+    }
+
+    private static void Clamp(uint texture, int filter)
+    {
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, filter);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, filter);
+    }
+
+    // One triangle over the whole screen in clip space; the parts beyond the edges are clipped away.
+    private static EngineMesh ScreenTriangle() => new("still picture",
+        [new Vector3(-1, -1, 0), new Vector3(3, -1, 0), new Vector3(-1, 3, 0)],
+        [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+        [EngineColor.White, EngineColor.White, EngineColor.White],
+        [Vector2.Zero, Vector2.Zero, Vector2.Zero],
+        [0, 1, 2]);
+
+    private void Release()
+    {
+        if (_framebuffer == 0) return;
+        // Unloading the framebuffer releases its depth texture with it.
+        Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadTexture(_color);
+        _framebuffer = _color = _depth = 0;
+        _width = _height = 0;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        _screen.Dispose();
+        _shader.Dispose();
+    }
+}
