@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using RabbitRoom.Desktop.Window;
-using RabbitRoom.Desktop.Rendering;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Platform;
 using RabbitRoom.Engine.Rendering;

@@ -28,6 +28,10 @@ public sealed unsafe class StillLayer : IDisposable
     private uint _framebuffer, _color, _depth;
     private int _width, _height;
 
+    /// <summary>Whether the picture can be laid over whatever the window held before, depth included,
+    /// so the window needs no clearing first.</summary>
+    public static bool CanCover => NativeGl.DepthFunc is not null;
+
     /// <summary>Whether the picture shows exactly <paramref name="entries"/> seen as <paramref name="view"/>.</summary>
     public bool Holds(in StillView view, List<StillEntry> entries) =>
         _view is { } held && held == view && _entries.SequenceEqual(entries);
@@ -72,7 +76,10 @@ public sealed unsafe class StillLayer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
+        // Every pixel takes the picture's depth, whatever the window held.
+        NativeGl.DepthFunc(NativeGl.DepthAlways);
         _screen.Draw();
+        NativeGl.DepthFunc(NativeGl.DepthLessOrEqual);
         Rlgl.ActiveTextureSlot(0);
     }
 

@@ -105,17 +105,19 @@ public sealed class WorldRenderer : IDisposable
             : allCameras.Count > 0 ? allCameras[0].Background : DefaultBackdrop;
 
         Rlgl.Viewport(0, 0, width, height);
-        ClearColourAndDepth(backdrop);
+        // The still picture covers the whole window, colour and depth, so a frame that lays it in
+        // clears nothing (clearing is a good share of a frame under a software renderer).
+        bool keepStill = _still is not null && cameras.Count == 1 && StillLayer.CanCover;
+        if (!keepStill) ClearColourAndDepth(backdrop);
         if (cameras.Count > 0)
         {
-            bool keepStill = _still is not null && cameras.Count == 1;
             CollectItems(world, keepStill);
             _particles.Collect(world);
             var light = world.FindObjectOfType<Light>();
             for (int i = 0; i < cameras.Count; i++)
             {
                 if (i > 0) ClearDepth();
-                DrawCamera(cameras[i], light, width, height, keepStill);
+                DrawCamera(cameras[i], light, width, height, keepStill, backdrop);
             }
             RestoreLibraryState();
         }
@@ -148,14 +150,15 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(Camera camera, Light? light, int width, int height, bool keepStill)
+    private void DrawCamera(Camera camera, Light? light, int width, int height, bool keepStill, EngineColor backdrop)
     {
         var viewProjection = camera.ViewMatrix * Projection(camera);
-        DrawSurfaces(camera, light, viewProjection, width, height, keepStill);
+        DrawSurfaces(camera, light, viewProjection, width, height, keepStill, backdrop);
         _particles.Draw(camera, viewProjection);
     }
 
-    private void DrawSurfaces(Camera camera, Light? light, Matrix4x4 viewProjection, int width, int height, bool keepStill)
+    private void DrawSurfaces(Camera camera, Light? light, Matrix4x4 viewProjection, int width, int height, bool keepStill,
+        EngineColor backdrop)
     {
         var eye = camera.Transform.Position;
         float pixelsPerUnit = height / (camera.Orthographic ? 2 * camera.OrthographicSize : 2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
@@ -175,12 +178,13 @@ public sealed class WorldRenderer : IDisposable
             // In the order the world holds them, so an unchanged room compares equal frame to frame.
             if (keepStill && item.Still is { } entry) _stillEntries.Add(entry);
         }
+        bool layered = _stillEntries.Count > 0;
+        if (keepStill && !layered) ClearColourAndDepth(backdrop);
         if (_receivers.Count == 0) return;
 
         var shadow = light is { Shadows: true } && _movingShadows is not null ? FitShadow(camera, light) : null;
         // Front to back lets hidden pixels skip shading.
         _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        bool layered = _stillEntries.Count > 0;
         if (layered) DrawStillPicture(camera, light, shadow, viewProjection, width, height);
         bool movingShadows = shadow is { } frustum && DrawMovingShadows(frustum, layered, width, height);
         if (layered)

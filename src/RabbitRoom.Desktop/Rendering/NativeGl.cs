@@ -1,0 +1,30 @@
+using System.Runtime.InteropServices;
+
+namespace RabbitRoom.Desktop.Rendering;
+
+/// <summary>The few OpenGL 1.0 calls the window library does not expose, taken straight from the
+/// system's OpenGL library (every platform exports its 1.0 entry points). Each entry is null when
+/// that library or entry point cannot be found.</summary>
+internal static unsafe class NativeGl
+{
+    public const uint Texture2D = 0x0DE1;
+    public const uint DepthLessOrEqual = 0x0203, DepthAlways = 0x0207;
+
+    private static readonly nint Library = Load();
+
+    public static readonly delegate* unmanaged<uint, uint, int, void> TexParameteri =
+        (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
+
+    public static readonly delegate* unmanaged<uint, void> DepthFunc = (delegate* unmanaged<uint, void>)Find("glDepthFunc");
+
+    private static nint Load()
+    {
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.TryLoad(library, out var handle) ? handle : 0;
+    }
+
+    private static nint Find(string name) =>
+        Library != 0 && NativeLibrary.TryGetExport(Library, name, out var entry) ? entry : 0;
+}
