@@ -90,7 +90,7 @@ static int BuildOnDemandContent(World world)
 
 static int Frames(string? screenshot, bool antialiasing, bool shadows)
 {
-    const int Settle = 120, Measured = 300, Rounds = 4;
+    const int Settle = 120, Measured = 300, Rounds = 6;
     var now = new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
     using var store = SettingsStore.OpenInMemory();
     FurnishedRoom.Apply(store, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));

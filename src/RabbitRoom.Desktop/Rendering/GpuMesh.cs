@@ -12,10 +12,22 @@ public sealed unsafe class GpuMesh : IDisposable
     public const int PositionSlot = 0, TexCoordSlot = 1, NormalSlot = 2, ColorSlot = 3;
 
     [StructLayout(LayoutKind.Sequential, Pack = 1)]
-    private struct Vertex
+    internal struct Vertex
     {
         public float X, Y, Z, Nx, Ny, Nz, U, V;
         public uint Color;
+
+        public static Vertex Of(EngineMesh mesh, int i)
+        {
+            var p = mesh.Positions[i];
+            var n = mesh.Normals[i];
+            var uv = mesh.Uvs[i];
+            return new Vertex
+            {
+                X = p.X, Y = p.Y, Z = p.Z, Nx = n.X, Ny = n.Y, Nz = n.Z, U = uv.X, V = uv.Y,
+                Color = ColorBytes.Pack(mesh.Colors[i]),
+            };
+        }
     }
 
     private readonly uint _vao, _vbo, _ebo;
@@ -32,11 +44,7 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexArray(_vao);
         fixed (Vertex* v = vertices)
             _vbo = Rlgl.LoadVertexBuffer(v, vertices.Length * sizeof(Vertex), false);
-        int stride = sizeof(Vertex);
-        Attribute(PositionSlot, 3, Rlgl.FLOAT, false, stride, 0);
-        Attribute(NormalSlot, 3, Rlgl.FLOAT, false, stride, 12);
-        Attribute(TexCoordSlot, 2, Rlgl.FLOAT, false, stride, 24);
-        Attribute(ColorSlot, 4, Rlgl.UNSIGNED_BYTE, true, stride, 32);
+        DescribeVertices();
         if (_indexed)
         {
             var indices = new ushort[mesh.Indices.Length];
@@ -58,6 +66,16 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Tells the bound vertex array where each attribute sits in a <see cref="Vertex"/>.</summary>
+    internal static void DescribeVertices()
+    {
+        int stride = sizeof(Vertex);
+        Attribute(PositionSlot, 3, Rlgl.FLOAT, false, stride, 0);
+        Attribute(NormalSlot, 3, Rlgl.FLOAT, false, stride, 12);
+        Attribute(TexCoordSlot, 2, Rlgl.FLOAT, false, stride, 24);
+        Attribute(ColorSlot, 4, Rlgl.UNSIGNED_BYTE, true, stride, 32);
+    }
+
     private static void Attribute(int slot, int size, int type, bool normalized, int stride, int offset)
     {
         Rlgl.SetVertexAttribute((uint)slot, size, type, normalized, stride, offset);
@@ -68,18 +86,7 @@ public sealed unsafe class GpuMesh : IDisposable
     {
         int count = expandBy?.Length ?? mesh.Positions.Length;
         var vertices = new Vertex[count];
-        for (int i = 0; i < count; i++)
-        {
-            int s = expandBy?[i] ?? i;
-            var p = mesh.Positions[s];
-            var n = mesh.Normals[s];
-            var uv = mesh.Uvs[s];
-            vertices[i] = new Vertex
-            {
-                X = p.X, Y = p.Y, Z = p.Z, Nx = n.X, Ny = n.Y, Nz = n.Z, U = uv.X, V = uv.Y,
-                Color = ColorBytes.Pack(mesh.Colors[s]),
-            };
-        }
+        for (int i = 0; i < count; i++) vertices[i] = Vertex.Of(mesh, expandBy?[i] ?? i);
         return vertices;
     }
 

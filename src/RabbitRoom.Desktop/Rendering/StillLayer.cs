@@ -23,6 +23,9 @@ public sealed unsafe class StillLayer : IDisposable
 
     private readonly ShaderProgram _shader = new(WorldShaders.StillVertex, WorldShaders.StillFragment);
     private readonly GpuMesh _screen = new(ScreenTriangle());
+    private readonly MeshBatch _uncovered = new();
+    private readonly List<PixelRect> _hidden = new();
+    private (int Width, int Height) _hiddenOn;
     private readonly List<StillEntry> _entries = new();
     private StillView? _view;
     private uint _framebuffer, _color, _depth;
@@ -55,10 +58,12 @@ public sealed unsafe class StillLayer : IDisposable
         _entries.AddRange(entries);
     }
 
-    /// <summary>Lays the picture and its depth into the window. With <paramref name="movingShadows"/>,
-    /// the moving casters' map darkens the picture inside <paramref name="shadowRect"/> (window
-    /// pixels from the bottom left: min x, min y, max x, max y).</summary>
-    public void Draw(Matrix4x4 viewProjection, LightFrustum? shadow, uint movingShadowMap, bool movingShadows, Vector4 shadowRect)
+    /// <summary>Lays the picture and its depth into the window, except where <paramref name="hidden"/>
+    /// (opaque interface drawn later) covers it. With <paramref name="movingShadows"/>, the moving
+    /// casters' map darkens the picture inside <paramref name="shadowRect"/> (window pixels from the
+    /// bottom left: min x, min y, max x, max y).</summary>
+    public void Draw(Matrix4x4 viewProjection, LightFrustum? shadow, uint movingShadowMap, bool movingShadows, Vector4 shadowRect,
+        IReadOnlyList<PixelRect> hidden)
     {
         _shader.Use();
         _shader.SetTexture("stillColor", 0, _color);
@@ -78,9 +83,53 @@ public sealed unsafe class StillLayer : IDisposable
         Rlgl.DisableColorBlend();
         // Every pixel takes the picture's depth, whatever the window held.
         NativeGl.DepthFunc(NativeGl.DepthAlways);
-        _screen.Draw();
+        DrawArea(hidden);
         NativeGl.DepthFunc(NativeGl.DepthLessOrEqual);
         Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void DrawArea(IReadOnlyList<PixelRect> hidden)
+    {
+        if (hidden.Count == 0)
+        {
+            _screen.Draw();
+            return;
+        }
+        if (_hiddenOn != (_width, _height) || !_hidden.SequenceEqual(hidden))
+        {
+            _hidden.Clear();
+            _hidden.AddRange(hidden);
+            _hiddenOn = (_width, _height);
+            _uncovered.Clear();
+            _uncovered.Add(AreaMesh(ScreenCover.Uncovered(_width, _height, hidden)), Matrix4x4.Identity, normalMatrix: null);
+        }
+        _uncovered.Draw();
+    }
+
+    // Window rectangles as triangles in clip space.
+    private EngineMesh AreaMesh(List<PixelRect> rects)
+    {
+        var positions = new Vector3[rects.Count * 4];
+        var indices = new int[rects.Count * 6];
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            float x0 = r.X / _width * 2 - 1, x1 = r.XMax / _width * 2 - 1, y0 = r.Y / _height * 2 - 1, y1 = r.YMax / _height * 2 - 1;
+            (positions[4 * i], positions[4 * i + 1], positions[4 * i + 2], positions[4 * i + 3]) =
+                (new Vector3(x0, y0, 0), new Vector3(x1, y0, 0), new Vector3(x1, y1, 0), new Vector3(x0, y1, 0));
+            int v = 4 * i;
+            (indices[6 * i], indices[6 * i + 1], indices[6 * i + 2], indices[6 * i + 3], indices[6 * i + 4], indices[6 * i + 5]) =
+                (v, v + 1, v + 2, v, v + 2, v + 3);
+        }
+        return new EngineMesh("uncovered", positions, Fill(positions.Length, Vector3.UnitZ), Fill(positions.Length, EngineColor.White),
+            Fill(positions.Length, Vector2.Zero), indices);
+    }
+
+    private static T[] Fill<T>(int count, T value)
+    {
+        var array = new T[count];
+        Array.Fill(array, value);
+        return array;
     }
 
     private void Resize(int width, int height)
@@ -138,6 +187,7 @@ public sealed unsafe class StillLayer : IDisposable
     {
         Release();
         _screen.Dispose();
+        _uncovered.Dispose();
         _shader.Dispose();
     }
 }

@@ -62,6 +62,26 @@ public sealed class UiRenderer : IDisposable
         _text.Atlas.FlushPending();
     }
 
+    /// <summary>Window rectangles this frame's interface paints over completely: the insides of plain,
+    /// opaque, unclipped panels. The room behind them need not be drawn.</summary>
+    public void FindOpaqueAreas(World world, List<PixelRect> into)
+    {
+        into.Clear();
+        foreach (var e in world.Ui.Elements)
+        {
+            if (e.Alpha < 0.999f || e.Clip is not null) continue;
+            var go = e.Rect.GameObject;
+            if (go.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: null, FillAmount: >= 1f } image) continue;
+            if (go.GetComponent<Slider>() is { IsActiveAndEnabled: true } || go.GetComponent<Scrollbar>() is { IsActiveAndEnabled: true }) continue;
+            if (Tint(image.Color, go.GetComponent<Button>()).A < 0.999f) continue;
+            float scale = e.Canvas.ScaleFactor;
+            var rect = ToPixels(e.Rect.CanvasRect, scale);
+            // Clear of the rounded corners.
+            float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) / 2);
+            if (Inset(rect, radius + 1) is { } inside) into.Add(inside);
+        }
+    }
+
     private static PixelRect ToPixels(Rect r, float scale) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
 
     private void DrawImage(Image image, Button? button, PixelRect rect, float scale, float alpha)

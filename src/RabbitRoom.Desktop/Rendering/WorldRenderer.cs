@@ -39,6 +39,11 @@ public sealed class WorldRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly ParticleRenderer _particles = new();
+    private readonly bool _batchSmallMeshes;
+    private readonly List<MeshBatch> _batches = new();
+    private int _batchesUsed;
+    private readonly Dictionary<Material, List<Item>> _groups = new(ReferenceEqualityComparer.Instance);
+    private readonly List<List<Item>> _groupLists = new();
 
     private readonly List<Item> _items = new();
     private readonly List<Item> _opaque = new();
@@ -73,9 +78,12 @@ public sealed class WorldRenderer : IDisposable
     /// <param name="shadowMapSize">Pixels along each side of the sun's shadow maps; 0 turns shadows off.</param>
     /// <param name="keepStillPicture">Keep what stands still as a picture between frames (the window);
     /// off, every frame draws everything (pictures of single subjects).</param>
-    public WorldRenderer(TextureCache textures, int shadowMapSize, Action<string> log, bool keepStillPicture = false)
+    /// <param name="batchSmallMeshes">Draw small moving meshes that share a material in one call (see <see cref="MeshBatch"/>).</param>
+    public WorldRenderer(TextureCache textures, int shadowMapSize, Action<string> log, bool keepStillPicture = false,
+        bool batchSmallMeshes = false)
     {
         _textures = textures;
+        _batchSmallMeshes = batchSmallMeshes;
         if (keepStillPicture) _still = new StillLayer();
         if (shadowMapSize <= 0) return;
         try
@@ -95,10 +103,13 @@ public sealed class WorldRenderer : IDisposable
     public int TrianglesDrawn { get; private set; }
     public int DrawCalls { get; private set; }
 
-    public void Draw(World world, int width, int height)
+    /// <param name="hidden">Window rectangles the interface will paint over opaquely: the still
+    /// picture is not laid in there.</param>
+    public void Draw(World world, int width, int height, IReadOnlyList<PixelRect>? hidden = null)
     {
         TrianglesDrawn = 0;
         DrawCalls = 0;
+        _batchesUsed = 0;
         var allCameras = world.FindObjectsOfType<Camera>();
         var cameras = allCameras.Where(c => c.DrawsWorld).OrderBy(c => c.Depth).ToList();
         var backdrop = cameras.Count > 0 ? cameras[0].Background
@@ -117,7 +128,7 @@ public sealed class WorldRenderer : IDisposable
             for (int i = 0; i < cameras.Count; i++)
             {
                 if (i > 0) ClearDepth();
-                DrawCamera(cameras[i], light, width, height, keepStill, backdrop);
+                DrawCamera(cameras[i], light, width, height, keepStill, backdrop, hidden ?? []);
             }
             RestoreLibraryState();
         }
@@ -150,15 +161,16 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(Camera camera, Light? light, int width, int height, bool keepStill, EngineColor backdrop)
+    private void DrawCamera(Camera camera, Light? light, int width, int height, bool keepStill, EngineColor backdrop,
+        IReadOnlyList<PixelRect> hidden)
     {
         var viewProjection = camera.ViewMatrix * Projection(camera);
-        DrawSurfaces(camera, light, viewProjection, width, height, keepStill, backdrop);
+        DrawSurfaces(camera, light, viewProjection, width, height, keepStill, backdrop, hidden);
         _particles.Draw(camera, viewProjection);
     }
 
     private void DrawSurfaces(Camera camera, Light? light, Matrix4x4 viewProjection, int width, int height, bool keepStill,
-        EngineColor backdrop)
+        EngineColor backdrop, IReadOnlyList<PixelRect> hidden)
     {
         var eye = camera.Transform.Position;
         float pixelsPerUnit = height / (camera.Orthographic ? 2 * camera.OrthographicSize : 2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
@@ -189,12 +201,11 @@ public sealed class WorldRenderer : IDisposable
         bool movingShadows = shadow is { } frustum && DrawMovingShadows(frustum, layered, width, height);
         if (layered)
             _still!.Draw(viewProjection, shadow, _movingShadows?.DepthTexture ?? 0, movingShadows,
-                movingShadows ? ShadowRect(viewProjection, light!.Direction, width, height) : default);
+                movingShadows ? ShadowRect(viewProjection, light!.Direction, width, height) : default, hidden);
 
         BeginLit(viewProjection, light, shadow, stillShadows: layered, movingShadows, writeShadowShare: false);
         Rlgl.DisableColorBlend();
-        foreach (var item in _opaque)
-            if (!layered || item.Still is null) DrawLit(item);
+        DrawMoving(layered);
 
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.EnableColorBlend();
@@ -224,6 +235,71 @@ public sealed class WorldRenderer : IDisposable
         foreach (var item in _opaque)
             if (item.Still is not null) DrawLit(item);
         _still.End(view, _stillEntries);
+    }
+
+    /// <summary>Draws the opaque renderers not in the still picture (all of them without one): small
+    /// meshes that share a material in batches, the rest one by one, front to back.</summary>
+    private void DrawMoving(bool layered)
+    {
+        _groups.Clear();
+        foreach (var item in _opaque)
+        {
+            if (layered && item.Still is not null) continue;
+            if (!_batchSmallMeshes || !MeshBatch.Takes(item.Shown))
+            {
+                DrawLit(item);
+                continue;
+            }
+            if (!_groups.TryGetValue(item.Material, out var group))
+            {
+                if (_groupLists.Count == _groups.Count) _groupLists.Add(new List<Item>());
+                group = _groupLists[_groups.Count];
+                group.Clear();
+                _groups[item.Material] = group;
+            }
+            group.Add(item);
+        }
+        foreach (var (material, group) in _groups)
+        {
+            if (group.Count == 1)
+            {
+                DrawLit(group[0]);
+                continue;
+            }
+            SetMaterial(material);
+            _lit.Set("model", Matrix4x4.Identity);
+            _lit.Set("normalMatrix", Matrix4x4.Identity);
+            var batch = NextBatch();
+            foreach (var item in group)
+            {
+                if (!batch.Fits(item.Shown)) batch = DrawAndStartBatch(batch);
+                batch.Add(item.Shown, item.Model, item.NormalMatrix);
+            }
+            DrawBatch(batch);
+        }
+    }
+
+    private MeshBatch NextBatch()
+    {
+        // Each batch is filled once a frame, so none is rewritten while the card may still read it.
+        if (_batchesUsed == _batches.Count) _batches.Add(new MeshBatch());
+        var batch = _batches[_batchesUsed++];
+        batch.Clear();
+        return batch;
+    }
+
+    private MeshBatch DrawAndStartBatch(MeshBatch full)
+    {
+        DrawBatch(full);
+        return NextBatch();
+    }
+
+    private void DrawBatch(MeshBatch batch)
+    {
+        if (batch.IsEmpty) return;
+        batch.Draw();
+        TrianglesDrawn += batch.TriangleCount;
+        DrawCalls++;
     }
 
     /// <summary>Draws the moving casters' shadow map (every caster when nothing is kept still);
@@ -256,10 +332,22 @@ public sealed class WorldRenderer : IDisposable
         _depth.Set("lightViewProjection", frustum.ViewProjection);
         // Only the faces turned to the light: half the work, and closed shapes shadow just the same.
         RenderSpace.CullBackFaces();
+        var batch = _batchSmallMeshes ? NextBatch() : null;
         foreach (var (mesh, model) in casters)
         {
+            if (batch is not null && MeshBatch.Takes(mesh))
+            {
+                if (!batch.Fits(mesh)) batch = DrawAndStartBatch(batch);
+                batch.Add(mesh, model, normalMatrix: null);
+                continue;
+            }
             _depth.Set("model", model);
             Draw(mesh);
+        }
+        if (batch is not null)
+        {
+            _depth.Set("model", Matrix4x4.Identity);
+            DrawBatch(batch);
         }
         map.End(width, height);
     }
@@ -352,14 +440,18 @@ public sealed class WorldRenderer : IDisposable
 
     private void DrawLit(Item item)
     {
-        var m = item.Material;
+        SetMaterial(item.Material);
         _lit.Set("model", item.Model);
         _lit.Set("normalMatrix", item.NormalMatrix);
+        Draw(item.Shown);
+    }
+
+    private void SetMaterial(Material m)
+    {
         _lit.Set("tint", new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A));
         _lit.Set("tiling", m.Tiling);
         _lit.Set("emission", m.Emission);
         _lit.SetTexture("albedoMap", 0, _textures.Get(m.Texture) ?? Rlgl.GetTextureIdDefault());
-        Draw(item.Shown);
     }
 
     private void Draw(Mesh mesh)
@@ -401,6 +493,7 @@ public sealed class WorldRenderer : IDisposable
         _stillShadows?.Dispose();
         _movingShadows?.Dispose();
         _still?.Dispose();
+        foreach (var batch in _batches) batch.Dispose();
         _meshes.Dispose();
     }
 }

@@ -21,6 +21,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly PictureRenderer _pictures;
     private readonly AudioPlayer _audio;
     private readonly Stopwatch _frameClock = new();
+    private readonly List<PixelRect> _opaqueInterface = new();
     private readonly bool _scriptedInput;
     private bool _disposed;
 
@@ -53,7 +54,8 @@ public sealed unsafe class DesktopHost : IDisposable
         try
         {
             Fonts = FontAtlas.LoadBundled(options.FontsFolder ?? Path.Combine(AppContext.BaseDirectory, "fonts"), world.Log);
-            _worldRenderer = new WorldRenderer(_textures = new TextureCache(world.Textures), options.ShadowMapSize, world.Log, keepStillPicture: true);
+            _worldRenderer = new WorldRenderer(_textures = new TextureCache(world.Textures), options.ShadowMapSize, world.Log,
+                keepStillPicture: true, batchSmallMeshes: true);
             _uiRenderer = new UiRenderer(Fonts, _textures);
             _pictures = new PictureRenderer(world, _textures, world.Log);
         }
@@ -114,7 +116,8 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         int w = (int)size.X, h = (int)size.Y;
         _pictures.ProvideForInterface();
-        _worldRenderer.Draw(_world, w, h);
+        _uiRenderer.FindOpaqueAreas(_world, _opaqueInterface);
+        _worldRenderer.Draw(_world, w, h, _opaqueInterface);
         _uiRenderer.Draw(_world, w, h);
     }
 

@@ -77,9 +77,11 @@ public static class RoomHud
         return area;
     }
 
+    // Opaque, so the renderer can leave out the part of each card's shadow the card covers: the HUD
+    // is on screen in every frame.
     private static GameObject Card(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2? size = null)
     {
-        var card = UiKit.Panel(parent, name, anchor, position, size ?? CardSize, Theme.Cream.WithAlpha(0.94f), 26);
+        var card = UiKit.Panel(parent, name, anchor, position, size ?? CardSize, Theme.Cream, 26);
         card.RaycastTarget = false;
         return card.GameObject;
     }
