@@ -30,8 +30,8 @@ public static class RabbitMeshes
         Shapes.GetOrAdd(RabbitVariant.BreedOf(variant), b => new Lazy<BreedShapes>(() => BuildShapes(b))).Value;
 
     /// <summary>Share of the rings and segments of the stand-ins drawn while a rabbit is small on screen
-    /// (across the room) and into the sun's shadow map: about a quarter of the triangles.</summary>
-    public const float LowDetail = 0.5f;
+    /// (across the room) and into the sun's shadow map: about a fifth of the triangles.</summary>
+    public const float LowDetail = 0.35f;
 
     private static BreedShapes BuildShapes(int breed)
     {
