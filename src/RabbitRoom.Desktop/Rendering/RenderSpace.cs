@@ -31,10 +31,14 @@ public static class RenderSpace
             -(right + left) / (right - left), -(top + bottom) / (top - bottom), -(far + near) / (far - near), 1);
 
     /// <summary>Culls the faces turned away from the camera, by the winding explained above.</summary>
-    public static void CullBackFaces()
+    public static void CullBackFaces() => CullFacesOf(mirrored: false);
+
+    /// <summary>Culling for a mesh placed mirrored (a negative scale, as a right ear): mirroring turns
+    /// its windings over, so the faces to keep are the other ones.</summary>
+    public static void CullFacesOf(bool mirrored)
     {
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullCounterClockwise);
+        Rlgl.SetCullFace(mirrored ? CullClockwise : CullCounterClockwise);
     }
 
     /// <summary>Restores the library's own culling for its 2D drawing.</summary>

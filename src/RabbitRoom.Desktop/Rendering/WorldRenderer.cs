@@ -342,7 +342,7 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
             _depth.Set("model", model);
-            Draw(mesh);
+            DrawPlaced(mesh, model);
         }
         if (batch is not null)
         {
@@ -443,7 +443,15 @@ public sealed class WorldRenderer : IDisposable
         SetMaterial(item.Material);
         _lit.Set("model", item.Model);
         _lit.Set("normalMatrix", item.NormalMatrix);
-        Draw(item.Shown);
+        DrawPlaced(item.Shown, item.Model);
+    }
+
+    private void DrawPlaced(Mesh mesh, Matrix4x4 model)
+    {
+        bool mirrored = model.GetDeterminant() < 0;
+        if (mirrored) RenderSpace.CullFacesOf(mirrored: true);
+        Draw(mesh);
+        if (mirrored) RenderSpace.CullBackFaces();
     }
 
     private void SetMaterial(Material m)

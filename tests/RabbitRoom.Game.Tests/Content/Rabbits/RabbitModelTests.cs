@@ -98,6 +98,46 @@ public class RabbitModelTests
 
     [Theory]
     [InlineData(1)]
+    [InlineData(20)]
+    [InlineData(30)]
+    public void Every_part_has_a_much_coarser_stand_in_of_the_same_size_and_coat(int variant)
+    {
+        var root = Build(variant);
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            var mesh = renderer.Mesh!;
+            var low = mesh.LowDetail;
+            Assert.NotNull(low);
+            Assert.Null(low.LowDetail);
+            Assert.True(low.TriangleCount * 2 < mesh.TriangleCount,
+                $"{renderer.GameObject.Name}: {low.TriangleCount} triangles against {mesh.TriangleCount}");
+            // Facets cut a little inside the curve; fur tufts keep their places.
+            var size = mesh.BoundsMax - mesh.BoundsMin;
+            Assert.True(Vector3.Distance(mesh.BoundsMin, low.BoundsMin) < 0.12f * size.Length(), renderer.GameObject.Name);
+            Assert.True(Vector3.Distance(mesh.BoundsMax, low.BoundsMax) < 0.12f * size.Length(), renderer.GameObject.Name);
+            float shade = Shade(mesh), lowShade = Shade(low);
+            Assert.True(MathF.Abs(shade - lowShade) < 0.1f, $"{renderer.GameObject.Name}: {lowShade:F2} against {shade:F2}");
+        }
+
+        // The coat as seen: vertex colours weighted by the surface they cover.
+        static float Shade(Mesh m)
+        {
+            float sum = 0, area = 0;
+            for (int i = 0; i < m.Indices.Length; i += 3)
+            {
+                int a = m.Indices[i], b = m.Indices[i + 1], c = m.Indices[i + 2];
+                float t = Vector3.Cross(m.Positions[b] - m.Positions[a], m.Positions[c] - m.Positions[a]).Length();
+                sum += t * (Grey(m.Colors[a]) + Grey(m.Colors[b]) + Grey(m.Colors[c])) / 3;
+                area += t;
+            }
+            return sum / area;
+        }
+
+        static float Grey(Color c) => (c.R + c.G + c.B) / 3;
+    }
+
+    [Theory]
+    [InlineData(1)]
     [InlineData(8)]
     [InlineData(27)]
     public void Right_parts_mirror_the_left(int variant)

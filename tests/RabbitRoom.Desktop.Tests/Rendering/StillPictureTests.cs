@@ -1,0 +1,214 @@
+using System.Numerics;
+using RabbitRoom.Desktop.Rendering;
+using RabbitRoom.Desktop.Tests.Support;
+using RabbitRoom.Desktop.Tests.Window;
+using RabbitRoom.Desktop.Window;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Engine.Store;
+using RabbitRoom.Engine.Timing;
+using RabbitRoom.Engine.UI;
+
+namespace RabbitRoom.Desktop.Tests.Rendering;
+
+public class StillPictureTests
+{
+    public static TheoryData<string, int, int, PixelRect[]> Covers => new()
+    {
+        { "nothing covered", 20, 10, [] },
+        { "a card in the middle", 40, 30, [new PixelRect(10, 8, 12, 9)] },
+        { "overlapping cards", 40, 30, [new PixelRect(5, 5, 20, 10), new PixelRect(15, 10, 20, 15)] },
+        { "cards past the edges, off whole pixels", 40, 30, [new PixelRect(-6, 20.4f, 15.7f, 20), new PixelRect(30.5f, -3, 20, 8.2f)] },
+        { "a card covering everything", 16, 12, [new PixelRect(-1, -1, 30, 30)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void The_uncovered_rectangles_tile_exactly_the_pixels_no_card_wholly_covers(string _, int width, int height, PixelRect[] cards)
+    {
+        var drawn = new int[width, height];
+        foreach (var r in ScreenCover.Uncovered(width, height, cards))
+        {
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= width && r.YMax <= height, $"{r} leaves the screen");
+            Assert.Equal(r, r with { X = MathF.Round(r.X), Y = MathF.Round(r.Y), Width = MathF.Round(r.Width), Height = MathF.Round(r.Height) });
+            for (int x = (int)r.X; x < r.XMax; x++)
+                for (int y = (int)r.Y; y < r.YMax; y++)
+                    drawn[x, y]++;
+        }
+        for (int x = 0; x < width; x++)
+            for (int y = 0; y < height; y++)
+            {
+                // A pixel is hidden only when a card covers all of it.
+                bool hidden = cards.Any(c => c.X <= x && c.Y <= y && c.XMax >= x + 1 && c.YMax >= y + 1);
+                Assert.True(drawn[x, y] == (hidden ? 0 : 1), $"pixel ({x}, {y}) is drawn {drawn[x, y]} times");
+            }
+    }
+
+    [Fact]
+    public void A_static_renderer_counts_as_still_only_after_standing_unchanged_and_starts_over_when_it_changes()
+    {
+        using var store = SettingsStore.OpenInMemory();
+        var world = new World(new FakeClock(new DateTime(2026, 4, 1)), store);
+        var renderer = world.CreateObject("piece").AddComponent<MeshRenderer>(r => r.Static = true);
+        var stillness = new Stillness();
+        var mesh = Shapes.Box(Vector3.One, Color.White);
+        StillEntry At(float x) => new(renderer, mesh, Matrix4x4.CreateTranslation(x, 0, 0), Color.White, null, 0, 0, Vector2.One, true);
+
+        bool Frame(StillEntry? entry)
+        {
+            bool still = entry is { } e && stillness.IsStill(e);
+            stillness.EndFrame();
+            return still;
+        }
+
+        for (int i = 0; i < Stillness.SteadyFrames; i++) Assert.False(Frame(At(0)), $"still after {i + 1} frames");
+        Assert.True(Frame(At(0)));
+        Assert.False(Frame(At(1)), "a piece that moved is still at once");
+        for (int i = 0; i < Stillness.SteadyFrames; i++) Frame(At(1));
+        Assert.True(Frame(At(1)));
+        // Gone for a frame (hidden, or a scene change): it has to stand still again before it counts.
+        Frame(null);
+        Assert.False(Frame(At(1)));
+    }
+
+    [Collection(WindowCollection.Name)]
+    public class InTheWindow
+    {
+        private static readonly DesktopHostOptions Options = new() { Audio = false, TargetFps = 0, ForwardWindowEvents = false };
+
+        private static void Play(DesktopHost host, int frames)
+        {
+            for (int i = 0; i < frames; i++) Assert.True(host.RunFrame(1 / 60f));
+        }
+
+        private static void SetStatic(World world, bool still, params string[] names)
+        {
+            foreach (var name in names) world.Find(name)!.GetComponent<MeshRenderer>()!.Static = still;
+        }
+
+        private static bool Red((byte R, byte G, byte B) p) => p.R > 90 && p.R > 2 * p.G && p.R > 2 * p.B;
+
+        [WindowFact]
+        public void The_kept_picture_shows_what_drawing_everything_afresh_shows()
+        {
+            // Floor and box kept still; the ball moves, so its shadow on the floor is laid into the
+            // picture; the panel is opaque, so the picture leaves out what it covers.
+            using var room = new TinyRoom();
+            using var host = new DesktopHost(room.World, Options);
+            SetStatic(room.World, true, "Floor", "Red box");
+            Play(host, Stillness.SteadyFrames + 5);
+            var kept = host.CaptureFrame();
+            int keptTriangles = host.LastFrame.Triangles;
+
+            SetStatic(room.World, false, "Floor", "Red box");
+            Play(host, 2);
+            var afresh = host.CaptureFrame();
+            Assert.True(keptTriangles < host.LastFrame.Triangles, "the still things were drawn afresh all along");
+
+            int differing = 0;
+            long total = 0;
+            for (int i = 0; i < kept.Rgba.Length; i += 4)
+            {
+                int d = Math.Max(Math.Abs(kept.Rgba[i] - afresh.Rgba[i]),
+                    Math.Max(Math.Abs(kept.Rgba[i + 1] - afresh.Rgba[i + 1]), Math.Abs(kept.Rgba[i + 2] - afresh.Rgba[i + 2])));
+                total += d;
+                if (d > 40) differing++;
+            }
+            int pixels = kept.Width * kept.Height;
+            // Only edges may differ: the picture smooths them by supersampling, the window by multisampling.
+            Assert.True(differing < pixels / 200, $"{differing} pixels differ clearly");
+            Assert.True(total / (double)pixels < 2.0, $"pixels differ by {total / (double)pixels:F2} on average");
+            Assert.Empty(room.World.Exceptions);
+        }
+
+        [WindowFact]
+        public void A_still_piece_that_is_moved_shows_where_it_is_now_at_once_and_once_it_has_settled()
+        {
+            using var room = new TinyRoom();
+            using var host = new DesktopHost(room.World, Options);
+            SetStatic(room.World, true, "Floor", "Red box");
+            Play(host, Stillness.SteadyFrames + 5);
+            Assert.True(PixelCounts.Centroid(host.CaptureFrame(), Red)!.Value.X > 640);
+
+            room.World.Find("Red box")!.Transform.Position = new Vector3(-2.2f, 0.5f, 1);
+            foreach (int frames in new[] { 1, Stillness.SteadyFrames + 5 })
+            {
+                Play(host, frames);
+                var frame = host.CaptureFrame();
+                var red = PixelCounts.Centroid(frame, Red);
+                Assert.NotNull(red);
+                Assert.True(red.Value.X < 640, $"after {frames} frames the box shows at x = {red.Value.X:F0}");
+                Assert.Equal(0, PixelCounts.Count(frame, 640, 0, 1280, 720, Red));
+            }
+        }
+
+        [WindowFact]
+        public void A_mesh_small_on_screen_draws_its_stand_in()
+        {
+            using var room = new TinyRoom();
+            var ball = room.World.Find("Blue ball")!;
+            var mesh = ball.GetComponent<MeshRenderer>()!.Mesh!;
+            mesh.LowDetail = Shapes.Sphere(0.5f, new Color(0.1f, 0.8f, 0.2f), rings: 6, segments: 8);
+            using var host = new DesktopHost(room.World, Options);
+            static bool Green((byte R, byte G, byte B) p) => p.G > 90 && p.G > 2 * p.R && p.G > 1.5 * p.B;
+            static bool Blue((byte R, byte G, byte B) p) => p.B > 90 && p.B > 2 * p.R && p.B > 1.4 * p.G;
+
+            Play(host, 2);
+            var near = host.CaptureFrame();
+            Assert.True(PixelCounts.Centroid(near, Blue) is { Count: > 1000 }, "the ball close by is not drawn in full");
+            Assert.Null(PixelCounts.Centroid(near, Green));
+
+            ball.Transform.Position = new Vector3(-0.3f, 3f, 30);
+            Play(host, 2);
+            var far = host.CaptureFrame();
+            Assert.True(PixelCounts.Centroid(far, Green) is { Count: > 20 }, "the ball far away does not draw its stand-in");
+            Assert.Null(PixelCounts.Centroid(far, Blue));
+        }
+
+        [WindowFact]
+        public void Moving_parts_drawn_in_one_batch_look_as_drawn_one_by_one_mirrored_ones_included()
+        {
+            // Two moving boxes of one material share a batch; the right one is mirrored, as a
+            // rabbit's right ear is.
+            using var room = new TinyRoom();
+            var material = new Material("shared", Color.White);
+            var boxes = room.World.Build(() => new[] { ("left", -1.5f, 1f), ("right", 1.5f, -1f) }.Select(b =>
+            {
+                var box = room.World.CreateObject(b.Item1);
+                box.Transform.Position = new Vector3(b.Item2, 1, -2);
+                box.Transform.Rotation = MathUtil.AxisAngle(Vector3.UnitY, 30 * b.Item3);
+                box.Transform.LocalScale = new Vector3(b.Item3, 1, 1);
+                return box.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = Shapes.Box(new Vector3(0.8f), new Color(0.2f, 0.7f, 0.3f));
+                    r.Material = material;
+                });
+            }).ToArray());
+            using var host = new DesktopHost(room.World, Options);
+            Play(host, 2);
+            var batched = host.CaptureFrame();
+            int batchedDraws = host.LastFrame.WorldDrawCalls;
+
+            boxes[1].Material = new Material("own", Color.White);
+            Play(host, 2);
+            var alone = host.CaptureFrame();
+            Assert.Equal(batchedDraws + 1, host.LastFrame.WorldDrawCalls);
+
+            var camera = room.World.Find("Main Camera")!.GetComponent<Camera>()!;
+            foreach (var box in boxes)
+            {
+                var centre = camera.WorldToScreenPoint(box.Transform.Position);
+                int cx = (int)centre.X, cy = batched.Height - 1 - (int)centre.Y;
+                var middle = batched.Pixel(cx, cy);
+                Assert.True(middle.G > 60 && middle.G > middle.R + 30, $"{box.GameObject.Name} reads {middle}");
+                for (int y = cy - 30; y <= cy + 30; y += 3)
+                    for (int x = cx - 30; x <= cx + 30; x += 3)
+                    {
+                        var (p, q) = (batched.Pixel(x, y), alone.Pixel(x, y));
+                        Assert.True(Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) < 12,
+                            $"{box.GameObject.Name} at ({x}, {y}): {p} batched, {q} alone");
+                    }
+            }
+        }
+    }
+}
