@@ -121,6 +121,8 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
         host.SaveScreenshot(screenshot);
         Console.WriteLine($"screenshot: {Path.GetFullPath(screenshot)}");
     }
+    var (pickUp, putDown) = MoveAPiece(world, host);
+
     // The same window and camera with nothing but the room's floor, drawn as a plain window would.
     var camera = world.FindWithTag("MainCamera")!.Transform;
     var (eye, turn) = (camera.Position, camera.Rotation);
@@ -138,6 +140,7 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
         bare.Add(Measure(host, Settle, Measured));
     }
 
+    Console.WriteLine($"moving a piece: the frame it leaves the still picture {pickUp:F1} ms, the frame it settles back in {putDown:F1} ms");
     Console.WriteLine($"slowest loading-screen frame {slowestLoading:F1} ms; the room's first frame {firstRoomFrame.FrameMilliseconds:F1} ms " +
         $"(step {firstRoomFrame.StepMilliseconds:F1} ms, draw {firstRoomFrame.DrawMilliseconds:F1} ms)");
     var pictures = Stopwatch.StartNew();
@@ -153,6 +156,27 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
         $"room frame median {Median(room.Select(t => t.Median)):F2} ms ({1000 / Median(room.Select(t => t.Median)):F0} fps), bare {Median(bare.Select(t => t.Median)):F2} ms; " +
         $"room / bare per round: {string.Join(", ", ratios.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))}; median {Median(ratios):F2}×"));
     return 0;
+}
+
+// The bed carried across the room as the layout mode does: the still picture is drawn again when
+// the bed starts moving and when it has stood still again.
+static (double PickUp, double PutDown) MoveAPiece(World world, DesktopHost host)
+{
+    for (int i = 0; i < 60; i++) host.RunFrame(ScenarioRunner.FrameSeconds);
+    var bed = world.Find("dw_bg5_")!.Transform;
+    var home = bed.Position;
+    bed.Position = home + new Vector3(-1.5f, 0, 0);
+    host.RunFrame(ScenarioRunner.FrameSeconds);
+    double pickUp = host.LastFrame.FrameMilliseconds;
+    double putDown = 0;
+    for (int i = 0; i < 40; i++)
+    {
+        host.RunFrame(ScenarioRunner.FrameSeconds);
+        putDown = Math.Max(putDown, host.LastFrame.FrameMilliseconds);
+    }
+    bed.Position = home;
+    for (int i = 0; i < 40; i++) host.RunFrame(ScenarioRunner.FrameSeconds);
+    return (pickUp, putDown);
 }
 
 static void BareFloor(World world, Vector3 eye, Quaternion turn, Material floorMaterial)
