@@ -57,6 +57,7 @@ public sealed class WorldRenderer : IDisposable
     private List<(Mesh Mesh, Matrix4x4 Model)> _casters = new();
     private List<(Mesh Mesh, Matrix4x4 Model)> _lastCasters = new();
     private Matrix4x4 _lastShadowViewProjection;
+    private Matrix4x4 _lastViewProjection;
     private bool _movingShadowsHold;
 
     private sealed class Item
@@ -190,7 +191,10 @@ public sealed class WorldRenderer : IDisposable
             // In the order the world holds them, so an unchanged room compares equal frame to frame.
             if (keepStill && item.Still is { } entry) _stillEntries.Add(entry);
         }
-        bool layered = _stillEntries.Count > 0;
+        // A camera on the move (or a window being resized) would need a new picture every frame.
+        bool steadyView = viewProjection == _lastViewProjection;
+        _lastViewProjection = viewProjection;
+        bool layered = steadyView && _stillEntries.Count > 0;
         if (keepStill && !layered) ClearColourAndDepth(backdrop);
         if (_receivers.Count == 0) return;
 

@@ -122,6 +122,26 @@ public class StillPictureTests
         }
 
         [WindowFact]
+        public void While_the_camera_moves_everything_is_drawn_afresh_instead_of_a_new_picture_every_frame()
+        {
+            using var room = new TinyRoom();
+            using var host = new DesktopHost(room.World, Options);
+            SetStatic(room.World, true, "Floor", "Red box");
+            Play(host, Stillness.SteadyFrames + 5);
+            int kept = host.LastFrame.Triangles;
+
+            var camera = room.World.Find("Main Camera")!.Transform;
+            for (int i = 0; i < 3; i++)
+            {
+                camera.Position += new Vector3(0.05f, 0, 0);
+                Play(host, 1);
+                Assert.True(host.LastFrame.Triangles > kept, $"frame {i + 1} of the move kept a picture");
+            }
+            Play(host, 2);
+            Assert.Equal(kept, host.LastFrame.Triangles);
+        }
+
+        [WindowFact]
         public void A_still_piece_that_is_moved_shows_where_it_is_now_at_once_and_once_it_has_settled()
         {
             using var room = new TinyRoom();
