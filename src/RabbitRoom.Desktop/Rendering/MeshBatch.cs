@@ -38,15 +38,22 @@ public sealed unsafe class MeshBatch : IDisposable
 
     /// <summary>Adds a mesh placed by <paramref name="model"/>; normals follow <paramref name="normalMatrix"/>,
     /// or are left as they are when null (shadow maps read only positions).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Add(EngineMesh mesh, in Matrix4x4 model, in Matrix4x4? normalMatrix)
+    public void Add(EngineMesh mesh, in Matrix4x4 model, in Matrix4x4? normalMatrix) =>
+        Add(mesh, Templates.GetValue(mesh, Pack), model, normalMatrix);
+
+    /// <summary>Adds a mesh made for this frame alone, as it stands.</summary>
+    public void AddOnce(EngineMesh mesh) => Add(mesh, Pack(mesh), Matrix4x4.Identity, normalMatrix: null);
+
+    private static Vertex[] Pack(EngineMesh mesh)
     {
-        var template = Templates.GetValue(mesh, m =>
-        {
-            var t = new Vertex[m.Positions.Length];
-            for (int i = 0; i < t.Length; i++) t[i] = Vertex.Of(m, i);
-            return t;
-        });
+        var vertices = new Vertex[mesh.Positions.Length];
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = Vertex.Of(mesh, i);
+        return vertices;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Add(EngineMesh mesh, Vertex[] template, in Matrix4x4 model, in Matrix4x4? normalMatrix)
+    {
         Grow(ref _vertices, _vertexCount + template.Length);
         Grow(ref _indices, _indexCount + mesh.Indices.Length);
 

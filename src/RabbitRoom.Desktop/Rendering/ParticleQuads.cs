@@ -29,6 +29,9 @@ public sealed class ParticleQuads
     private Vertex[] _vertices = new Vertex[256 * VerticesPerParticle];
 
     public int VertexCount { get; private set; }
+
+    /// <summary>Whether any system collected this frame has particles in the air.</summary>
+    public bool Any => _systems.Count > 0;
     public int ParticleCount => VertexCount / VerticesPerParticle;
     public ReadOnlySpan<Vertex> Vertices => _vertices.AsSpan(0, VertexCount);
 

@@ -62,6 +62,9 @@ public sealed unsafe class ParticleRenderer : IDisposable
     private uint _vao, _vbo;
     private int _capacityBytes;
 
+    /// <summary>Whether this frame has particles to draw (after <see cref="Collect"/>).</summary>
+    public bool HasParticles => _quads.Any;
+
     /// <summary>Takes the frame's particle systems; called once before the cameras draw.</summary>
     public void Collect(World world)
     {

@@ -24,6 +24,7 @@ public sealed unsafe class StillLayer : IDisposable
     private readonly ShaderProgram _shader = new(WorldShaders.StillVertex, WorldShaders.StillFragment);
     private readonly GpuMesh _screen = new(ScreenTriangle());
     private readonly MeshBatch _uncovered = new();
+    private readonly MeshBatch _depthAreas = new();
     private readonly List<PixelRect> _hidden = new();
     private (int Width, int Height) _hiddenOn;
     private readonly List<StillEntry> _entries = new();
@@ -58,10 +59,10 @@ public sealed unsafe class StillLayer : IDisposable
         _entries.AddRange(entries);
     }
 
-    /// <summary>Lays the picture and its depth into the window, except where <paramref name="hidden"/>
-    /// (opaque interface drawn later) covers it. With <paramref name="movingShadows"/>, the moving
-    /// casters' map darkens the picture inside <paramref name="shadowRect"/> (window pixels from the
-    /// bottom left: min x, min y, max x, max y).</summary>
+    /// <summary>Lays the picture into the window, except where <paramref name="hidden"/> (opaque
+    /// interface drawn later) covers it. With <paramref name="movingShadows"/>, the moving casters'
+    /// map darkens the picture inside <paramref name="shadowRect"/> (window pixels from the bottom
+    /// left: min x, min y, max x, max y). Its depth goes in only where <see cref="DrawDepth"/> puts it.</summary>
     public void Draw(Matrix4x4 viewProjection, LightFrustum? shadow, uint movingShadowMap, bool movingShadows, Vector4 shadowRect,
         IReadOnlyList<PixelRect> hidden)
     {
@@ -78,13 +79,32 @@ public sealed unsafe class StillLayer : IDisposable
             _shader.Set("shadowBias", s.TexelSize * 1.5f / s.DepthRange);
         }
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        // Colour alone: under a multisampled window every depth written is written four times.
+        Rlgl.DisableDepthTest();
+        DrawArea(hidden);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Gives the window the picture's depth inside <paramref name="where"/> (window pixels),
+    /// whatever it held there: where moving things are drawn next and must hide behind still ones.</summary>
+    public void DrawDepth(IReadOnlyList<PixelRect> where)
+    {
+        if (where.Count == 0) return;
+        _shader.Use();
+        _shader.SetTexture("stillColor", 0, _color);
+        _shader.SetTexture("stillDepth", 1, _depth);
+        _shader.Set("movingShadows", 0);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.DisableColorBlend();
-        // Every pixel takes the picture's depth, whatever the window held.
         NativeGl.DepthFunc(NativeGl.DepthAlways);
-        DrawArea(hidden);
+        _depthAreas.Clear();
+        _depthAreas.AddOnce(AreaMesh(where));
+        _depthAreas.Draw();
         NativeGl.DepthFunc(NativeGl.DepthLessOrEqual);
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.ActiveTextureSlot(0);
     }
 
@@ -101,13 +121,13 @@ public sealed unsafe class StillLayer : IDisposable
             _hidden.AddRange(hidden);
             _hiddenOn = (_width, _height);
             _uncovered.Clear();
-            _uncovered.Add(AreaMesh(ScreenCover.Uncovered(_width, _height, hidden)), Matrix4x4.Identity, normalMatrix: null);
+            _uncovered.AddOnce(AreaMesh(ScreenCover.Uncovered(_width, _height, hidden)));
         }
         _uncovered.Draw();
     }
 
     // Window rectangles as triangles in clip space.
-    private EngineMesh AreaMesh(List<PixelRect> rects)
+    private EngineMesh AreaMesh(IReadOnlyList<PixelRect> rects)
     {
         var positions = new Vector3[rects.Count * 4];
         var indices = new int[rects.Count * 6];
@@ -188,6 +208,7 @@ public sealed unsafe class StillLayer : IDisposable
         Release();
         _screen.Dispose();
         _uncovered.Dispose();
+        _depthAreas.Dispose();
         _shader.Dispose();
     }
 }

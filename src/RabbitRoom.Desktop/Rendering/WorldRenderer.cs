@@ -19,7 +19,7 @@ public sealed class WorldRenderer : IDisposable
     private const float ShadowDistance = 45f;
 
     /// <summary>Meshes with a coarser stand-in draw it below this radius on screen, in pixels.</summary>
-    private const float LowDetailBelowPixels = 40f;
+    private const float LowDetailBelowPixels = 64f;
 
     /// <summary>The colour behind everything when no camera draws the world.</summary>
     public static readonly EngineColor DefaultBackdrop = new(0.97f, 0.93f, 0.88f);
@@ -53,6 +53,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<(Vector3 Min, Vector3 Max)> _casterBounds = new();
     private readonly List<(Vector3 Min, Vector3 Max)> _movingCasterBounds = new();
     private readonly List<(Mesh Mesh, Matrix4x4 Model)> _stillCasters = new();
+    private readonly List<PixelRect> _depthAreas = new();
     private readonly Vector3[] _viewPoints = new Vector3[8];
     private List<(Mesh Mesh, Matrix4x4 Model)> _casters = new();
     private List<(Mesh Mesh, Matrix4x4 Model)> _lastCasters = new();
@@ -204,8 +205,11 @@ public sealed class WorldRenderer : IDisposable
         if (layered) DrawStillPicture(camera, light, shadow, viewProjection, width, height);
         bool movingShadows = shadow is { } frustum && DrawMovingShadows(frustum, layered, width, height);
         if (layered)
+        {
             _still!.Draw(viewProjection, shadow, _movingShadows?.DepthTexture ?? 0, movingShadows,
                 movingShadows ? ShadowRect(viewProjection, light!.Direction, width, height) : default, hidden);
+            _still.DrawDepth(DepthAreas(viewProjection, width, height));
+        }
 
         BeginLit(viewProjection, light, shadow, stillShadows: layered, movingShadows, writeShadowShare: false);
         Rlgl.DisableColorBlend();
@@ -356,6 +360,57 @@ public sealed class WorldRenderer : IDisposable
         map.End(width, height);
     }
 
+    /// <summary>Where what is drawn over the still picture can show: the screen boxes of the moving
+    /// and transparent renderers, or the whole window while particles fly.</summary>
+    private List<PixelRect> DepthAreas(Matrix4x4 viewProjection, int width, int height)
+    {
+        _depthAreas.Clear();
+        var everywhere = new PixelRect(0, 0, width, height);
+        if (_particles.HasParticles)
+        {
+            _depthAreas.Add(everywhere);
+            return _depthAreas;
+        }
+        foreach (var list in (ReadOnlySpan<List<Item>>)[_opaque, _transparent])
+            foreach (var item in list)
+            {
+                if (item.Still is not null) continue;
+                if (ScreenBox(item.Bounds, viewProjection, width, height) is not { } box)
+                {
+                    _depthAreas.Clear();
+                    _depthAreas.Add(everywhere);
+                    return _depthAreas;
+                }
+                // A margin for the samples of edge pixels.
+                _depthAreas.Add(box.Inflate(2));
+            }
+        return _depthAreas;
+    }
+
+    /// <summary>The window pixels a world box covers; null when part of it is behind the camera.</summary>
+    private static PixelRect? ScreenBox((Vector3 Min, Vector3 Max) box, Matrix4x4 viewProjection, int width, int height)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            if (ToPixel(Corner(box, i), viewProjection, width, height) is not { } pixel) return null;
+            min = Vector2.Min(min, pixel);
+            max = Vector2.Max(max, pixel);
+        }
+        return new PixelRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static Vector3 Corner((Vector3 Min, Vector3 Max) box, int i) =>
+        new((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+
+    private static Vector2? ToPixel(Vector3 p, Matrix4x4 viewProjection, int width, int height)
+    {
+        var clip = Vector4.Transform(new Vector4(p, 1), viewProjection);
+        if (clip.W < 1e-3f) return null;
+        return (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * new Vector2(width, height);
+    }
+
     /// <summary>The window pixels where moving casters can darken the still picture: their boxes and
     /// where the sun carries those boxes down to the floor. A shadow on a wall or on furniture lies
     /// between the two, so it is inside too.</summary>
@@ -370,14 +425,11 @@ public sealed class WorldRenderer : IDisposable
         foreach (var box in _movingCasterBounds)
             for (int i = 0; i < 8; i++)
             {
-                var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y,
-                    (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+                var corner = Corner(box, i);
                 var onFloor = corner + direction * (MathF.Max(0, corner.Y - floor) / -direction.Y);
                 foreach (var p in (ReadOnlySpan<Vector3>)[corner, onFloor])
                 {
-                    var clip = Vector4.Transform(new Vector4(p, 1), viewProjection);
-                    if (clip.W < 1e-3f) return everywhere;
-                    var pixel = (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * new Vector2(width, height);
+                    if (ToPixel(p, viewProjection, width, height) is not { } pixel) return everywhere;
                     min = Vector2.Min(min, pixel);
                     max = Vector2.Max(max, pixel);
                 }

@@ -92,11 +92,39 @@ public class StillPictureTests
         public void The_kept_picture_shows_what_drawing_everything_afresh_shows()
         {
             // Floor and box kept still; the ball moves, so its shadow on the floor is laid into the
-            // picture; the panel is opaque, so the picture leaves out what it covers.
+            // picture; a moving box stands half behind the still one and must stay hidden behind it;
+            // the panel is opaque, so the picture leaves out what it covers.
             using var room = new TinyRoom();
+            room.World.Build(() =>
+            {
+                var behind = room.World.CreateObject("Green box");
+                behind.Transform.Position = new Vector3(1.6f, 0.6f, 2.5f);
+                behind.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = Shapes.Box(new Vector3(1.2f), new Color(0.2f, 0.7f, 0.3f));
+                    r.Material = new Material("green", Color.White);
+                });
+                return behind;
+            });
+            // A moving screen close to the camera leaves its depth all over the window when it goes:
+            // the picture's depth must be laid in again wherever moving things are drawn.
+            var screen = room.World.Build(() =>
+            {
+                var go = room.World.CreateObject("Screen");
+                go.Transform.Position = new Vector3(0, 1, -5);
+                go.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = Shapes.Box(new Vector3(6, 4, 0.05f), Color.White);
+                    r.Material = new Material("screen", Color.White);
+                    r.CastShadow = false;
+                });
+                return go;
+            });
             using var host = new DesktopHost(room.World, Options);
             SetStatic(room.World, true, "Floor", "Red box");
             Play(host, Stillness.SteadyFrames + 5);
+            room.World.Destroy(screen);
+            Play(host, 3);
             var kept = host.CaptureFrame();
             int keptTriangles = host.LastFrame.Triangles;
 
