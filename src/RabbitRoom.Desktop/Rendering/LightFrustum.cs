@@ -1,5 +1,6 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Rendering;
 
 namespace RabbitRoom.Desktop.Rendering;
 
@@ -16,12 +17,7 @@ public readonly record struct LightFrustum(Matrix4x4 View, Matrix4x4 Projection,
         var vp = ViewProjection;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y,
-                (i & 4) == 0 ? box.Min.Z : box.Max.Z);
-            Grow(Vector3.Transform(corner, vp), ref min, ref max);
-        }
+        for (int i = 0; i < 8; i++) Grow(Vector3.Transform(BoxBounds.Corner(box, i), vp), ref min, ref max);
         return max.X >= -1 && min.X <= 1 && max.Y >= -1 && min.Y <= 1 && max.Z >= -1 && min.Z <= 1;
     }
 
@@ -72,12 +68,7 @@ public readonly record struct LightFrustum(Matrix4x4 View, Matrix4x4 Projection,
 
     private static void Include((Vector3 Min, Vector3 Max) box, Quaternion toLight, ref Vector3 min, ref Vector3 max)
     {
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y,
-                (i & 4) == 0 ? box.Min.Z : box.Max.Z);
-            Grow(Vector3.Transform(corner, toLight), ref min, ref max);
-        }
+        for (int i = 0; i < 8; i++) Grow(Vector3.Transform(BoxBounds.Corner(box, i), toLight), ref min, ref max);
     }
 
     private static void Grow(Vector3 p, ref Vector3 min, ref Vector3 max)

@@ -22,7 +22,6 @@ public sealed unsafe class StillLayer : IDisposable
     public const int Supersampling = 2;
 
     private readonly ShaderProgram _shader = new(WorldShaders.StillVertex, WorldShaders.StillFragment);
-    private readonly GpuMesh _screen = new(ScreenTriangle());
     private readonly MeshBatch _uncovered = new();
     private readonly MeshBatch _depthAreas = new();
     private readonly List<PixelRect> _hidden = new();
@@ -66,9 +65,7 @@ public sealed unsafe class StillLayer : IDisposable
     public void Draw(Matrix4x4 viewProjection, LightFrustum? shadow, uint movingShadowMap, bool movingShadows, Vector4 shadowRect,
         IReadOnlyList<PixelRect> hidden)
     {
-        _shader.Use();
-        _shader.SetTexture("stillColor", 0, _color);
-        _shader.SetTexture("stillDepth", 1, _depth);
+        UsePicture();
         _shader.Set("movingShadows", movingShadows && shadow is not null ? 1 : 0);
         if (movingShadows && shadow is { } s)
         {
@@ -91,9 +88,7 @@ public sealed unsafe class StillLayer : IDisposable
     public void DrawDepth(IReadOnlyList<PixelRect> where)
     {
         if (where.Count == 0) return;
-        _shader.Use();
-        _shader.SetTexture("stillColor", 0, _color);
-        _shader.SetTexture("stillDepth", 1, _depth);
+        UsePicture();
         _shader.Set("movingShadows", 0);
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
@@ -108,13 +103,16 @@ public sealed unsafe class StillLayer : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
+    private void UsePicture()
+    {
+        _shader.Use();
+        _shader.SetTexture("stillColor", 0, _color);
+        _shader.SetTexture("stillDepth", 1, _depth);
+    }
+
+    // The window less what the interface hides; with nothing hidden, the whole window as one rectangle.
     private void DrawArea(IReadOnlyList<PixelRect> hidden)
     {
-        if (hidden.Count == 0)
-        {
-            _screen.Draw();
-            return;
-        }
         if (_hiddenOn != (_width, _height) || !_hidden.SequenceEqual(hidden))
         {
             _hidden.Clear();
@@ -141,15 +139,9 @@ public sealed unsafe class StillLayer : IDisposable
             (indices[6 * i], indices[6 * i + 1], indices[6 * i + 2], indices[6 * i + 3], indices[6 * i + 4], indices[6 * i + 5]) =
                 (v, v + 1, v + 2, v, v + 2, v + 3);
         }
-        return new EngineMesh("uncovered", positions, Fill(positions.Length, Vector3.UnitZ), Fill(positions.Length, EngineColor.White),
-            Fill(positions.Length, Vector2.Zero), indices);
-    }
-
-    private static T[] Fill<T>(int count, T value)
-    {
-        var array = new T[count];
-        Array.Fill(array, value);
-        return array;
+        int n = positions.Length;
+        return new EngineMesh("window area", positions, Enumerable.Repeat(Vector3.UnitZ, n).ToArray(),
+            Enumerable.Repeat(EngineColor.White, n).ToArray(), new Vector2[n], indices);
     }
 
     private void Resize(int width, int height)
@@ -185,14 +177,6 @@ public sealed unsafe class StillLayer : IDisposable
         Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, filter);
     }
 
-    // One triangle over the whole screen in clip space; the parts beyond the edges are clipped away.
-    private static EngineMesh ScreenTriangle() => new("still picture",
-        [new Vector3(-1, -1, 0), new Vector3(3, -1, 0), new Vector3(-1, 3, 0)],
-        [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
-        [EngineColor.White, EngineColor.White, EngineColor.White],
-        [Vector2.Zero, Vector2.Zero, Vector2.Zero],
-        [0, 1, 2]);
-
     private void Release()
     {
         if (_framebuffer == 0) return;
@@ -206,7 +190,6 @@ public sealed unsafe class StillLayer : IDisposable
     public void Dispose()
     {
         Release();
-        _screen.Dispose();
         _uncovered.Dispose();
         _depthAreas.Dispose();
         _shader.Dispose();

@@ -184,13 +184,11 @@ public sealed class WorldRenderer : IDisposable
         {
             if (!camera.Sees(item.Bounds)) continue;
             item.Distance = Vector3.Distance(eye, BoxBounds.Center(item.Bounds));
-            float radius = Vector3.Distance(item.Bounds.Min, item.Bounds.Max) / 2 * pixelsPerUnit;
-            if (!camera.Orthographic) radius /= MathF.Max(item.Distance, camera.NearClip);
-            item.Shown = item.Mesh.LowDetail is { } low && radius < LowDetailBelowPixels ? low : item.Mesh;
+            item.Shown = item.Mesh.LowDetail is { } low && ScreenRadius(item, camera, pixelsPerUnit) < LowDetailBelowPixels ? low : item.Mesh;
             (item.Renderer.Transparent ? _transparent : _opaque).Add(item);
             _receivers.Add(item.Bounds);
             // In the order the world holds them, so an unchanged room compares equal frame to frame.
-            if (keepStill && item.Still is { } entry) _stillEntries.Add(entry);
+            if (item.Still is { } entry) _stillEntries.Add(entry);
         }
         // A camera on the move (or a window being resized) would need a new picture every frame.
         bool steadyView = viewProjection == _lastViewProjection;
@@ -220,6 +218,12 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent) DrawLit(item);
         Rlgl.EnableDepthMask();
+    }
+
+    private static float ScreenRadius(Item item, Camera camera, float pixelsPerUnit)
+    {
+        float radius = Vector3.Distance(item.Bounds.Min, item.Bounds.Max) / 2 * pixelsPerUnit;
+        return camera.Orthographic ? radius : radius / MathF.Max(item.Distance, camera.NearClip);
     }
 
     /// <summary>Draws the still picture again when what it shows or how it is seen has changed,
@@ -394,15 +398,12 @@ public sealed class WorldRenderer : IDisposable
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < 8; i++)
         {
-            if (ToPixel(Corner(box, i), viewProjection, width, height) is not { } pixel) return null;
+            if (ToPixel(BoxBounds.Corner(box, i), viewProjection, width, height) is not { } pixel) return null;
             min = Vector2.Min(min, pixel);
             max = Vector2.Max(max, pixel);
         }
         return new PixelRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
-
-    private static Vector3 Corner((Vector3 Min, Vector3 Max) box, int i) =>
-        new((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
 
     private static Vector2? ToPixel(Vector3 p, Matrix4x4 viewProjection, int width, int height)
     {
@@ -425,7 +426,7 @@ public sealed class WorldRenderer : IDisposable
         foreach (var box in _movingCasterBounds)
             for (int i = 0; i < 8; i++)
             {
-                var corner = Corner(box, i);
+                var corner = BoxBounds.Corner(box, i);
                 var onFloor = corner + direction * (MathF.Max(0, corner.Y - floor) / -direction.Y);
                 foreach (var p in (ReadOnlySpan<Vector3>)[corner, onFloor])
                 {

@@ -12,14 +12,16 @@ public static class BoxBounds
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? localMin.X : localMax.X, (i & 2) == 0 ? localMin.Y : localMax.Y,
-                (i & 4) == 0 ? localMin.Z : localMax.Z);
-            var w = Vector3.Transform(corner, model);
+            var w = Vector3.Transform(Corner((localMin, localMax), i), model);
             min = Vector3.Min(min, w);
             max = Vector3.Max(max, w);
         }
         return (min, max);
     }
+
+    /// <summary>Corner <paramref name="i"/> (0..7) of a box: bits 0, 1 and 2 pick the far side in x, y and z.</summary>
+    public static Vector3 Corner((Vector3 Min, Vector3 Max) box, int i) =>
+        new((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
 
     public static Vector3 Center((Vector3 Min, Vector3 Max) box) => (box.Min + box.Max) / 2;
 }

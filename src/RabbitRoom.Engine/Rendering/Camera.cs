@@ -93,8 +93,7 @@ public sealed class Camera : Component
         var anyInFront = false;
         for (int i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y,
-                (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var corner = BoxBounds.Corner(box, i);
             var c = WorldToCameraSpace(corner);
             if (c.Z < NearClip) continue;
             if (c.Z > FarClip) continue;
