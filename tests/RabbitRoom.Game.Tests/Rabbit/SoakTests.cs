@@ -1,6 +1,7 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Physics;
+using RabbitRoom.Game.Content.Effects;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Rabbit;
 using RabbitRoom.Game.Tests.Layout;
@@ -54,12 +55,12 @@ public class SoakTests
                 statesSeen.Add(r.State());
             }
             mostDroppings = Math.Max(mostDroppings, world.CountWithTag("unko") + world.CountWithTag("unko_toire"));
-            if (t == 60) objectsAfterAMinute = world.Objects.Count;
+            if (t == 60) objectsAfterAMinute = Lasting(world);
         }
 
         Assert.InRange(mostDroppings, 1, 20);
-        // Only droppings (at most ten of the rabbits') and floating point labels come and go.
-        Assert.InRange(world.Objects.Count, objectsAfterAMinute - 12, objectsAfterAMinute + 12);
+        // Droppings come and go with everything they bring; beside them only floating point labels do.
+        Assert.InRange(Lasting(world), objectsAfterAMinute - 12, objectsAfterAMinute + 12);
         Assert.All(travelled, d => Assert.True(d > 20, $"travelled only {d} units"));
         Assert.Superset(new HashSet<string> { "fw1", "fw2", "walk_g", "suberi" }, statesSeen);
     }
@@ -71,6 +72,9 @@ public class SoakTests
                $"path {agent.PathStatus} {agent.RemainingDistance} via {string.Join(" ", agent.Corners)}, velocity {agent.Velocity}, " +
                $"stopped {agent.IsStopped}";
     }
+
+    private static int Lasting(World world) => world.Objects.Count(o =>
+        Root(o).Tag is not ("unko" or "unko_toire") && !o.Name.StartsWith(EffectTemplates.DroppingTrail, StringComparison.Ordinal));
 
     private static GameObject Root(GameObject go)
     {
