@@ -82,6 +82,7 @@ public abstract class Component
     public void CancelInvoke(string methodName) => World.Scheduler.CancelInvoke(this, methodName);
     public void CancelInvoke() => World.Scheduler.CancelInvoke(this, null);
     public bool IsInvoking(string methodName) => World.Scheduler.IsInvoking(this, methodName);
+    public int PendingInvokes(string methodName) => World.Scheduler.PendingCount(this, methodName);
 
     // Timed sequences.
     public Coroutine StartCoroutine(IEnumerator routine) => World.Scheduler.StartCoroutine(this, routine);

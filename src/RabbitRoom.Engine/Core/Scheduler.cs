@@ -75,6 +75,14 @@ public sealed class Scheduler
         return false;
     }
 
+    internal int PendingCount(Component owner, string name)
+    {
+        int count = 0;
+        foreach (var c in _calls)
+            if (!c.Cancelled && c.Owner == owner && c.Name == name) count++;
+        return count;
+    }
+
     /// <summary>Runs the calls due by now, in due order then scheduling order. Calls scheduled while
     /// this runs wait for a later frame.</summary>
     internal void RunDueCalls()

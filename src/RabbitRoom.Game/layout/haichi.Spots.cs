@@ -28,6 +28,7 @@ public sealed partial class haichi
         if (reserved is not null)
         {
             reserved.shelter_in = shelter_pos.ShelterReserved;
+            reserved.Hold(model);
             SetKamakura(model, true);
             return reserved.Transform.Position;
         }
@@ -35,6 +36,7 @@ public sealed partial class haichi
         if (reserved is not null)
         {
             reserved.shelter_in = shelter_pos.DownlightReserved;
+            reserved.Hold(model);
             return reserved.Transform.Position;
         }
         return position_set_no_shelter();

@@ -20,6 +20,23 @@ public sealed class shelter_pos : Component
     /// <summary>The point a rabbit walks to or faces when it leaves the spot.</summary>
     public GameObject? shelter_out;
 
+    /// <summary>The rabbit last sent to this spot; it frees the spot again when it goes elsewhere or
+    /// leaves the room, so the piece stays in use all through a visit.</summary>
+    public GameObject? Holder { get; private set; }
+
+    public void Hold(GameObject rabbit) => Holder = rabbit;
+
+    /// <summary>Whether a rabbit may treat the spot as its own: it holds it, or nobody does.</summary>
+    public bool HeldBy(GameObject rabbit) => Holder is null || Holder == rabbit;
+
+    /// <summary>The holder has gone: the spot is free for the next rabbit.</summary>
+    public void Release(GameObject rabbit)
+    {
+        if (Holder != rabbit) return;
+        Holder = null;
+        shelter_in = Free;
+    }
+
     protected override void Awake()
     {
         shelter_out ??= Transform.Find("shelter_out")?.GameObject;

@@ -33,7 +33,7 @@ public sealed partial class PlayerController
     /// <summary>Goes to a feeding spot: sliding there from afar, walking when near.</summary>
     public void esa_start_pen(Vector3 esa_position)
     {
-        CancelInvoke(nameof(next_meirei));
+        CancelIdle();
         target_pos = esa_position;
         esa_syurui = GoingForFood;
         senkai_naiyou(FeedingSpot);
@@ -57,11 +57,11 @@ public sealed partial class PlayerController
     public void senkai_esa_false() => senkai_esa_flug = false;
 
     /// <summary>Goes for the nearest loose food piece, looking again every 0.3 s while food lies about.
-    /// A rabbit resting in the first house leaves it.</summary>
+    /// A rabbit resting in the house leaves it.</summary>
     public void esa_start()
     {
-        CancelInvoke(nameof(next_meirei));
-        if (score?.s_bg_j != 0 && FirstSpot(HouseSpotTag) is { shelter_in: shelter_pos.ShelterTaken } resting)
+        CancelIdle();
+        if (score?.s_bg_j != 0 && HouseRestedInByMe() is { } resting)
             resting.shelter_in = shelter_pos.ShelterLeft;
         esa_start0();
     }
@@ -80,13 +80,13 @@ public sealed partial class PlayerController
         Invoke(nameof(esa_start), 0.3f);
     }
 
-    /// <summary>The feeding hand was picked up: the rabbit comes running. One resting in the first house
+    /// <summary>The feeding hand was picked up: the rabbit comes running. One resting in the house
     /// walks out first (a tap order to where it was going) and chases the hand once out.</summary>
     public void esa_start_hand()
     {
         CancelIdle();
         anim?.SetTrigger(RabbitAnimation.ChaseHand);
-        if (score?.s_bg_j != 0 && FirstSpot(HouseSpotTag) is { shelter_in: shelter_pos.ShelterTaken } resting)
+        if (score?.s_bg_j != 0 && HouseRestedInByMe() is { } resting)
         {
             resting.shelter_in = shelter_pos.ShelterLeft;
             esa_syurui = LeavingHouseForHand;

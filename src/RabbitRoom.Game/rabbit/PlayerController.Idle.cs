@@ -93,11 +93,11 @@ public sealed partial class PlayerController
     private static int Band(float draw, int bands) => Math.Min((int)(draw / 100f), bands - 1);
 
     /// <summary>Chooses where to wander (the placement manager prefers a free house spot, then a free
-    /// cushion, then the floor) and sets off. A rabbit resting in the first house leaves it.</summary>
+    /// cushion, then the floor) and sets off. A rabbit resting in the house leaves it.</summary>
     public void target_fix()
     {
         if (haichi is null) return;
-        if (FirstSpot(HouseSpotTag) is { shelter_in: shelter_pos.ShelterTaken } resting)
+        if (HouseRestedInByMe() is { } resting)
         {
             resting.shelter_in = shelter_pos.ShelterLeft;
             shelter_jyoutai = "out";

@@ -54,6 +54,7 @@ public sealed partial class PlayerController
                 stop_distance = 2.5f;
                 break;
         }
+        KeepOrLeaveSpots();
         if (m_navMeshAgent is { } agent)
         {
             bool walking = move_flag == start_move && !agent.IsStopped;

@@ -34,7 +34,17 @@ public sealed partial class PlayerController
             }
             bool goesOn = (spot.shelter_in != shelter_pos.ShelterTaken && shelter_jyoutai == "owari")
                 || (spot.shelter_in == shelter_pos.ShelterLeft && shelter_jyoutai == "defo");
-            if (!goesOn) return;
+            if (!goesOn)
+            {
+                // Only woken: it looks round and its idle life goes on from here, rather than standing
+                // frozen until the next tap. One still on its way keeps going and carries on when it stops.
+                if (move_flag == stop_move)
+                {
+                    meirei_naiyou = "fw1";
+                    next_meirei();
+                }
+                return;
+            }
         }
         target_pos = tg;
         tap_meirei();
@@ -47,8 +57,10 @@ public sealed partial class PlayerController
         senkai_naiyou(Tap);
     }
 
+    /// <summary>Cancels every idle step still to come, the turn to the way out included (it ends in one).</summary>
     private void CancelIdle()
     {
+        shelter_kaiten_f = false;
         CancelInvoke(nameof(next_meirei));
         CancelInvoke(nameof(next_meirei2));
         CancelInvoke(nameof(next_meirei3));

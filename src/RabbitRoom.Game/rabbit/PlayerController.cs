@@ -96,11 +96,26 @@ public sealed partial class PlayerController : Component
     /// <summary>Begins the rabbit's life; its growth clock calls this once it is set up.</summary>
     public void start_meirei()
     {
+        ForgetWhatWasUnderWay();
         esa_syurui = "defo";
         shelter_jyoutai = "defo";
         meirei_naiyou = World.Random.Range(0f, 200f) < 100 ? "fw1" : "fw2";
         LookUp();
         AI_start();
+    }
+
+    /// <summary>A restart (a size reset) begins from a clean slate: everything the rabbit had scheduled is
+    /// cancelled and it stands still, so exactly one idle life runs afterwards, never two side by side.</summary>
+    private void ForgetWhatWasUnderWay()
+    {
+        CancelInvoke();
+        CancelIdle();
+        unko_f = false; // its release was among the cancelled calls
+        senkai_esa_flug = false;
+        esa_hand_stop = false;
+        chimo_f = 0;
+        tap_mot_syurui = "";
+        Halt();
     }
 
     private void LookUp()

@@ -94,7 +94,8 @@ public class FeedingTests
         var goingTo = rabbit.target_pos;
 
         rabbit.esa_start_hand();
-        Assert.Equal("shelter_out", spot.shelter_in);
+        // On its way out it leaves the spot free for the others.
+        Assert.Equal("", spot.shelter_in);
         Assert.Equal("esa_shelter_hand", rabbit.esa_syurui);
         Assert.Equal(goingTo, rabbit.target_pos);
         Assert.Equal("fw", rabbit.meirei_naiyou);

@@ -37,11 +37,15 @@ public class HouseTests
         Assert.False(rabbit.kamakura);
         Assert.Equal("stop_move", rabbit.move_flag);
         Assert.NotEqual(tap, rabbit.target_pos);
+        // Woken, not frozen: its idle life goes on.
+        Assert.True(rabbit.IdleScheduled());
 
         rabbit.tap_kansu(tap);
         Assert.Equal(tap, rabbit.target_pos);
         Assert.Equal("senkai", rabbit.move_flag);
-        Assert.Equal("shelter_in_pos", spot.shelter_in);
+        Assert.False(rabbit.IdleScheduled());
+        // Off to the tap point, it leaves the house free for the others.
+        Assert.Equal("", spot.shelter_in);
     }
 
     [Fact]
@@ -54,7 +58,7 @@ public class HouseTests
         var tap = new Vector3(0, 0, 2);
         host.TapFrom(4);
         rabbit.tap_kansu(tap);
-        Assert.Equal("shelter_out", spot.shelter_in);
+        Assert.Equal("", spot.shelter_in);
         Assert.Equal("tap", rabbit.shelter_jyoutai);
         Assert.Equal(tap, rabbit.tap_pos_shelter);
 
@@ -78,9 +82,9 @@ public class HouseTests
         rabbit.meirei_naiyou = "walk";
         rabbit.next_meirei();
         Assert.False(rabbit.kamakura);
-        Assert.Equal("shelter_out", spot.shelter_in);
+        // It leaves the spot free for the next rabbit, and does not take it again itself.
+        Assert.Equal("", spot.shelter_in);
         Assert.Equal("out", rabbit.shelter_jyoutai);
-        // The house is taken, so the rabbit goes to the floor.
         Assert.True(Vector3.Distance(spot.Transform.Position, rabbit.target_pos) > 0.5f);
 
         host.Until(() => rabbit.move_flag == "stop_move", 20, "arrival");
