@@ -1,0 +1,102 @@
+using System.Numerics;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Rendering;
+
+namespace RabbitRoom.Desktop.Rendering;
+
+/// <summary>What a frame draws: every mesh renderer of the world, then for a camera the ones it
+/// sees, split into opaque (front to back, so hidden pixels skip shading) and transparent (back to
+/// front), with the still ones in the order the world holds them.</summary>
+internal sealed class RenderQueue
+{
+    /// <summary>Meshes with a coarser stand-in draw it below this radius on screen, in pixels.</summary>
+    private const float LowDetailBelowPixels = 64f;
+
+    private readonly List<PixelRect> _depthAreas = new();
+
+    public List<RenderItem> Items { get; } = new();
+    public List<RenderItem> Opaque { get; } = new();
+    public List<RenderItem> Transparent { get; } = new();
+    /// <summary>The boxes of everything the camera sees: where shadows can fall.</summary>
+    public List<(Vector3 Min, Vector3 Max)> Receivers { get; } = new();
+    public List<StillEntry> StillEntries { get; } = new();
+
+    /// <param name="keepStill">Mark the static opaque renderers that have stood still long enough
+    /// for the still picture.</param>
+    public void Collect(World world, bool keepStill, TextureCache textures, Stillness stillness)
+    {
+        Items.Clear();
+        foreach (var r in world.FindObjectsOfType<MeshRenderer>())
+        {
+            if (r.Mesh is not { TriangleCount: > 0 } mesh || r.Material is not { } material) continue;
+            var model = r.Transform.LocalToWorld;
+            Matrix4x4.Invert(model, out var inverse);
+            var item = new RenderItem
+            {
+                Renderer = r, Mesh = mesh, Material = material, Model = model,
+                NormalMatrix = Matrix4x4.Transpose(inverse),
+                Bounds = BoxBounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model),
+            };
+            if (keepStill && r.Static && !r.Transparent)
+            {
+                var texture = textures.Source(material.Texture);
+                var entry = new StillEntry(r, mesh, model, material.Color, texture, texture?.Version ?? 0,
+                    material.Emission, material.Tiling, r.CastShadow);
+                if (stillness.IsStill(entry)) item.Still = entry;
+            }
+            Items.Add(item);
+        }
+    }
+
+    /// <summary>Keeps what the camera sees, each with the mesh its size on screen calls for, in drawing order.</summary>
+    public void Cull(Camera camera, int height)
+    {
+        var eye = camera.Transform.Position;
+        float pixelsPerUnit = ScreenProjection.PixelsPerUnit(camera, height);
+        Opaque.Clear();
+        Transparent.Clear();
+        Receivers.Clear();
+        StillEntries.Clear();
+        foreach (var item in Items)
+        {
+            if (!camera.Sees(item.Bounds)) continue;
+            item.Distance = Vector3.Distance(eye, BoxBounds.Center(item.Bounds));
+            item.Shown = item.Mesh.LowDetail is { } low
+                && ScreenProjection.ScreenRadius(item.Bounds, item.Distance, camera, pixelsPerUnit) < LowDetailBelowPixels
+                ? low : item.Mesh;
+            (item.Renderer.Transparent ? Transparent : Opaque).Add(item);
+            Receivers.Add(item.Bounds);
+            // In the order the world holds them, so an unchanged room compares equal frame to frame.
+            if (item.Still is { } entry) StillEntries.Add(entry);
+        }
+        Opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        Transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>Where what is drawn over the still picture can show: the screen boxes of the moving
+    /// and transparent renderers, or the whole window while particles fly.</summary>
+    public List<PixelRect> DepthAreas(Matrix4x4 viewProjection, int width, int height, bool particlesFly)
+    {
+        _depthAreas.Clear();
+        var everywhere = new PixelRect(0, 0, width, height);
+        if (particlesFly)
+        {
+            _depthAreas.Add(everywhere);
+            return _depthAreas;
+        }
+        foreach (var list in (ReadOnlySpan<List<RenderItem>>)[Opaque, Transparent])
+            foreach (var item in list)
+            {
+                if (item.Still is not null) continue;
+                if (ScreenProjection.ScreenBox(item.Bounds, viewProjection, width, height) is not { } box)
+                {
+                    _depthAreas.Clear();
+                    _depthAreas.Add(everywhere);
+                    return _depthAreas;
+                }
+                // A margin for the samples of edge pixels.
+                _depthAreas.Add(box.Inflate(2));
+            }
+        return _depthAreas;
+    }
+}

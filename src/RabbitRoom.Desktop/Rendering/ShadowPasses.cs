@@ -1,0 +1,164 @@
+using System.Numerics;
+using RabbitRoom.Engine.Rendering;
+
+namespace RabbitRoom.Desktop.Rendering;
+
+/// <summary>The sun's two shadow maps: one of the casters that stand still, drawn with the still
+/// picture, and one of those that move, drawn each frame something that casts has moved (every
+/// caster goes in it when nothing is kept still).</summary>
+internal sealed class ShadowPasses : IDisposable
+{
+    /// <summary>How far from the camera shadows reach.</summary>
+    private const float ShadowDistance = 45f;
+
+    private readonly ShaderProgram _depth = new(WorldShaders.DepthVertex, WorldShaders.DepthFragment);
+    private readonly ShadowMap _still;
+    private readonly ShadowMap _moving;
+    private readonly MeshDrawer _drawer;
+    private readonly bool _batchSmallMeshes;
+    private readonly List<(Vector3 Min, Vector3 Max)> _casterBounds = new();
+    private readonly List<(Vector3 Min, Vector3 Max)> _movingCasterBounds = new();
+    private readonly List<(Mesh Mesh, Matrix4x4 Model)> _stillCasters = new();
+    private readonly Vector3[] _viewPoints = new Vector3[8];
+    private List<(Mesh Mesh, Matrix4x4 Model)> _casters = new();
+    private List<(Mesh Mesh, Matrix4x4 Model)> _lastCasters = new();
+    private Matrix4x4 _lastViewProjection;
+    private bool _movingHold;
+
+    private ShadowPasses(ShadowMap still, ShadowMap moving, MeshDrawer drawer, bool batchSmallMeshes)
+    {
+        _still = still;
+        _moving = moving;
+        _drawer = drawer;
+        _batchSmallMeshes = batchSmallMeshes;
+    }
+
+    /// <summary>Shadow maps of the given size, or null (with a line in the log) where the card cannot keep them.</summary>
+    public static ShadowPasses? TryCreate(int size, MeshDrawer drawer, bool batchSmallMeshes, Action<string> log)
+    {
+        ShadowMap? moving = null, still = null;
+        try
+        {
+            moving = new ShadowMap(size);
+            still = new ShadowMap(size);
+            return new ShadowPasses(still, moving, drawer, batchSmallMeshes);
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or InvalidOperationException)
+        {
+            moving?.Dispose();
+            still?.Dispose();
+            log($"rendering: {e.Message}; the room is drawn without shadows");
+            return null;
+        }
+    }
+
+    public uint StillDepthTexture => _still.DepthTexture;
+    public uint MovingDepthTexture => _moving.DepthTexture;
+
+    /// <summary>The sun's view around what the camera sees up to the shadow distance; null when nothing casts.</summary>
+    public LightFrustum? Fit(Camera camera, Light light, RenderQueue queue)
+    {
+        _casterBounds.Clear();
+        foreach (var item in queue.Items)
+            if (item.Renderer.CastShadow) _casterBounds.Add(item.Bounds);
+        if (_casterBounds.Count == 0) return null;
+        float near = camera.NearClip, far = MathF.Min(camera.FarClip, ShadowDistance);
+        for (int i = 0; i < 8; i++)
+            _viewPoints[i] = camera.ViewportToWorldPoint(new Vector3(i & 1, (i >> 1) & 1, (i & 4) == 0 ? near : far));
+        return LightFrustum.Fit(light.Direction, queue.Receivers, _casterBounds, _viewPoints, _moving.Size);
+    }
+
+    /// <summary>Draws the still casters' shadow map.</summary>
+    public void DrawStill(LightFrustum frustum, RenderQueue queue, int width, int height)
+    {
+        _stillCasters.Clear();
+        foreach (var item in queue.Items)
+            if (item.Still is { CastShadow: true } && frustum.Covers(item.Bounds)) _stillCasters.Add((item.Shadow, item.Model));
+        DrawMap(_still, frustum, _stillCasters, width, height);
+    }
+
+    /// <summary>Draws the moving casters' shadow map (every caster when nothing is kept still);
+    /// false when nothing casts into it.</summary>
+    public bool DrawMoving(LightFrustum frustum, RenderQueue queue, bool layered, int width, int height)
+    {
+        _casters.Clear();
+        _movingCasterBounds.Clear();
+        foreach (var item in queue.Items)
+        {
+            if (!item.Renderer.CastShadow || (layered && item.Still is not null) || !frustum.Covers(item.Bounds)) continue;
+            _casters.Add((item.Shadow, item.Model));
+            _movingCasterBounds.Add(item.Bounds);
+        }
+        if (_casters.Count == 0) return false;
+        // While nothing that casts has moved, last frame's map still holds (a still room, the shop).
+        if (_movingHold && frustum.ViewProjection == _lastViewProjection && _casters.SequenceEqual(_lastCasters)) return true;
+
+        DrawMap(_moving, frustum, _casters, width, height);
+        (_lastCasters, _casters) = (_casters, _lastCasters);
+        _lastViewProjection = frustum.ViewProjection;
+        _movingHold = true;
+        return true;
+    }
+
+    /// <summary>The window pixels where the moving casters of the last <see cref="DrawMoving"/> can
+    /// darken the still picture: their boxes and where the sun carries those boxes down to the floor.
+    /// A shadow on a wall or on furniture lies between the two, so it is inside too.</summary>
+    public Vector4 MovingShadowRect(Matrix4x4 viewProjection, Vector3 sunDirection, RenderQueue queue, int width, int height)
+    {
+        var everywhere = new Vector4(0, 0, width, height);
+        var direction = Vector3.Normalize(sunDirection);
+        if (direction.Y > -0.05f) return everywhere;
+        float floor = queue.Receivers.Min(b => b.Min.Y);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var box in _movingCasterBounds)
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = BoxBounds.Corner(box, i);
+                var onFloor = corner + direction * (MathF.Max(0, corner.Y - floor) / -direction.Y);
+                foreach (var p in (ReadOnlySpan<Vector3>)[corner, onFloor])
+                {
+                    if (ScreenProjection.ToPixel(p, viewProjection, width, height) is not { } pixel) return everywhere;
+                    min = Vector2.Min(min, pixel);
+                    max = Vector2.Max(max, pixel);
+                }
+            }
+        // A margin for the soft edge of the shadow.
+        const float Margin = 8f;
+        return new Vector4(min.X - Margin, min.Y - Margin, max.X + Margin, max.Y + Margin);
+    }
+
+    private void DrawMap(ShadowMap map, LightFrustum frustum, List<(Mesh Mesh, Matrix4x4 Model)> casters, int width, int height)
+    {
+        map.Begin();
+        _depth.Use();
+        _depth.Set("lightViewProjection", frustum.ViewProjection);
+        // Only the faces turned to the light: half the work, and closed shapes shadow just the same.
+        RenderSpace.CullBackFaces();
+        var batch = _batchSmallMeshes ? _drawer.NextBatch() : null;
+        foreach (var (mesh, model) in casters)
+        {
+            if (batch is not null && MeshBatch.Takes(mesh))
+            {
+                if (!batch.Fits(mesh)) batch = _drawer.DrawAndStartBatch(batch);
+                batch.Add(mesh, model, normalMatrix: null);
+                continue;
+            }
+            _depth.Set("model", model);
+            _drawer.DrawPlaced(mesh, model);
+        }
+        if (batch is not null)
+        {
+            _depth.Set("model", Matrix4x4.Identity);
+            _drawer.DrawBatch(batch);
+        }
+        map.End(width, height);
+    }
+
+    public void Dispose()
+    {
+        _depth.Dispose();
+        _still.Dispose();
+        _moving.Dispose();
+    }
+}
