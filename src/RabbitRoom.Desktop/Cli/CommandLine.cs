@@ -60,11 +60,12 @@ public static class CommandLine
                 case "--dump-store": o.DumpStore = true; break;
                 case "--set": o.Presets.Add(ParsePreset(Value())); break;
                 case "--gallery": o.Gallery = Value(); break;
+                case "--icons": o.Icons = Value(); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageError($"unknown option \"{arg}\" (see --help)");
             }
         }
-        if (o.Headless && o.Script is null && !o.DumpStore && o.Gallery is null)
+        if (o.Headless && o.Script is null && !o.DumpStore && o.Gallery is null && o.Icons is null)
             throw new UsageError("--headless needs --script FILE (there is nobody to play)");
         return o;
     }

@@ -19,6 +19,7 @@ public sealed class LaunchOptions
     public int Seed { get; set; } = Environment.TickCount;
     public bool SeedGiven { get; set; }
     public string? Gallery { get; set; }
+    public string? Icons { get; set; }
     public List<PresetValue> Presets { get; } = new();
 
     public const string Usage = """
@@ -39,6 +40,7 @@ public sealed class LaunchOptions
           --set float:KEY=VALUE   repeatable
           --set str:KEY=VALUE
           --gallery DIR           render every rabbit, piece, floor and wall to PNG files
+          --icons DIR             draw the game's icon at every size into DIR
           --help                  show this text
         """;
 }

@@ -29,6 +29,7 @@ public static class Launcher
             return ExitOk;
         }
         if (options.Gallery is { } gallery) return Gallery.Run(gallery);
+        if (options.Icons is { } icons) return IconExport.Run(icons);
 
         var dataDir = Path.GetFullPath(options.DataDir ?? DataDirectory.Default());
         try { Directory.CreateDirectory(dataDir); }

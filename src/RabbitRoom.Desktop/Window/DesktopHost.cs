@@ -5,6 +5,7 @@ using RabbitRoom.Desktop.Audio;
 using RabbitRoom.Desktop.Rendering;
 using RabbitRoom.Desktop.Text;
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Game.Content.Icon;
 
 namespace RabbitRoom.Desktop.Window;
 
@@ -50,6 +51,7 @@ public sealed unsafe class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         Raylib.SetWindowMinSize(480, 270);
+        WindowIcon.Apply(options.IconsFolder ?? Path.Combine(AppContext.BaseDirectory, GameIcon.Folder), world.Log);
 
         try
         {

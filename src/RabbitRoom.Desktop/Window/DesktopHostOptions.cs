@@ -27,6 +27,9 @@ public sealed record DesktopHostOptions
     /// <summary>Where the bundled font lives; by default the "fonts" folder next to the program.</summary>
     public string? FontsFolder { get; init; }
 
+    /// <summary>Where the window's icons live; by default the "icons" folder next to the program.</summary>
+    public string? IconsFolder { get; init; }
+
     /// <summary>Tells the game when the window loses focus or is minimised, as a phone's app
     /// switcher would. Scripted runs that drive these events themselves turn it off.</summary>
     public bool ForwardWindowEvents { get; init; } = true;
