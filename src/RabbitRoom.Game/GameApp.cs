@@ -20,10 +20,9 @@ public static class GameApp
     }
 
     /// <summary>Gives a new save its first-launch values without playing, so that values a tester
-    /// writes into it next are not overwritten by the first launch. A save already set up is left alone.</summary>
+    /// writes into it next are not overwritten by the first launch. A save already set up is only read.</summary>
     public static void InitialiseSave(SettingsStore store, PlatformServices platform, IClock clock)
     {
-        if (store.GetInt("st_start01") != 0) return;
         var world = new World(clock, store, 0, platform);
         world.Build(() => world.CreateObject("score").AddComponent<score>());
     }

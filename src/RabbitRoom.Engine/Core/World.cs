@@ -65,9 +65,12 @@ public sealed class World
     public Action<string> Log { get; set; } = _ => { };
 
     /// <summary>Exceptions thrown by game code. The frame goes on, as a player's game should;
-    /// tests fail on any of them.</summary>
+    /// tests fail on any of them. Only the first <see cref="KeptExceptions"/> are kept (a fault that
+    /// repeats every frame would otherwise fill the memory); <see cref="ExceptionCount"/> counts all.</summary>
     public event Action<Component?, Exception>? ExceptionThrown;
     public List<Exception> Exceptions { get; } = new();
+    public const int KeptExceptions = 100;
+    public long ExceptionCount { get; private set; }
 
     public bool IsQuitting => _quitting;
     public bool QuitRequested { get; private set; }
@@ -79,8 +82,11 @@ public sealed class World
 
     internal void ReportException(Component? source, Exception e)
     {
-        Exceptions.Add(e);
-        Log($"error in {source}: {e}");
+        ExceptionCount++;
+        if (Exceptions.Count < KeptExceptions) Exceptions.Add(e);
+        // The same fault every frame is logged while it is new, then counted.
+        if (ExceptionCount <= KeptExceptions) Log($"error in {source}: {e}");
+        else if (ExceptionCount % 10_000 == 0) Log($"{ExceptionCount} errors so far; see the first ones above");
         ExceptionThrown?.Invoke(source, e);
     }
 
@@ -310,6 +316,7 @@ public sealed class World
         Scheduler.RunRoutines(endOfFrame: true);
         ProcessDestroys();
         Scenes.ActivatePending();
+        Store.CheckpointIfDue();
     }
 
     /// <summary>One whole frame without drawing, as headless runs and tests use.</summary>

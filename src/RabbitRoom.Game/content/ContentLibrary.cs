@@ -11,7 +11,7 @@ namespace RabbitRoom.Game.Content;
 ///
 /// The thirty rabbits' meshes and the eleven floor and eleven wall textures are made once per run:
 /// <see cref="StartMaking"/> sets the thread pool on them as the game starts, and the room's loading
-/// screen (<see cref="Prepare"/>) makes whatever is still missing, one piece a frame, then hands the
+/// screen (<see cref="Prepare"/>) takes one piece a frame, making any still missing, then hands the
 /// textures to its world, so the room never paints a surface while the player waits.
 ///
 /// Pictures of rabbits and furniture for the shop and the rabbit window are named
@@ -48,20 +48,20 @@ public static class ContentLibrary
     /// <summary>Share of the content made so far, 0..1.</summary>
     public static float MadeFraction => Everything.Count(p => p.IsValueCreated) / (float)Everything.Length;
 
-    /// <summary>The room's preparation step for its loading screen: each step makes (or waits for) one
-    /// piece the thread pool has not finished and yields the share done; pieces already made cost no
-    /// frame. Last, the floor and wall textures go into <paramref name="world"/>'s textures.</summary>
+    /// <summary>The room's preparation step for its loading screen: one frame per piece, each making
+    /// (or waiting for) that piece and yielding the share done, whether or not the thread pool has made
+    /// it already, so the loading screen lasts the same number of frames on a busy machine as on an idle
+    /// one and scripted runs repeat frame for frame. With the last piece, the floor and wall textures go
+    /// into <paramref name="world"/>'s textures.</summary>
     public static IEnumerable<float> Prepare(World world)
     {
         StartMaking();
-        foreach (var piece in Everything)
+        for (int i = 0; i < Everything.Length; i++)
         {
-            if (piece.IsValueCreated) continue;
-            Make(piece, world);
-            yield return MadeFraction;
+            Make(Everything[i], world);
+            if (i == Everything.Length - 1) RegisterSurfaces(world);
+            yield return (i + 1) / (float)Everything.Length;
         }
-        RegisterSurfaces(world);
-        yield return 1f;
     }
 
     /// <summary>A piece that fails to be made is left out and said in the log, so the loading screen

@@ -88,8 +88,8 @@ public sealed class score : SingletonComponent<score>
         SetConstants();
         World.DontDestroyOnLoad(GameObject);
         st_start01 = Store.GetInt("st_start01");
-        if (st_start01 != 0) Load();
-        else FirstRun();
+        if (st_start01 != 0 && IsSetUp()) Load();
+        else SetUpSave();
         var recorded = Instance(World);
         if (recorded != this) World.Destroy(this);
         else World.DontDestroyOnLoad(GameObject);
@@ -133,9 +133,36 @@ public sealed class score : SingletonComponent<score>
         foreach (var key in ScoreKeys.All(this)) key.Load(Store);
     }
 
-    private void FirstRun()
+    /// <summary>Every first-launch key is in the save. A save whose first launch was cut short by an
+    /// older version (the flag written, keys missing) is not, and is completed.</summary>
+    private bool IsSetUp() =>
+        ScoreKeys.All(this).All(key => Store.HasKey(key.Key))
+        && Enumerable.Range(1, RabbitCount).All(n => Store.HasKey(RabbitNames.RabbitKey(n)));
+
+    /// <summary>The first launch: every first-launch value in one commit, the "set up" flag last, so a
+    /// game killed half-way leaves all of it or none. Keys the save already holds (a half-built save,
+    /// values given on the command line) keep their values.</summary>
+    private void SetUpSave()
     {
+        FirstRunValues();
+        var keys = ScoreKeys.All(this).ToList();
+        foreach (var key in keys)
+            if (Store.HasKey(key.Key)) key.Load(Store);
+        var japanese = World.Platform.Device.SystemLanguage == SystemLanguage.Japanese;
+        Store.Transaction(() =>
+        {
+            foreach (var key in keys)
+                if (key.Key != "st_start01" && !Store.HasKey(key.Key)) key.Save(Store);
+            for (int n = 1; n <= RabbitCount; n++)
+                if (!Store.HasKey(RabbitNames.RabbitKey(n)))
+                    Store.SetString(RabbitNames.RabbitKey(n), (japanese ? "名無しのうさぎ" : "anonymous rabbit") + n);
+            Store.SetInt("st_start01", 1);
+        });
         st_start01 = 1;
+    }
+
+    private void FirstRunValues()
+    {
         f_bg_j = 1;
         w_bg_j = 1;
         esa_kaisu_hand = 20;
@@ -144,10 +171,6 @@ public sealed class score : SingletonComponent<score>
         f1_r = f1_g = f1_b = f5_r = f5_g = f5_b = 0.6f;
         w1_r = w1_g = w1_b = 0.8f;
         w3_r = w3_g = w3_b = w6_r = w6_g = w6_b = w9_r = w9_g = w9_b = w10_r = w10_g = w10_b = 0.7f;
-        foreach (var key in ScoreKeys.All(this)) key.Save(Store);
-        var japanese = World.Platform.Device.SystemLanguage == SystemLanguage.Japanese;
-        for (int n = 1; n <= RabbitCount; n++)
-            Store.SetString(RabbitNames.RabbitKey(n), (japanese ? "名無しのうさぎ" : "anonymous rabbit") + n);
     }
 
     protected override void Start()

@@ -9,7 +9,7 @@ public sealed class DamagedSaveTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    public static TheoryData<string> Damages => ["garbage", "corrupt pages", "foreign table", "bad row"];
+    public static TheoryData<string> Damages => ["garbage", "corrupt pages", "foreign table", "foreign columns"];
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -51,6 +51,99 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
     }
 
+    [Fact]
+    public void RowsThisVersionCannotReadAreSkippedLoggedAndKeptAsTheyAre()
+    {
+        string path = _folder.File("save.db");
+        using (var store = SettingsStore.Open(path)) store.SetInt("tutorial", 100);
+        const string Odd =
+            "INSERT INTO kv VALUES('score_point', 1, 99999999999, NULL, NULL);" +
+            "INSERT INTO kv VALUES('null_int', 1, NULL, NULL, NULL);" +
+            "INSERT INTO kv VALUES('new_type', 7, 1, 1.5, 'x');" +
+            "INSERT INTO kv VALUES('blob_text', 3, NULL, NULL, x'00ff');" +
+            "INSERT INTO kv VALUES('text_type', 'int', 1, NULL, NULL);";
+        RunSql(path, Odd);
+        string OddRows() => Query(path, "SELECT group_concat(key || '=' || type || '/' || quote(ival) || '/' || quote(sval), ';') " +
+                                        "FROM (SELECT * FROM kv WHERE key <> 'tutorial' ORDER BY key)");
+        string before = OddRows();
+        var log = new List<string>();
+
+        using (var store = SettingsStore.Open(path, log.Add))
+        {
+            Assert.Equal(100, store.GetInt("tutorial"));
+            Assert.Equal(0, store.GetInt("score_point"));
+            Assert.True(store.HasKey("score_point"));
+            Assert.Equal(["tutorial"], store.Entries().Select(e => e.Key));
+            Assert.Equal(5, log.Count);
+            Assert.Contains(log, line => line.Contains("\"new_type\""));
+            store.SetInt("tutorial", 101);
+        }
+
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
+        Assert.Equal(before, OddRows());
+    }
+
+    [Theory]
+    [InlineData(11, true)]  // corrupt
+    [InlineData(26, true)]  // not a database
+    [InlineData(24, true)]  // format
+    [InlineData(267, true)] // corrupt, as an extended code
+    [InlineData(14, false)] // cannot open
+    [InlineData(8, false)]  // read-only
+    [InlineData(13, false)] // full
+    [InlineData(3, false)]  // permission
+    [InlineData(10, false)] // input/output
+    [InlineData(5, false)]  // busy
+    [InlineData(1, false)]  // a plain error
+    public void OnlyAFileSQLiteFindsDamagedCountsAsDamage(int code, bool damage) =>
+        Assert.Equal(damage, KvTable.IsDamage(StoreFaults.Sqlite(code)));
+
+    [Theory]
+    [InlineData(StoreFaults.ReadOnly)]
+    [InlineData(StoreFaults.DiskFull)]
+    [InlineData(10)]
+    public void ASaveTheMachineRefusesIsReportedAndNeverMoved(int code)
+    {
+        string path = _folder.File("save.db");
+        using (var store = SettingsStore.Open(path)) store.SetInt("score_point", 1234);
+        byte[] healthy = File.ReadAllBytes(path);
+        var faults = new StoreFaults();
+        faults.FailFromNowOn(code);
+
+        var e = Assert.Throws<SaveUnavailableException>(() => SettingsStore.Open(path, _ => { }, faults.BeforeWrite));
+
+        Assert.Equal(path, e.SavePath);
+        Assert.Contains(path, e.Message);
+        Assert.Equal(healthy, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
+    }
+
+    [Fact]
+    public void ALogTheGameCannotOpenIsNotDamage()
+    {
+        string path = _folder.File("save.db");
+        using (var store = SettingsStore.Open(path)) store.SetInt("score_point", 1234);
+        // Standing in for a log file that belongs to another user: SQLite cannot open it.
+        Directory.CreateDirectory(path + "-wal");
+        var log = new List<string>();
+
+        Assert.Throws<SaveUnavailableException>(() => SettingsStore.Open(path, log.Add));
+
+        Assert.Empty(log);
+        Directory.Delete(path + "-wal");
+        using var reopened = SettingsStore.Open(path);
+        Assert.Equal(1234, reopened.GetInt("score_point"));
+    }
+
+    private static string Query(string path, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar())!;
+    }
+
     private static void Damage(string path, string damage)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -71,12 +164,10 @@ public sealed class DamagedSaveTests : IDisposable
                 }
                 break;
             case "foreign table":
-                RunSql(path, "CREATE TABLE kv(name TEXT, data BLOB)");
+                RunSql(path, "CREATE TABLE notes(name TEXT, data BLOB)");
                 break;
-            case "bad row":
-                RunSql(path,
-                    "CREATE TABLE kv(key TEXT PRIMARY KEY, type INTEGER, ival INTEGER, fval REAL, sval TEXT);" +
-                    "INSERT INTO kv VALUES('score_point', 1, 99999999999, NULL, NULL)");
+            case "foreign columns":
+                RunSql(path, "CREATE TABLE kv(name TEXT, data BLOB)");
                 break;
         }
     }

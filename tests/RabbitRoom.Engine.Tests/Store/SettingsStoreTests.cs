@@ -102,20 +102,32 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void WalFileStaysBoundedOverManyWrites()
+    public void WalFileStaysBoundedAfterEveryWrite()
     {
         string path = _folder.File("save.db");
         using var store = SettingsStore.Open(path);
-        long largestWal = 0;
+        long largestBetweenFrames = 0, largestInABurst = 0;
         for (int i = 0; i < 20_000; i++)
         {
             store.SetInt("score_point", i);
             store.SetString("k_top_1(Clone)resume_time", (638396640000000000L + i).ToString());
-            if (i % 500 == 0) largestWal = Math.Max(largestWal, new FileInfo(path + "-wal").Length);
+            largestBetweenFrames = Math.Max(largestBetweenFrames, new FileInfo(path + "-wal").Length);
+            // Three changed values a frame, as the busiest room writes.
+            if (i % 3 == 2) store.CheckpointIfDue();
         }
+        // A burst inside one frame, with no checkpoint between frames: SQLite's own checkpoint holds it.
+        for (int i = 0; i < 20_000; i++)
+        {
+            store.SetInt("esa_kaisu_hand", i);
+            largestInABurst = Math.Max(largestInABurst, new FileInfo(path + "-wal").Length);
+        }
+        store.CheckpointIfDue();
+        store.SetInt("esa_kaisu_hand", -1);
 
-        // SQLite checkpoints every 1000 pages (about 4 MB); without checkpoints these 40,000
-        // commits would have grown the log well past 100 MB.
-        Assert.InRange(largestWal, 1, 8 * 1024 * 1024);
+        // Without checkpoints these 60,000 commits would have grown the log well past 100 MB.
+        Assert.InRange(largestBetweenFrames, 1, 2 * 1024 * 1024);
+        Assert.InRange(largestInABurst, 1, 5 * 1024 * 1024);
+        // Once it starts over, the log is cut back to its limit.
+        Assert.InRange(new FileInfo(path + "-wal").Length, 1, 1024 * 1024);
     }
 }

@@ -38,15 +38,16 @@ public class ContentLibraryTests
     }
 
     [Fact]
-    public void Preparing_yields_rising_shares_ending_at_one_and_costs_a_single_step_once_made()
+    public void Preparing_takes_one_step_a_piece_whatever_the_threads_have_made_so_loading_lasts_the_same_every_run()
     {
-        var steps = ContentLibrary.Prepare(NewWorld()).ToList();
-        Assert.Equal(1f, steps[^1]);
-        Assert.All(steps, s => Assert.InRange(s, 0f, 1f));
-        for (int i = 1; i < steps.Count; i++) Assert.True(steps[i] >= steps[i - 1], $"step {i} went back to {steps[i]}");
+        var cold = ContentLibrary.Prepare(NewWorld()).ToList();
+        // Coming back from the shop, everything is made, and loading still takes as many frames.
+        var warm = ContentLibrary.Prepare(NewWorld()).ToList();
 
-        // Coming back from the shop, everything is made: no frame is spent waiting.
-        Assert.Equal([1f], ContentLibrary.Prepare(NewWorld()));
+        Assert.Equal(30 + 22, cold.Count);
+        Assert.Equal(cold, warm);
+        Assert.Equal(1f, cold[^1]);
+        for (int i = 1; i < cold.Count; i++) Assert.True(cold[i] > cold[i - 1], $"step {i} did not rise: {cold[i]}");
     }
 
     [Fact]
