@@ -32,6 +32,8 @@ public static class GameScenarioCommands
             var actual = ReadField(world, path, l);
             ScenarioRunner.Expect(l, actual == expected, $"expected {path} = \"{expected}\" but it is \"{actual}\"");
         });
+        // The photo key, as F12 presses it: the photo is taken on the next frame.
+        runner.Add("photo", (_, _) => world.Input.Photo());
         runner.Add("spawn", (a, l) =>
         {
             // An instance of a template at a world point (effects, sounds, pieces), optionally under a

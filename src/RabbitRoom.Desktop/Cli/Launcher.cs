@@ -47,13 +47,15 @@ public static class Launcher
         using var log = new GameLog(dataDir);
         using var store = SettingsStore.Open(Path.Combine(dataDir, DataDirectory.SaveFileName), log.Warn);
         var language = options.Language ?? DesktopDevice.DetectLanguage();
+        var system = new SystemClock();
+        var photos = options.Headless ? null : new DesktopPhotoCamera(DesktopPhotoCamera.DefaultPicturesFolder(), () => system.Now, log.Write);
         var platform = new PlatformServices
         {
             Device = new DesktopDevice(language),
             Browser = new DesktopBrowser(log.Write),
             Ads = new NoAdvertising(),
+            Photos = photos is null ? new RecordingPhotoCamera() : photos,
         };
-        var system = new SystemClock();
         var start = (options.Now ?? system.Now) + options.ClockOffset;
         IAdjustableClock clock = options.Headless ? new FakeClock(start) : ShiftedClock.StartingAt(start, system);
 
@@ -71,7 +73,7 @@ public static class Launcher
             GameApp.Install(world);
             return RunHeadless(world, (FakeClock)clock, options);
         }
-        return WindowedRun.Run(world, options, log);
+        return WindowedRun.Run(world, options, log, photos!);
     }
 
     private static int RunHeadless(World world, FakeClock clock, LaunchOptions options)

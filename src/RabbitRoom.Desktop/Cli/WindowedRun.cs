@@ -1,3 +1,4 @@
+using RabbitRoom.Desktop.Platform;
 using RabbitRoom.Desktop.Window;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Scripting;
@@ -8,7 +9,7 @@ namespace RabbitRoom.Desktop.Cli;
 /// <summary>The game in its window: played by the player, or by a script at a steady 1/60 s a frame.</summary>
 public static class WindowedRun
 {
-    public static int Run(World world, LaunchOptions options, GameLog log)
+    public static int Run(World world, LaunchOptions options, GameLog log, DesktopPhotoCamera photos)
     {
         DesktopHost host;
         var scripted = options.Script is not null;
@@ -18,6 +19,7 @@ public static class WindowedRun
             ForwardWindowEvents = !scripted,
             // A script plays its frames as fast as they can be drawn.
             TargetFps = scripted ? 0 : 60,
+            Photos = photos,
         };
         try { host = new DesktopHost(world, hostOptions); }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RabbitRoom.Desktop.Audio;
+using RabbitRoom.Desktop.Platform;
 using RabbitRoom.Desktop.Rendering;
 using RabbitRoom.Desktop.Text;
 using RabbitRoom.Engine.Core;
@@ -24,12 +25,17 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly Stopwatch _frameClock = new();
     private readonly List<PixelRect> _opaqueInterface = new();
     private readonly bool _scriptedInput;
+    private readonly int _shadowMapSize;
+    private readonly DesktopPhotoCamera? _photos;
+    private WorldRenderer? _photoRenderer;
     private bool _disposed;
 
     public DesktopHost(World world, DesktopHostOptions options)
     {
         _world = world;
         _scriptedInput = options.ScriptedInput;
+        _shadowMapSize = options.ShadowMapSize;
+        _photos = options.Photos;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
@@ -86,6 +92,7 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         if (ShouldClose) return false;
         _frameClock.Restart();
+        _photos?.Deliver();
         var size = UpdateScreenSize();
         if (!_scriptedInput) _input.Poll(size);
         float dt = fixedDelta ?? Raylib.GetFrameTime();
@@ -97,6 +104,7 @@ public sealed unsafe class DesktopHost : IDisposable
         DrawScene(size);
         double drawn = _frameClock.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
+        if (_photos is { HasWaiting: true }) _photos.Develop(ShootPhoto);
         _world.EndFrame();
         _textures.EndFrame();
 
@@ -121,6 +129,26 @@ public sealed unsafe class DesktopHost : IDisposable
         _uiRenderer.FindOpaqueAreas(_world, _opaqueInterface);
         _worldRenderer.Draw(_world, w, h, _opaqueInterface);
         _uiRenderer.Draw(_world, w, h);
+    }
+
+    /// <summary>The biggest side a photo may have: twice a 4K window would outgrow what graphics cards take.</summary>
+    private const int MaxPhotoSide = 8192;
+
+    /// <summary>The room as it stands, without the interface, at twice the window's size.</summary>
+    private (int Width, int Height, byte[] Rgba) ShootPhoto()
+    {
+        var size = UpdateScreenSize() * 2;
+        float shrink = MathF.Min(1, MaxPhotoSide / MathF.Max(size.X, size.Y));
+        int w = Math.Max(1, (int)(size.X * shrink)), h = Math.Max(1, (int)(size.Y * shrink));
+        _photoRenderer ??= new WorldRenderer(_textures, _shadowMapSize, _world.Log);
+        using var target = new OffscreenTarget(w, h);
+        target.Begin();
+        _photoRenderer.Draw(_world, w, h);
+        var rgba = target.ReadPixels();
+        target.End();
+        // The room fills every pixel: keep the photo opaque whatever the backdrop's alpha was.
+        for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+        return (w, h, rgba);
     }
 
     /// <summary>Draws the world as it stands into the back buffer again and reads it. Nothing runs in
@@ -166,6 +194,7 @@ public sealed unsafe class DesktopHost : IDisposable
         _audio.Dispose();
         _uiRenderer.Dispose();
         _pictures.Dispose();
+        _photoRenderer?.Dispose();
         _worldRenderer.Dispose();
         _textures.Dispose();
         Fonts.Dispose();

@@ -1,3 +1,5 @@
+using RabbitRoom.Desktop.Platform;
+
 namespace RabbitRoom.Desktop.Window;
 
 /// <summary>How the desktop window opens and draws.</summary>
@@ -26,6 +28,9 @@ public sealed record DesktopHostOptions
 
     /// <summary>Where the bundled font lives; by default the "fonts" folder next to the program.</summary>
     public string? FontsFolder { get; init; }
+
+    /// <summary>Takes the room's photos when the game asks; none in runs that take no photos.</summary>
+    public DesktopPhotoCamera? Photos { get; init; }
 
     /// <summary>Where the window's icons live; by default the "icons" folder next to the program.</summary>
     public string? IconsFolder { get; init; }

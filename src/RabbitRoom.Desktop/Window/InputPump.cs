@@ -5,8 +5,9 @@ using RabbitRoom.Engine.Core;
 namespace RabbitRoom.Desktop.Window;
 
 /// <summary>Hands the window's mouse and keyboard to the game once a frame: the mouse as the single
-/// touch (pixels from the bottom-left), typed characters, Backspace, Enter, Esc as the back key and
-/// Ctrl+V as paste. F11 toggles full screen here; it is the window's business, not the game's.</summary>
+/// touch (pixels from the bottom-left), typed characters, Backspace, Enter, Esc as the back key,
+/// Ctrl+V as paste and F12 as the photo key. F11 toggles full screen here; it is the window's
+/// business, not the game's.</summary>
 public sealed class InputPump
 {
     private readonly World _world;
@@ -29,6 +30,7 @@ public sealed class InputPump
         var input = _world.Input;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Back();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) input.Photo();
         if (Pressed(KeyboardKey.Backspace)) input.Backspace();
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.Enter();
 

@@ -22,6 +22,9 @@ public sealed class PointerInput
     /// <summary>Esc on the desktop, the back key on a phone.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>The photo key (F12 on the desktop).</summary>
+    public bool PhotoPressed { get; private set; }
+
     public TouchPhase Phase =>
         WentDown ? TouchPhase.Began
         : WentUp ? TouchPhase.Ended
@@ -53,6 +56,7 @@ public sealed class PointerInput
     public void Backspace() => Backspaces++;
     public void Enter() => EnterPressed = true;
     public void Back() => BackPressed = true;
+    public void Photo() => PhotoPressed = true;
 
     internal void EndFrame()
     {
@@ -61,6 +65,7 @@ public sealed class PointerInput
         Delta = Vector2.Zero;
         Wheel = 0;
         BackPressed = false;
+        PhotoPressed = false;
         EnterPressed = false;
         Backspaces = 0;
         _typed.Clear();

@@ -21,6 +21,7 @@ public sealed class PlatformServices
     public required IDeviceInfo Device { get; init; }
     public required IBrowser Browser { get; init; }
     public required IAdvertising Ads { get; init; }
+    public IPhotoCamera Photos { get; init; } = new RecordingPhotoCamera();
 
     public static PlatformServices Headless(SystemLanguage language = SystemLanguage.English) => new()
     {

@@ -40,6 +40,7 @@ public static class RoomScene
         Layout.RoomLayout.Build(world);
         Care.RoomCare.Build(world);
         Menu.RoomSound.Build(world);
+        Extras.PhotoMode.Build(world);
     }
 
     /// <summary>Floor and walls: the floor carries a collider for rays and resting bodies.</summary>

@@ -20,6 +20,7 @@ public class OneShotSoundTests
     [InlineData(SoundTemplates.Coin, "coin")]
     [InlineData(SoundTemplates.Button, "button")]
     [InlineData(SoundTemplates.Eat, "eat")]
+    [InlineData(SoundTemplates.Shutter, "shutter")]
     public void Creating_a_sound_plays_its_clip_once_and_with_no_one_listening_it_goes_after_the_clip(string template, string clip)
     {
         var host = new GameHost();

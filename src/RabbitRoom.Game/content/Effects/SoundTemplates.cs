@@ -25,6 +25,8 @@ public static class SoundTemplates
     public const string Button = "button_se";
     /// <summary>A rabbit crunching its food.</summary>
     public const string Eat = "eat_se";
+    /// <summary>A photo of the room taken.</summary>
+    public const string Shutter = "shutter_se";
 
     /// <summary>Template name → clip and level. The sparkle plays about once a second while a rabbit
     /// is petted, so it sits below the others.</summary>
@@ -32,7 +34,7 @@ public static class SoundTemplates
     [
         (Tap, "tap", 1f), (Flick, "flick", 1f), (Open, "open", 1f), (Close, "close", 1f), (Water, "water", 1f),
         (Swallow, "swallow", 1f), (Toss, "toss", 1f), (Sparkle, "sparkle", 0.6f), (Coin, "coin", 0.8f), (Button, "button", 1f),
-        (Eat, "eat", 0.9f),
+        (Eat, "eat", 0.9f), (Shutter, "shutter", 0.8f),
     ];
 
     public static void Register(World world)

@@ -204,6 +204,29 @@ internal static class Effects
         return Finish(s, 0.5f);
     }
 
+    /// <summary>A little camera's shutter: a bright click as it opens, a softer one as it closes, with
+    /// a small spring "tick" of a note in between.</summary>
+    public static float[] Shutter()
+    {
+        var s = Buffer(0.22f);
+        var noise = new NoiseSource(11);
+        foreach (var (start, loudness, centre) in new[] { (0.004f, 1f, 3400f), (0.085f, 0.65f, 2500f) })
+        {
+            var band = new BandPass();
+            var soft = new Softener();
+            int from = (int)(start * Rate);
+            double phase = 0;
+            for (int i = from; i < s.Length; i++)
+            {
+                float t = (i - from) / (float)Rate;
+                phase += MathF.Tau * 1250 / Rate;
+                s[i] += loudness * (Strike(t, 0.0008f, 0.009f) * soft.Process(band.Process(noise.Next(), centre, 1.4f, Rate), 7000)
+                                    + 0.2f * Strike(t, 0.001f, 0.02f) * MathF.Sin((float)phase));
+            }
+        }
+        return Finish(s, 0.5f);
+    }
+
     /// <summary>A struck bell: a fundamental with a few slightly stretched overtones that die away sooner.</summary>
     private static void Bell(float[] s, float start, float frequency, float amplitude, float decay)
     {

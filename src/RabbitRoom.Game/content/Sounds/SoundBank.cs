@@ -10,9 +10,9 @@ public static class SoundBank
 
     /// <summary>tap: a tap in the room or picking up a piece; flick: a dropping flicked away; open and close:
     /// panels; water: the water bottle; swallow: a rabbit swallowing; toss: food thrown; sparkle: something
-    /// new or special; coin: points earned; button: an interface press; eat: a rabbit crunching food.</summary>
+    /// new or special; coin: points earned; button: an interface press; eat: a rabbit crunching food; shutter: a photo taken.</summary>
     public static readonly IReadOnlyList<string> Ids =
-        ["tap", "flick", "open", "close", "water", "swallow", "toss", "sparkle", "coin", "button", "eat"];
+        ["tap", "flick", "open", "close", "water", "swallow", "toss", "sparkle", "coin", "button", "eat", "shutter"];
 
     public static AudioClipData Create(string id)
     {
@@ -29,6 +29,7 @@ public static class SoundBank
             "coin" => Effects.Coin(),
             "button" => Effects.Button(),
             "eat" => Effects.Eat(),
+            "shutter" => Effects.Shutter(),
             _ => throw new ArgumentException($"no sound effect is called \"{id}\"", nameof(id)),
         };
         return new AudioClipData(id, samples, SampleRate);
