@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using RabbitRoom.Bench;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Platform;
 using RabbitRoom.Engine.Scripting;
@@ -7,6 +8,7 @@ using RabbitRoom.Engine.Timing;
 using RabbitRoom.Game;
 using RabbitRoom.Game.Care;
 using RabbitRoom.Game.State;
+using static RabbitRoom.Bench.BenchTiming;
 
 // Timings of the room with every care clock running, and the save's size over an hour of frames.
 // Run with `dotnet run -c Release --project bench/CareBench`.
@@ -16,7 +18,7 @@ var launch = new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local);
 
 using (var room = CareRoom.Open(launch))
 {
-    var all = Measure(room.Driver.RunFrame);
+    var all = Measure(room.Driver.RunFrame, Measured, Warmup);
     Report("room frame, all six clocks running (3 rabbits growing, fullness stored each frame)", all);
 
     var writes = 0;
@@ -24,7 +26,7 @@ using (var room = CareRoom.Open(launch))
     {
         room.Driver.RunFrame();
         room.Store.SetInt("bench_changed", ++writes);
-    });
+    }, Measured, Warmup);
     Report("room frame plus one changed value committed", withWrite);
 
     // Rounds with the clocks on and off alternate, so a busy machine slows both alike.
@@ -34,13 +36,13 @@ using (var room = CareRoom.Open(launch))
     for (int round = 0; round < 20; round++)
     {
         foreach (var c in care) c.Enabled = round % 2 == 0;
-        (round % 2 == 0 ? on : off).AddRange(Time(room.Driver.RunFrame, 2_000));
+        (round % 2 == 0 ? on : off).AddRange(Measure(room.Driver.RunFrame, 2_000).Values);
     }
-    var sortedOn = on.Order().ToArray();
-    var sortedOff = off.Order().ToArray();
-    Report("room frame, clocks on (alternating rounds)", sortedOn);
-    Report("room frame, clocks off (alternating rounds)", sortedOff);
-    Console.WriteLine($"care clocks' share of a frame (median difference): {Median(sortedOn) - Median(sortedOff):F2} µs over {care.Count} components");
+    var clocksOn = new Samples(on);
+    var clocksOff = new Samples(off);
+    Report("room frame, clocks on (alternating rounds)", clocksOn);
+    Report("room frame, clocks off (alternating rounds)", clocksOff);
+    Console.WriteLine($"care clocks' share of a frame (median difference): {clocksOn.Median - clocksOff.Median:F2} µs over {care.Count} components");
 }
 
 using (var room = CareRoom.Open(launch))
@@ -74,31 +76,6 @@ void SaveOverAnHour(CareRoom room, Action everyFrame)
     Console.WriteLine($"  largest save + wal seen {Kib(largest)}; {sw.Elapsed.TotalSeconds:F1} s for the hour; " +
                       $"{room.World.Exceptions.Count} errors");
 }
-
-static double[] Measure(Action frame)
-{
-    Time(frame, Warmup);
-    var times = Time(frame, Measured);
-    Array.Sort(times);
-    return times;
-}
-
-static double[] Time(Action frame, int count)
-{
-    var times = new double[count];
-    for (int i = 0; i < count; i++)
-    {
-        var start = Stopwatch.GetTimestamp();
-        frame();
-        times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-    }
-    return times;
-}
-
-static double Median(double[] sorted) => sorted[sorted.Length / 2];
-
-static void Report(string name, double[] sorted) =>
-    Console.WriteLine($"{name}: median {Median(sorted):F2} µs, p99 {sorted[(int)(sorted.Length * 0.99)]:F2} µs, max {sorted[^1]:F2} µs");
 
 static string Kib(long bytes) => $"{bytes / 1024.0:F0} KiB";
 

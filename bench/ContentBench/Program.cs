@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using RabbitRoom.Bench;
 using RabbitRoom.Desktop.Window;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Platform;
@@ -151,10 +152,11 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
         Report($"round {round + 1}: furnished room, 3 rabbits, 1280×720", room[round]);
         Report($"round {round + 1}: bare window, floor only, 1280×720", bare[round]);
     }
-    var ratios = room.Zip(bare, (r, b) => r.Median / b.Median).Order().ToArray();
+    var ratios = new Samples(room.Zip(bare, (r, b) => r.Median / b.Median));
+    var roomMedian = new Samples(room.Select(t => t.Median)).Median;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"room frame median {Median(room.Select(t => t.Median)):F2} ms ({1000 / Median(room.Select(t => t.Median)):F0} fps), bare {Median(bare.Select(t => t.Median)):F2} ms; " +
-        $"room / bare per round: {string.Join(", ", ratios.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))}; median {Median(ratios):F2}×"));
+        $"room frame median {roomMedian:F2} ms ({1000 / roomMedian:F0} fps), bare {new Samples(bare.Select(t => t.Median)).Median:F2} ms; " +
+        $"room / bare per round: {string.Join(", ", ratios.Values.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))}; median {ratios.Median:F2}×"));
     return 0;
 }
 
@@ -198,12 +200,6 @@ static void BareFloor(World world, Vector3 eye, Quaternion turn, Material floorM
     });
 }
 
-static double Median(IEnumerable<double> values)
-{
-    var sorted = values.Order().ToArray();
-    return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-}
-
 static Timings Measure(DesktopHost host, int settle, int count)
 {
     for (int i = 0; i < settle; i++) host.RunFrame(ScenarioRunner.FrameSeconds);
@@ -219,10 +215,8 @@ static Timings Measure(DesktopHost host, int settle, int count)
         steps[i] = host.LastFrame.StepMilliseconds;
     }
     double perFrame = wall.Elapsed.TotalMilliseconds / count;
-    Array.Sort(frames);
-    Array.Sort(draws);
-    Array.Sort(steps);
-    return new Timings(frames[count / 2], frames[(int)(count * 0.95)], steps[count / 2], draws[count / 2], perFrame,
+    var frameTimes = new Samples(frames);
+    return new Timings(frameTimes.Median, frameTimes.Percentile(0.95), new Samples(steps).Median, new Samples(draws).Median, perFrame,
         host.LastFrame.Triangles, host.LastFrame.WorldDrawCalls, host.LastFrame.InterfaceQuads);
 }
 

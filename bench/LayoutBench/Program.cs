@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Navigation;
@@ -8,9 +8,10 @@ using RabbitRoom.Engine.Store;
 using RabbitRoom.Engine.Timing;
 using RabbitRoom.Game;
 using RabbitRoom.Game.Layout;
+using static RabbitRoom.Bench.BenchTiming;
 
 // Times rebuilding the walkable floor of the real, furnished room and planning paths across it:
-// run with `dotnet run -c Release --project bench/LayoutBench`.
+// run with `dotnet run -c Release --project bench/LayoutBench`, optionally followed by a cell size.
 const int Bakes = 300;
 const int Queries = 3000;
 
@@ -31,27 +32,28 @@ for (int i = 0; i < 30; i++) driver.RunFrame();
 var room = world.FindWithTag("MainCamera")!.GetComponent<haichi>()!;
 
 var surface = world.Find("yuka_bg")!.GetComponent<yuka>()!.Surface;
+if (args.Length > 0) surface.CellSize = float.Parse(args[0], CultureInfo.InvariantCulture);
+room.navibake();
 Console.WriteLine($"room with {world.Physics.Colliders.Count} colliders, {world.CountWithTag("pl")} rabbits, " +
                   $"cell {surface.CellSize}: {surface.CellsAcross} × {surface.CellsDeep} cells");
 
-for (int i = 0; i < 100; i++) room.navibake();
-Thread.Sleep(200);
-Report("bake (navibake)", Time(Bakes, room.navibake));
+ReportMilliseconds("bake (navibake)", Measure(room.navibake, Bakes, warmup: 100));
 
 var random = new Random(7);
 Vector3 Point(float minZ, float maxZ) => new(random.NextSingle() * 7 - 3.5f, 0, minZ + random.NextSingle() * (maxZ - minZ));
 var across = Enumerable.Range(0, Queries).Select(_ => (Point(-8.5f, -6), Point(32, 34.5f))).ToArray();
+var anywhere = Enumerable.Range(0, Queries).Select(_ => (Point(-8.5f, 34.5f), Point(-8.5f, 34.5f))).ToArray();
 var path = new NavPath();
+// Warm up until the JIT has settled on its optimised code.
 for (int round = 0; round < 3; round++)
-{
-    foreach (var (a, b) in across) surface.CalculatePath(a, b, path);
-    Thread.Sleep(100);
-}
+    foreach (var (a, b) in across.Concat(anywhere)) surface.CalculatePath(a, b, path);
 int index = 0;
-Report("path across the room", Time(Queries, () => { var (a, b) = across[index++]; surface.CalculatePath(a, b, path); }));
-var statuses = across.Select(q => { surface.CalculatePath(q.Item1, q.Item2, path); return path.Status; })
-    .GroupBy(s => s).Select(g => $"{g.Key} {g.Count()}");
-Console.WriteLine("statuses: " + string.Join(", ", statuses));
+Report("path across the room", Measure(() => { var (a, b) = across[index++]; surface.CalculatePath(a, b, path); }, Queries));
+index = 0;
+Report("path between random points", Measure(() => { var (a, b) = anywhere[index++]; surface.CalculatePath(a, b, path); }, Queries));
+var found = across.Concat(anywhere).Select(q => { surface.CalculatePath(q.Item1, q.Item2, path); return (path.Status, path.Corners.Count); }).ToArray();
+Console.WriteLine($"statuses: {string.Join(", ", found.GroupBy(s => s.Status).Select(g => $"{g.Key} {g.Count()}"))}; " +
+                  $"corners per path: most {found.Max(s => s.Count)}");
 
 static void Furnish(SettingsStore store)
 {
@@ -64,23 +66,4 @@ static void Furnish(SettingsStore store)
     SavedPose.SavePiece(store, "o", 2, new Vector3(2, 0, 9), 180);
     SavedPose.SavePiece(store, "sw", 4, new Vector3(-2.4f, 0, -2), 0);
     SavedPose.SavePiece(store, "dw", 5, new Vector3(2, 0, 1), 270);
-}
-
-static double[] Time(int runs, Action action)
-{
-    var micros = new double[runs];
-    for (int i = 0; i < runs; i++)
-    {
-        long t0 = Stopwatch.GetTimestamp();
-        action();
-        micros[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000;
-    }
-    return micros;
-}
-
-static void Report(string what, double[] micros)
-{
-    Array.Sort(micros);
-    double Pct(double p) => micros[(int)Math.Min(micros.Length - 1, p * micros.Length)];
-    Console.WriteLine($"{what}: median {Pct(0.5) / 1000:F3} ms, p95 {Pct(0.95) / 1000:F3} ms, max {micros[^1] / 1000:F3} ms");
 }

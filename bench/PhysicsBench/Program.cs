@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
+using RabbitRoom.Bench;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Physics;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Engine.Timing;
 
 // Times one physics step of a busy room: 30 bodies (droppings, food, toys) among 60 other colliders
-// (floor, walls, furniture, trigger zones). Run with `dotnet run -c Release`.
+// (floor, walls, furniture, trigger zones). Run with `dotnet run -c Release --project bench/PhysicsBench`.
 const int Bodies = 30;
 const int Furniture = 45;
 const int Zones = 10;
@@ -59,12 +60,9 @@ for (int i = 0; i < TimedSteps; i++)
 }
 var stepAllocations = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - flickAllocations;
 
-Array.Sort(micros);
 Console.WriteLine($"{Bodies} bodies, {colliders - Bodies} other colliders, {TimedSteps:N0} steps, a few bodies flicked every {FlickEvery} steps");
-Console.WriteLine($"step: median {micros[TimedSteps / 2]:F1} µs, p90 {micros[TimedSteps * 9 / 10]:F1} µs, " +
-                  $"p99 {micros[TimedSteps * 99 / 100]:F1} µs, max {micros[^1]:F1} µs");
 // Collision events are objects handed to game code, so a busy room allocates a little.
-Console.WriteLine($"allocated by the steps: {stepAllocations:N0} bytes ({(double)stepAllocations / TimedSteps:F1} per step)");
+BenchTiming.Report("step (the flicks' own allocations left out)", new Samples(micros, stepAllocations));
 // Once everything has settled, a step should allocate nothing at all.
 for (int i = 0; i < 500; i++) world.Physics.Step(FrameTime.FixedDeltaTime);
 var quietBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using RabbitRoom.Bench;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Physics;
 using RabbitRoom.Engine.Platform;
@@ -9,23 +10,27 @@ using RabbitRoom.Engine.Timing;
 using RabbitRoom.Game;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Rabbit;
+using static RabbitRoom.Bench.BenchTiming;
 
-// Timings of the headless, furnished room with its rabbits living their lives: the frame with three
-// rabbits against the same room empty, then one simulated hour of it, watched for stuck rabbits, rabbits
+// Timings of the headless game: installing it and opening the title, title to room, then the
+// furnished room with its rabbits living their lives: the frame with three rabbits against the same
+// room empty, then one simulated hour of it, watched for stuck rabbits, rabbits
 // inside furniture, piling droppings, errors and growing object counts (exit code 1 if any shows).
 // Run with `dotnet run -c Release --project bench/RabbitBench`.
 const int Warmup = 1200, Measured = 20000;
 const int HourFrames = 60 * 60 * 60;
 
+FirstRoom();
 var empty = Room(rabbits: false);
 var withRabbits = Room(rabbits: true);
 Console.WriteLine($"room: {withRabbits.World.CountWithTag("pl")} rabbits, {withRabbits.World.Objects.Count} objects");
 
-var bare = Measure(empty.Driver.RunFrame, Warmup, Measured);
-var lived = Measure(withRabbits.Driver.RunFrame, Warmup, Measured);
+var bare = Measure(empty.Driver.RunFrame, Measured, Warmup);
+var lived = Measure(withRabbits.Driver.RunFrame, Measured, Warmup);
 Report("room frame, no rabbits", bare);
 Report("room frame, three rabbits", lived);
-Console.WriteLine($"the three rabbits' share of the median frame: {Median(lived) - Median(bare):F1} µs");
+Console.WriteLine($"the three rabbits' share of the median frame: {lived.Median - bare.Median:F1} µs");
+Console.WriteLine($"managed heap with both rooms: {GC.GetTotalMemory(true) / 1024.0 / 1024.0:F1} MB");
 
 // The hour, watched as the soak test watches its shorter run: every half second each rabbit must have
 // moved, turned or have its next idle step planned within the last 30 s, and stand clear of the
@@ -91,6 +96,22 @@ static (World World, HeadlessDriver Driver) Room(bool rabbits)
     return (world, driver);
 }
 
+// A new game on a fresh save, as a first launch: the game installed up to its title, then into the room.
+static void FirstRoom()
+{
+    var store = SettingsStore.OpenInMemory();
+    var clock = new FakeClock(new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
+    var world = new World(clock, store, seed: 1, PlatformServices.Headless());
+    var driver = new HeadlessDriver(world, clock);
+    var sw = Stopwatch.StartNew();
+    GameApp.Install(world);
+    Console.WriteLine($"install and title: {sw.Elapsed.TotalMilliseconds:F1} ms");
+    new ScenarioRunner(world, driver).Run("press start");
+    sw.Restart();
+    while (world.Scenes.ActiveSceneName != "main_s") driver.RunFrame();
+    Console.WriteLine($"title to room (headless, includes the room's 0.6 s minimum loading screen at 1/60 s frames): {sw.Elapsed.TotalMilliseconds:F1} ms");
+}
+
 static GameObject Root(GameObject go)
 {
     var t = go.Transform;
@@ -110,23 +131,3 @@ static void Furnish(SettingsStore store, bool rabbits)
     SavedPose.SavePiece(store, "sw", 1, new Vector3(-2.4f, 0, -1), 0);
     SavedPose.SavePiece(store, "dw", 5, new Vector3(2, 0, 2), 270);
 }
-
-static double[] Measure(Action action, int warmup, int count)
-{
-    for (int i = 0; i < warmup; i++) action();
-    var times = new double[count];
-    var sw = new Stopwatch();
-    for (int i = 0; i < count; i++)
-    {
-        sw.Restart();
-        action();
-        times[i] = sw.Elapsed.TotalMicroseconds;
-    }
-    Array.Sort(times);
-    return times;
-}
-
-static double Median(double[] sorted) => sorted[sorted.Length / 2];
-
-static void Report(string name, double[] sorted) =>
-    Console.WriteLine($"{name}: median {Median(sorted):F1} µs, p99 {sorted[(int)(sorted.Length * 0.99)]:F1} µs, max {sorted[^1]:F1} µs");
