@@ -32,6 +32,15 @@ public sealed class ScenarioRunner
         Add("hold", (a, l) => Hold(Point(a, 0, l), Seconds(a, 2, l), l));
         Add("drag", (a, l) => Drag(Point(a, 0, l), Point(a, 2, l), Seconds(a, 4, l)));
         Add("tap-object", (a, l) => TapObject(Arg(a, 0, l), l));
+        Add("type", (a, l) => Key(input => input.Type(string.Join(' ', a))));
+        Add("key", (a, l) => Key(Arg(a, 0, l) switch
+        {
+            "backspace" => input => input.Backspace(),
+            "enter" => input => input.Enter(),
+            "esc" => input => input.Back(),
+            var k => throw new ScenarioError(l, $"no key \"{k}\" (backspace, enter or esc)"),
+        }));
+        Add("load-scene", (a, l) => _world.Scenes.LoadScene(Arg(a, 0, l)));
         Add("pause", (_, _) => _world.Pause(true));
         Add("resume", (_, _) => _world.Pause(false));
         Add("focus", (a, l) => _world.Focus(Arg(a, 0, l) switch
@@ -171,6 +180,13 @@ public sealed class ScenarioRunner
         var center = _world.Ui.ScreenCenter(buttons[0].GetComponent<UI.RectTransform>()!);
         // Press as a finger would, so whatever covers the button takes the press instead.
         Touch(center, 0);
+    }
+
+    /// <summary>One frame in which the keyboard did something.</summary>
+    private void Key(Action<Input.PointerInput> press)
+    {
+        press(_world.Input);
+        _driver.RunFrame();
     }
 
     private void Hold(Vector2 reference, float seconds, int line) => Touch(ToScreen(reference), seconds);
