@@ -1,5 +1,6 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Navigation;
 using RabbitRoom.Engine.Physics;
 
 namespace RabbitRoom.Game.Layout;
@@ -39,7 +40,59 @@ public sealed partial class haichi
             reserved.Hold(model);
             return reserved.Transform.Position;
         }
-        return position_set_no_shelter();
+        return FloorPointFor(model);
+    }
+
+    /// <summary>Room a rabbit keeps from every piece beyond its own reach.</summary>
+    private const float RabbitClearance = 0.05f;
+
+    private readonly List<GameObject> _clearCells = new();
+    private readonly List<Collider> _pieceShapes = new();
+
+    /// <summary>A random free floor point where this rabbit, at its size and facing any way, stands clear
+    /// of every piece, cushions included (a rabbit put on a point under a cushion, or beside a bed's
+    /// headboard, would stand inside it). The floor point as the probes found it when no cell is clear.</summary>
+    public Vector3 FloorPointFor(GameObject model)
+    {
+        CollectFreeCells();
+        float clearance = RabbitReach(model) + RabbitClearance;
+        CollectPieceShapes();
+        var surface = o_yuka?.GetComponent<yuka>()?.Surface;
+        _clearCells.Clear();
+        foreach (var cell in _freeCells)
+        {
+            var at = cell.Transform.Position;
+            if (surface is { IsBaked: true } && !surface.IsWalkable(at)) continue;
+            if (ClearOfPieces(at, clearance)) _clearCells.Add(cell);
+        }
+        var pool = _clearCells.Count > 0 ? _clearCells : _freeCells;
+        return pool.Count == 0 ? Vector3.Zero : pool[World.Random.Range(0, pool.Count)].Transform.Position;
+    }
+
+    /// <summary>Whether a rabbit of <paramref name="clearance"/> reach centred at a floor point touches no piece.</summary>
+    public bool ClearOfPieces(Vector3 at, float clearance)
+    {
+        foreach (var shape in _pieceShapes)
+            if (!shape.IsDestroyed && shape.IsLive && FloorPlan.Distance(shape, at) < clearance) return false;
+        return true;
+    }
+
+    /// <summary>How far a rabbit reaches from its centre, at its size (at full size while it is still
+    /// being spawned and has none yet).</summary>
+    private static float RabbitReach(GameObject model)
+    {
+        if (model.GetComponent<Rabbit.PlayerController>() is not { } rabbit) return Rabbit.RabbitBody.Typical.Reach;
+        float size = rabbit.Size < 0.1f ? 1f : rabbit.Size;
+        return rabbit.Body.Reach * size;
+    }
+
+    // Every piece's whole footprint (its trigger) and its solid parts.
+    private void CollectPieceShapes()
+    {
+        _pieceShapes.Clear();
+        foreach (var (_, tag, _) in Content.Templates.FurnitureTemplates.Categories)
+            foreach (var piece in World.FindGameObjectsWithTag(tag))
+                _pieceShapes.AddRange(piece.GetComponentsInChildren<Collider>());
     }
 
     private shelter_pos? FirstFreeSpot(string tag)
@@ -52,6 +105,13 @@ public sealed partial class haichi
     /// <summary>A random floor cell that nothing stands on: each probe above the floor looks straight
     /// down (through cushions), and the cells it sees first are the free ones. The origin when none is free.</summary>
     public Vector3 position_set_no_shelter()
+    {
+        CollectFreeCells();
+        if (_freeCells.Count == 0) return Vector3.Zero;
+        return _freeCells[World.Random.Range(0, _freeCells.Count)].Transform.Position;
+    }
+
+    private void CollectFreeCells()
     {
         var cells = World.FindGameObjectsWithTag(FloorCellTag);
         SetCellColliders(cells, true);
@@ -67,8 +127,6 @@ public sealed partial class haichi
         }
         // The cells go back to sleep in every case: left awake they would catch the pointer's rays.
         SetCellColliders(cells, false);
-        if (_freeCells.Count == 0) return Vector3.Zero;
-        return _freeCells[World.Random.Range(0, _freeCells.Count)].Transform.Position;
     }
 
     // A piece's footprint is a trigger, which rays pass through, and a house has no lid between its walls;

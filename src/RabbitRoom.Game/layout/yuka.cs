@@ -11,9 +11,14 @@ public sealed class yuka : NavSurfaceHost
 {
     public const int RabbitLayer = 23, HandFoodLayer = 19;
 
+    /// <summary>Half the width of a grown rabbit: a rabbit's middle keeps this far from walls, so its flanks
+    /// never go into them, and a grown rabbit still fits through every house door.</summary>
+    public const float RabbitHalfWidth = 0.32f;
+
     protected override void Awake()
     {
         Surface.BlockingLayers = ~LayerMask.Of(RabbitLayer, HandFoodLayer, LayerMask.IgnoreRaycast);
+        Surface.AgentRadius = RabbitHalfWidth;
         Invoke(nameof(bake), 0.3f);
     }
 

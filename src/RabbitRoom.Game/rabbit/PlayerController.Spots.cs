@@ -10,6 +10,8 @@ public sealed partial class PlayerController
     /// <summary>Every kind of spot a rabbit can be sent to and rest at.</summary>
     private static readonly string[] RestingSpotTags = [HouseSpotTag, Layout.haichi.DownlightSpotTag, ToiletSpotTag];
 
+    private const string HouseSpotTag = Layout.haichi.ShelterSpotTag;
+    private const string FeederSpotTag = "object_pos";
     private const string ToiletSpotTag = "shower_pos";
 
     /// <summary>A move order ends within this of a spot when it is the spot.</summary>

@@ -105,7 +105,8 @@ public class IdleTests
         host.Wait(9.9f - (float)(host.World.Time.Time - stopped));
         Assert.True(rabbit.IsInvoking(nameof(PlayerController.next_meirei)));
         host.Wait(0.2f);
-        Assert.False(rabbit.IsInvoking(nameof(PlayerController.next_meirei)));
+        // The step ran: it looked round and planned what comes next (a walk, or another idle animation).
+        Assert.True(rabbit.meirei_naiyou == "walk" || rabbit.IsInvoking(nameof(PlayerController.next_meirei2)));
     }
 
     [Fact]

@@ -18,6 +18,23 @@ public readonly record struct LocalBox(Vector3 Center, Vector3 Size, float Yaw =
 /// point <paramref name="Exit"/> it walks to or faces when it leaves.</summary>
 public readonly record struct SpotMarker(string Tag, Vector3 Position, float Heading, Vector3 Exit);
 
+/// <summary>A top a rabbit stands on (a mattress, a cushion, a toilet's grid): a convex outline on the
+/// floor, as (x, z) corners counter-clockwise seen from above, at height <paramref name="Top"/>. A piece
+/// lists its tops from the lowest up; a later one replaces the earlier ones where it lies (a pillow on a
+/// mattress, the sunken middle of a ring).</summary>
+public readonly record struct SeatTop(IReadOnlyList<Vector2> Outline, float Top)
+{
+    public static SeatTop Box(float x, float z, float width, float depth, float top) =>
+        new([new(x - width / 2, z - depth / 2), new(x + width / 2, z - depth / 2), new(x + width / 2, z + depth / 2), new(x - width / 2, z + depth / 2)], top);
+
+    public static SeatTop Disc(float radius, float top, int corners = 20) =>
+        new(Enumerable.Range(0, corners).Select(i =>
+        {
+            float a = MathF.Tau * i / corners;
+            return new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+        }).ToArray(), top);
+}
+
 /// <summary>Where hay lies in a feeder: the centre of the bottom of the heap, its floor size (x, z) and
 /// full height. The hay object's origin sits at <paramref name="Base"/>, so scaling it in y shrinks the
 /// heap down into the feeder.</summary>
@@ -37,6 +54,9 @@ public sealed record FurnitureLayout(
     int TintParts,
     Color FirstTint)
 {
+    /// <summary>The tops rabbits climb onto, lowest first; none for pieces they only walk into or round.</summary>
+    public IReadOnlyList<SeatTop> Seats { get; init; } = [];
+
     /// <summary>The piece's object name in the room: "s_bg1_" … "dw_bg5_".</summary>
     public string ObjectName => $"{Kind}_bg{Item}_";
 }

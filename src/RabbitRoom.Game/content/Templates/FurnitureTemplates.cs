@@ -54,6 +54,7 @@ public static class FurnitureTemplates
             AddSolid(root, "pad", new LocalBox(footprint.Center with { Y = PadHeight / 2 }, footprint.Size with { Y = PadHeight }, footprint.Yaw), layer);
         for (int i = 0; i < layout.Walls.Count; i++) AddSolid(root, "wall" + i, layout.Walls[i], layer);
 
+        if (layout.Seats.Count > 0) root.AddComponent<SeatSurface>(s => s.Seats = layout.Seats);
         foreach (var spotTag in layout.Spots.Select(s => s.Tag).Distinct()) AddSpotState(root, spotTag);
         foreach (var hay in FindTagged(root, haichi.HayTag))
         {

@@ -11,8 +11,14 @@ internal sealed class Bed : IFurniturePiece
 {
     private const float Width = 1.46f, Length = 1.84f, Board = 0.07f, Mattress = 0.42f;
 
+    // Head- and footboard are solid: rabbits hop up from the long sides onto the blanket and the pillow.
     public FurnitureLayout Layout { get; } = CushionPlan.Layout(5, Width + 0.06f, Length + 0.06f, 0.95f, Mattress, 1,
-        CushionPlan.Grey, [LocalBox.OnFloor(0, Length / 2 - Board / 2, Width, Board, 0.86f)], -0.1f);
+        CushionPlan.Grey,
+        [LocalBox.OnFloor(0, Length / 2 - Board / 2, Width, Board, 0.86f), LocalBox.OnFloor(0, -Length / 2 + Board / 2, Width, Board, 0.46f)],
+        -0.1f) with
+    {
+        Seats = [SeatTop.Box(0, 0, Width - 0.1f, Length - Board * 2, Mattress + 0.02f), SeatTop.Box(0, Length / 2 - 0.3f, 0.7f, 0.34f, Mattress + 0.13f)],
+    };
 
     public void Build(PieceParts parts)
     {

@@ -12,7 +12,9 @@ internal sealed class FluffyCushion : IFurniturePiece
 
     public FurnitureLayout Layout { get; } =
         CushionPlan.Layout(3, (Ring + Bolster) * 2 + 0.1f, (Ring + Bolster) * 2 + 0.1f, Bolster * 2 + 0.25f, 0.17f, 1,
-            new RabbitRoom.Engine.UI.Color(0.1f, 0.3f, 0.1f));
+            new RabbitRoom.Engine.UI.Color(0.1f, 0.3f, 0.1f))
+        // Over the bolster, then down into the soft middle.
+        with { Seats = [SeatTop.Disc(Ring + Bolster, Bolster * 2 - 0.02f), SeatTop.Disc(Ring - Bolster, 0.17f)] };
 
     private static float Fur(Vector3 p) => Noise.Value(p * 13f, 91);
 

@@ -11,7 +11,8 @@ internal sealed class SquareCushion : IFurniturePiece
     private const float Half = 0.68f, Thickness = 0.17f;
 
     public FurnitureLayout Layout { get; } =
-        CushionPlan.Layout(2, Half * 2 + 0.12f, Half * 2 + 0.12f, 0.45f, Thickness * 2 - 0.05f, 1, CushionPlan.Grey);
+        CushionPlan.Layout(2, Half * 2 + 0.12f, Half * 2 + 0.12f, 0.45f, Thickness * 2 - 0.05f, 1, CushionPlan.Grey)
+            with { Seats = [SeatTop.Box(0, 0, Half * 2, Half * 2, Thickness * 2 - 0.05f)] };
 
     /// <summary>A squarish pillow: flat-sided, rounded at the seam, dented where the button pulls it in.</summary>
     private static Vector3 Pillow(float u, float v)

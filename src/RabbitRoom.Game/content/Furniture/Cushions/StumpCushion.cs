@@ -12,7 +12,8 @@ internal sealed class StumpCushion : IFurniturePiece
     private const float Radius = 0.76f, Height = 0.3f;
 
     public FurnitureLayout Layout { get; } =
-        CushionPlan.Layout(4, Radius * 2 + 0.1f, Radius * 2 + 0.1f, Height + 0.25f, Height, 0, CushionPlan.Grey);
+        CushionPlan.Layout(4, Radius * 2 + 0.1f, Radius * 2 + 0.1f, Height + 0.25f, Height, 0, CushionPlan.Grey)
+            with { Seats = [SeatTop.Disc(Radius, Height)] };
 
     public void Build(PieceParts parts)
     {

@@ -12,7 +12,8 @@ internal sealed class TimothyCushion : IFurniturePiece
     private const float Radius = 0.8f, Plait = 0.065f;
 
     public FurnitureLayout Layout { get; } =
-        CushionPlan.Layout(1, Radius * 2 + 0.16f, Radius * 2 + 0.16f, 0.3f, 0.16f, 0, CushionPlan.Grey);
+        CushionPlan.Layout(1, Radius * 2 + 0.16f, Radius * 2 + 0.16f, 0.3f, 0.16f, 0, CushionPlan.Grey)
+            with { Seats = [SeatTop.Disc(Radius, 0.16f)] };
 
     public void Build(PieceParts parts)
     {

@@ -20,7 +20,10 @@ internal sealed class Toilet : IFurniturePiece
         var seat = _tray.Seat;
         Layout = new FurnitureLayout("sw", item, _tray.Footprint(), _tray.SolidWalls(),
             [new SpotMarker("shower_pos", seat, 180, new Vector3(seat.X, 0, outline.Min(p => p.Y) - 0.9f))],
-            [], -Vector3.UnitZ, 1, firstTint);
+            [], -Vector3.UnitZ, 1, firstTint)
+        {
+            Seats = [new SeatTop(outline, seat.Y)],
+        };
     }
 
     public FurnitureLayout Layout { get; }

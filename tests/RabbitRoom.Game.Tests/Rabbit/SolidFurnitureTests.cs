@@ -1,0 +1,78 @@
+using System.Numerics;
+using RabbitRoom.Engine.Navigation;
+using RabbitRoom.Engine.Physics;
+using RabbitRoom.Game.Layout;
+using RabbitRoom.Game.Tests.Layout;
+
+namespace RabbitRoom.Game.Tests.Rabbit;
+
+/// <summary>Rabbits stand on the tops of cushions, beds and toilets wherever they are over them, and are
+/// put into the room only where they stand clear of every piece.</summary>
+public class SolidFurnitureTests
+{
+    [Theory]
+    [InlineData("dw", 1, 0.5f, 0.2f, 0.16f)]
+    [InlineData("dw", 2, -0.5f, 0.5f, 0.29f)]
+    [InlineData("dw", 3, 0.1f, 0.1f, 0.17f)] // in the sunken middle of the ring
+    [InlineData("dw", 3, 0.66f, 0f, 0.40f)] // up on the bolster
+    [InlineData("dw", 4, 0.3f, -0.5f, 0.3f)]
+    [InlineData("dw", 5, 0.5f, -0.7f, 0.44f)] // the foot end of the bed, far from its spot
+    [InlineData("dw", 5, 0f, 0.62f, 0.55f)] // on the pillow
+    [InlineData("sw", 2, 0.5f, 0.3f, 0.15f)]
+    public void A_rabbit_over_a_top_stands_on_it_wherever_it_is(string kind, int item, float x, float z, float top)
+    {
+        var piece = new Vector3(1, 0, 5);
+        var host = new RoomFixture().Slots(7).Piece(kind, item, piece).EnterBuilt();
+        var rabbit = host.Rabbit().Hold(piece + new Vector3(x, 0, z));
+        host.Frames(2);
+        Assert.Equal(top, rabbit.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_rabbit_crossing_the_bed_is_never_below_the_blanket_and_never_inside_its_boards()
+    {
+        var bed = new Vector3(1, 0, 5);
+        var host = new RoomFixture().Slots(7).Piece("dw", 5, bed).EnterBuilt();
+        var rabbit = host.Rabbit().Hold(bed + new Vector3(-2.5f, 0, 0.3f), heading: 90);
+        var surface = host.World.FindObjectOfType<SeatSurface>()!;
+        var boards = host.World.FindWithTag("downlight")!.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger).ToList();
+        rabbit.target_pos = bed + new Vector3(2.5f, 0, -0.3f);
+        rabbit.tap_meirei();
+
+        bool wasUp = false;
+        for (int frame = 0; frame < 360 && rabbit.move_flag != "stop_move"; frame++)
+        {
+            host.Frames(1);
+            var at = rabbit.Transform.Position;
+            if (surface.IsOver(at, out float top))
+            {
+                Assert.True(at.Y >= top - 0.01f, $"sunk to {at.Y} under the top at {top}");
+                wasUp = true;
+            }
+            foreach (var board in boards)
+                Assert.True(FloorPlan.Distance(board, at) >= rabbit.Body.HalfWidth * rabbit.Size - 0.02f, $"inside a board at {at}");
+        }
+        Assert.True(wasUp, "the rabbit went round the bed instead of over it");
+    }
+
+    [Fact]
+    public void A_rabbit_is_never_put_on_a_floor_point_under_or_beside_a_cushion()
+    {
+        var bed = new Vector3(0, 0, 4);
+        var host = new RoomFixture().Slots(7).Piece("dw", 5, bed, heading: 90).EnterBuilt();
+        var room = host.Get<haichi>();
+        var rabbit = host.Rabbit();
+        var footprint = host.World.FindWithTag("downlight")!.GetComponent<BoxCollider>()!;
+        float reach = rabbit.Body.Reach * rabbit.Size;
+
+        // The floor probes as they are look through cushions, so they do offer points under the bed.
+        var probed = Enumerable.Range(0, 300).Select(_ => room.position_set_no_shelter()).ToList();
+        Assert.Contains(probed, p => FloorPlan.Distance(footprint, p) == 0);
+
+        for (int i = 0; i < 300; i++)
+        {
+            var point = room.FloorPointFor(rabbit.GameObject);
+            Assert.True(FloorPlan.Distance(footprint, point) >= reach, $"{point} is within {reach} of the bed");
+        }
+    }
+}
