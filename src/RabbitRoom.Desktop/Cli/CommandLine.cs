@@ -61,6 +61,14 @@ public static class CommandLine
                 case "--set": o.Presets.Add(ParsePreset(Value())); break;
                 case "--gallery": o.Gallery = Value(); break;
                 case "--icons": o.Icons = Value(); break;
+                case "--ads":
+                    o.AdsOffline = Value() switch
+                    {
+                        "offline" => true,
+                        "house" => false,
+                        var v => throw new UsageError($"--ads takes offline or house, not \"{v}\""),
+                    };
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageError($"unknown option \"{arg}\" (see --help)");
             }

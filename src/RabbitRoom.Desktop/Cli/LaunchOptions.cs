@@ -20,6 +20,7 @@ public sealed class LaunchOptions
     public bool SeedGiven { get; set; }
     public string? Gallery { get; set; }
     public string? Icons { get; set; }
+    public bool AdsOffline { get; set; }
     public List<PresetValue> Presets { get; } = new();
 
     public const string Usage = """
@@ -41,6 +42,7 @@ public sealed class LaunchOptions
           --set str:KEY=VALUE
           --gallery DIR           render every rabbit, piece, floor and wall to PNG files
           --icons DIR             draw the game's icon at every size into DIR
+          --ads offline           every advertisement fails to load, as without a connection
           --help                  show this text
         """;
 }

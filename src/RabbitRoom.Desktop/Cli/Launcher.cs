@@ -5,6 +5,7 @@ using RabbitRoom.Engine.Scripting;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Engine.Timing;
 using RabbitRoom.Game;
+using RabbitRoom.Game.Ads.House;
 
 namespace RabbitRoom.Desktop.Cli;
 
@@ -49,11 +50,14 @@ public static class Launcher
         var language = options.Language ?? DesktopDevice.DetectLanguage();
         var system = new SystemClock();
         var photos = options.Headless ? null : new DesktopPhotoCamera(DesktopPhotoCamera.DefaultPicturesFolder(), () => system.Now, log.Write);
+        var promotion = new HousePromotion(options.AdsOffline);
         var platform = new PlatformServices
         {
             Device = new DesktopDevice(language),
             Browser = new DesktopBrowser(log.Write),
-            Ads = new NoAdvertising(),
+            Ads = promotion,
+            Mediation = promotion,
+            Revenue = new LoggedRevenue(log.Write),
             Photos = photos is null ? new RecordingPhotoCamera() : photos,
         };
         var start = (options.Now ?? system.Now) + options.ClockOffset;
@@ -68,6 +72,7 @@ public static class Launcher
             return ExitOk;
         }
         var world = new World(clock, store, options.Seed, platform) { Log = log.Write };
+        promotion.Attach(world);
         if (options.Headless)
         {
             GameApp.Install(world);

@@ -23,12 +23,25 @@ public sealed class PlatformServices
     public required IAdvertising Ads { get; init; }
     public IPhotoCamera Photos { get; init; } = new RecordingPhotoCamera();
 
-    public static PlatformServices Headless(SystemLanguage language = SystemLanguage.English) => new()
+    /// <summary>The mediation service behind the menu's videos and the after-cleaning interstitial.</summary>
+    public IAdMediation Mediation { get; init; } = new NoAdvertising();
+
+    public IAdRevenueTracker Revenue { get; init; } = new LoggedRevenue(_ => { });
+
+    public ILocalNotifications Notifications { get; init; } = new NoNotifications();
+
+    public static PlatformServices Headless(SystemLanguage language = SystemLanguage.English)
     {
-        Device = new FixedDevice(language, false),
-        Browser = new RecordingBrowser(),
-        Ads = new NoAdvertising(),
-    };
+        var ads = new NoAdvertising();
+        return new()
+        {
+            Device = new FixedDevice(language, false),
+            Browser = new RecordingBrowser(),
+            Ads = ads,
+            Mediation = ads,
+            Notifications = new RecordingNotifications(),
+        };
+    }
 }
 
 public sealed class FixedDevice : IDeviceInfo

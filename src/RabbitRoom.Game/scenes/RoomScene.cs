@@ -41,6 +41,7 @@ public static class RoomScene
         Care.RoomCare.Build(world);
         Menu.RoomSound.Build(world);
         Extras.PhotoMode.Build(world);
+        Ads.RoomAds.Build(world);
     }
 
     /// <summary>Floor and walls: the floor carries a collider for rays and resting bodies.</summary>

@@ -5,6 +5,7 @@ using RabbitRoom.Engine.Scripting;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Engine.Timing;
 using RabbitRoom.Game;
+using RabbitRoom.Game.Ads.House;
 
 namespace RabbitRoom.Game.Tests.Support;
 
@@ -14,13 +15,20 @@ internal sealed class GameHost
     public static readonly DateTime DefaultStart = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Local);
 
     public GameHost(SettingsStore? store = null, DateTime? now = null, SystemLanguage language = SystemLanguage.English,
-        int seed = 1, bool install = true, IAdvertising? ads = null)
+        int seed = 1, bool install = true, ReadyAds? ads = null, HousePromotion? house = null)
     {
         Clock = new FakeClock(now ?? DefaultStart);
         Store = store ?? SettingsStore.OpenInMemory();
         var headless = PlatformServices.Headless(language);
-        Platform = ads is null ? headless : new PlatformServices { Device = headless.Device, Browser = headless.Browser, Ads = ads };
+        IAdvertising? network = (IAdvertising?)ads ?? house;
+        IAdMediation? mediation = (IAdMediation?)ads ?? house;
+        Platform = network is null ? headless : new PlatformServices
+        {
+            Device = headless.Device, Browser = headless.Browser, Ads = network, Mediation = mediation!,
+            Notifications = headless.Notifications,
+        };
         World = new World(Clock, Store, seed, Platform);
+        house?.Attach(World);
         Driver = new HeadlessDriver(World, Clock);
         Runner = new ScenarioRunner(World, Driver);
         GameScenarioCommands.Install(Runner, World);
