@@ -8,7 +8,7 @@ namespace RabbitRoom.Game.Care;
 /// told to start living once its growth clock is set up.</summary>
 internal static class CareLinks
 {
-    public const int TutorialDone = 100;
+    public const int TutorialDone = score.TutorialDone;
 
     public static score? Record(World world) => world.FindWithTag("score")?.GetComponent<score>();
 

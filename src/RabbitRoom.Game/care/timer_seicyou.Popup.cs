@@ -51,14 +51,14 @@ public sealed partial class timer_seicyou
             if (Record is { tutorial: TutorialStatusStep } r)
             {
                 r.tutorial = TutorialStatusSeen;
-                RoomPeers.Call(CareLinks.Hub(World), "tuto40_start");
+                CareLinks.Hub(World)?.tuto40_start();
             }
             return;
         }
         // Still playing its close: a tap now does nothing.
         if (PopupPresent) return;
         if (!OpenPopup()) return;
-        if (Record?.tutorial == TutorialStatusStep) RoomPeers.Call(CareLinks.Hub(World), "tuto32_end");
+        if (Record?.tutorial == TutorialStatusStep) CareLinks.Hub(World)?.tuto32_end();
     }
 
     private bool OpenPopup()

@@ -55,7 +55,7 @@ public static class HudTemplates
         root.AddComponent<Animator>(a => a.Controller = HudAnimations.Panel);
     }
 
-    private static void BuildArrow(GameObject root)
+    public static void BuildArrow(GameObject root)
     {
         root.AddComponent<RectTransform>(r =>
         {
@@ -72,7 +72,7 @@ public static class HudTemplates
         });
     }
 
-    private static void BuildHand(World world, GameObject root)
+    public static void BuildHand(World world, GameObject root)
     {
         root.AddComponent<RectTransform>(r =>
         {

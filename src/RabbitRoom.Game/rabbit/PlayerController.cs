@@ -17,7 +17,7 @@ namespace RabbitRoom.Game.Rabbit;
 #pragma warning disable IDE1006 // the game's own names
 public sealed partial class PlayerController : Component
 {
-    public const int TutorialDone = 100;
+    public const int TutorialDone = State.score.TutorialDone;
 
     public NavMeshAgent? m_navMeshAgent;
     public Animator? anim;

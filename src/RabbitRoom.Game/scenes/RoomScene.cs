@@ -42,6 +42,7 @@ public static class RoomScene
         Menu.RoomSound.Build(world);
         Extras.PhotoMode.Build(world);
         Ads.RoomAds.Build(world);
+        Tutorial.RoomTutorial.Build(world);
     }
 
     /// <summary>Floor and walls: the floor carries a collider for rays and resting bodies.</summary>

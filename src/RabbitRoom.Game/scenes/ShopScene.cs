@@ -41,6 +41,7 @@ public static class ShopScene
         var back = UiKit.Button(canvas, BackButton, Lang.Get(world, ShopTexts.BackToRoom), UiKit.BottomLeft, new Vector2(170, 64),
             new Vector2(280, 84), Theme.Sky);
         back.GameObject.AddComponent<shop_modori>();
+        Tutorial.ShopHints.Build(world);
     }
 
     private static void BuildPointsCard(World world, GameObject canvas)

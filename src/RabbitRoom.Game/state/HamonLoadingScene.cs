@@ -25,7 +25,7 @@ public sealed class HamonLoadingScene : Component
         if (_score is not null) _score.b_rock = false;
         var scene = World.Scenes.ActiveSceneName;
         if (scene == "load") _ad?.CreateBannerView();
-        else if (scene == "load2" && _score?.tutorial == 100) _ad?.ShowInterstitialAd();
+        else if (scene == "load2" && _score?.tutorial == score.TutorialDone) _ad?.ShowInterstitialAd();
         async = World.Scenes.LoadSceneAsync("main_s");
     }
 

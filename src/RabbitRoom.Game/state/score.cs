@@ -12,6 +12,9 @@ public sealed class score : SingletonComponent<score>
 {
     public const int RabbitCount = 30;
 
+    /// <summary>The value of <see cref="tutorial"/> once the guided first play is over (normal play).</summary>
+    public const int TutorialDone = 100;
+
     // Progress and locks
     public int tutorial;
     public int st_start01;
