@@ -6,10 +6,15 @@ using RabbitRoom.Game.State;
 namespace RabbitRoom.Game.Tutorial;
 
 /// <summary>The end of the guided play: what the player bought, the rabbit in its cage and the piece
-/// they placed are kept, the care clocks start, and from now on the game is played for real.</summary>
+/// they placed are kept, the care clocks start, and from now on the game is played for real. All of it
+/// reaches the save in one commit, so a game closed at that moment keeps either all of it or none and
+/// then starts the tutorial afresh.</summary>
 public static class TutorialFinish
 {
-    public static void Run(World world, score r, haichi hub, unko_timer? droppings)
+    public static void Run(World world, score r, haichi hub, unko_timer? droppings) =>
+        world.Store.Transaction(() => Keep(world, r, hub, droppings));
+
+    private static void Keep(World world, score r, haichi hub, unko_timer? droppings)
     {
         var store = world.Store;
         for (int n = 1; n <= score.RabbitCount; n++) store.SetInt("pl" + n, r.pl[n]);

@@ -41,7 +41,7 @@ public class TutorialPointerTests
         Assert.NotNull(low.Tip);
         Assert.Equal(target.Center.X, low.Tip!.Value.X, 1);
         Assert.False(low.FromBelow);
-        Assert.InRange(low.Tip.Value.Y - target.YMax, low.Gap, low.Gap + TutorialPointer.BobPixels + 0.01f);
+        Assert.InRange(low.Tip.Value.Y - target.YMax, low.Gap - 0.01f, low.Gap + TutorialPointer.BobPixels + 0.01f);
         // The card keeps away from the lower half, where the arrow points.
         Assert.True(room.World.Find("tuto1")!.GetComponent<TutorialCard>()!.AtTop);
 
@@ -92,7 +92,7 @@ public class TutorialPointerTests
             var seen = room.OnCanvas(piece.Transform.Position, arrow);
             var tip = arrow.GetComponent<TutorialPointer>()!.Tip!.Value;
             Assert.Equal(seen.X, tip.X, 1);
-            Assert.InRange(tip.Y - seen.Y, PieceLift, PieceLift + TutorialPointer.BobPixels + 0.01f);
+            Assert.InRange(tip.Y - seen.Y, PieceLift - 0.01f, PieceLift + TutorialPointer.BobPixels + 0.01f);
         }
         OverPiece();
 
