@@ -69,11 +69,18 @@ public static class CommandLine
                         var v => throw new UsageError($"--ads takes offline or house, not \"{v}\""),
                     };
                     break;
+                case "--backups": o.ListBackups = true; break;
+                case "--restore":
+                    var number = Value();
+                    if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        throw new UsageError($"--restore takes a backup's number from --backups, not \"{number}\"");
+                    o.Restore = n;
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageError($"unknown option \"{arg}\" (see --help)");
             }
         }
-        if (o.Headless && o.Script is null && !o.DumpStore && o.Gallery is null && o.Icons is null)
+        if (o.Headless && o.Script is null && !o.DumpStore && o.Gallery is null && o.Icons is null && !o.ListBackups && o.Restore is null)
             throw new UsageError("--headless needs --script FILE (there is nobody to play)");
         return o;
     }

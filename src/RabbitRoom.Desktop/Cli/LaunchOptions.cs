@@ -21,6 +21,8 @@ public sealed class LaunchOptions
     public string? Gallery { get; set; }
     public string? Icons { get; set; }
     public bool AdsOffline { get; set; }
+    public bool ListBackups { get; set; }
+    public int? Restore { get; set; }
     public List<PresetValue> Presets { get; } = new();
 
     public const string Usage = """
@@ -43,6 +45,8 @@ public sealed class LaunchOptions
           --gallery DIR           render every rabbit, piece, floor and wall to PNG files
           --icons DIR             draw the game's icon at every size into DIR
           --ads offline           every advertisement fails to load, as without a connection
+          --backups               list the save's backups, numbered, newest first
+          --restore N             put backup N back (the current save is kept beside it)
           --help                  show this text
         """;
 }

@@ -46,9 +46,16 @@ public static class Launcher
             return ExitFailed;
         }
         using var log = new GameLog(dataDir);
-        using var store = SettingsStore.Open(Path.Combine(dataDir, DataDirectory.SaveFileName), log.Warn);
+        var savePath = Path.Combine(dataDir, DataDirectory.SaveFileName);
         var language = options.Language ?? DesktopDevice.DetectLanguage();
         var system = new SystemClock();
+        var start = (options.Now ?? system.Now) + options.ClockOffset;
+        IAdjustableClock clock = options.Headless ? new FakeClock(start) : ShiftedClock.StartingAt(start, system);
+        if (options.ListBackups) return BackupCommands.List(savePath, language);
+        if (options.Restore is { } restore) return BackupCommands.Restore(savePath, restore, clock.Now);
+
+        using var store = SettingsStore.Open(savePath, log.Warn);
+        var backups = new SaveBackups(savePath, log.Warn);
         var photos = options.Headless ? null : new DesktopPhotoCamera(DesktopPhotoCamera.DefaultPicturesFolder(), () => system.Now, log.Write);
         var promotion = new HousePromotion(options.AdsOffline);
         var platform = new PlatformServices
@@ -59,9 +66,8 @@ public static class Launcher
             Mediation = promotion,
             Revenue = new LoggedRevenue(log.Write),
             Photos = photos is null ? new RecordingPhotoCamera() : photos,
+            SaveHistory = new DesktopSaveHistory(backups, clock),
         };
-        var start = (options.Now ?? system.Now) + options.ClockOffset;
-        IAdjustableClock clock = options.Headless ? new FakeClock(start) : ShiftedClock.StartingAt(start, system);
 
         // Values given on the command line win over a new save's first-launch values.
         if (options.Presets.Count > 0) GameApp.InitialiseSave(store, platform, clock);
@@ -71,6 +77,9 @@ public static class Launcher
             Console.WriteLine(StoreJson.Dump(store));
             return ExitOk;
         }
+        // A copy of the save once a day of play, as it was when the game opened (a new save has
+        // nothing worth a copy yet).
+        if (store.Entries().Count > 0) backups.TakeDaily(clock.Now);
         var world = new World(clock, store, options.Seed, platform) { Log = log.Write };
         promotion.Attach(world);
         if (options.Headless)

@@ -22,6 +22,7 @@ public sealed class PlatformServices
     public required IBrowser Browser { get; init; }
     public required IAdvertising Ads { get; init; }
     public IPhotoCamera Photos { get; init; } = new RecordingPhotoCamera();
+    public ISaveHistory SaveHistory { get; init; } = new RecordingSaveHistory();
 
     /// <summary>The mediation service behind the menu's videos and the after-cleaning interstitial.</summary>
     public IAdMediation Mediation { get; init; } = new NoAdvertising();

@@ -7,10 +7,11 @@ internal static class DamagedSaveFile
     private static readonly string[] Companions = ["-wal", "-shm"];
 
     /// <summary>Renames <paramref name="path"/> to "path.damaged-yyyyMMdd-HHmmss" (with a counter if
-    /// that name is taken) and its companions to that name plus "-wal" / "-shm". Returns the new name.</summary>
-    public static string MoveAside(string path, DateTime now)
+    /// that name is taken) and its companions to that name plus "-wal" / "-shm". Returns the new name.
+    /// A save put aside for another reason (a restore) says so in place of "damaged".</summary>
+    public static string MoveAside(string path, DateTime now, string reason = "damaged")
     {
-        string target = FreeName($"{path}.damaged-{now:yyyyMMdd-HHmmss}");
+        string target = FreeName($"{path}.{reason}-{now:yyyyMMdd-HHmmss}");
         if (File.Exists(path)) File.Move(path, target);
         foreach (string suffix in Companions)
         {

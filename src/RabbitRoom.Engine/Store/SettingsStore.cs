@@ -65,8 +65,16 @@ public sealed class SettingsStore : IDisposable
             catch (Exception e) when (File.Exists(fullPath) && KvTable.IsDamage(e))
             {
                 string movedTo = DamagedSaveFile.MoveAside(fullPath, DateTime.Now);
-                log?.Invoke($"The save file {fullPath} could not be read ({Reason(e)}). " +
-                            $"It was moved to {movedTo} and a new save was started.");
+                var backups = new SaveBackups(fullPath, m => log?.Invoke(m));
+                if (backups.NewestSound() is { } backup)
+                {
+                    backups.Restore(backup, DateTime.Now);
+                    log?.Invoke($"The save file {fullPath} could not be read ({Reason(e)}). It was moved to {movedTo}, " +
+                                $"and the backup from {backup.Taken:yyyy-MM-dd HH:mm} was put back in its place.");
+                }
+                else
+                    log?.Invoke($"The save file {fullPath} could not be read ({Reason(e)}). " +
+                                $"It was moved to {movedTo} and a new save was started.");
                 return OpenFile(fullPath, log, beforeWrite);
             }
         }

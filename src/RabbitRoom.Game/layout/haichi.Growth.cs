@@ -37,6 +37,7 @@ public sealed partial class haichi
     /// kept rabbits come back.</summary>
     public void all_reset()
     {
+        World.Platform.SaveHistory.KeepCopy("start-over");
         for (int n = 1; n <= RabbitVariants; n++) reset_time(RabbitNames.RabbitKey(n));
         BringRabbitsBack();
     }
@@ -45,6 +46,7 @@ public sealed partial class haichi
     /// save, and the kept rabbits come back.</summary>
     public void all_time_serch()
     {
+        World.Platform.SaveHistory.KeepCopy("revive");
         for (int n = 1; n <= RabbitVariants; n++)
         {
             var prefix = RabbitNames.RabbitKey(n);

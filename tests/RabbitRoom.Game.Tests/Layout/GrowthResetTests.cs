@@ -1,5 +1,6 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Platform;
 using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Content.Ui;
 using RabbitRoom.Game.Layout;
@@ -40,6 +41,8 @@ public class GrowthResetTests
         Assert.Equal("", host.Store.GetString(Key(12, "start_time")));
         Assert.Equal(2, host.World.CountWithTag("pl"));
         Assert.Equal(2, host.Get<haichi>().sui_kosu);
+        // The save was copied before the step, in case the player regrets it.
+        Assert.Equal(["revive"], ((RecordingSaveHistory)host.Platform.SaveHistory).Steps);
     }
 
     [Fact]
@@ -62,6 +65,7 @@ public class GrowthResetTests
         Assert.Equal(0, host.Store.GetInt(Key(30, "timer_saikidou_seicyou")));
         Assert.Equal("k_top_3(Clone)", Assert.Single(host.World.FindGameObjectsWithTag("pl")).Name);
         Assert.Equal(1, host.Get<haichi>().sui_kosu);
+        Assert.Equal(["start-over"], ((RecordingSaveHistory)host.Platform.SaveHistory).Steps);
     }
 
     [Theory]
