@@ -67,6 +67,7 @@ public static class Launcher
             Revenue = new LoggedRevenue(log.Write),
             Photos = photos is null ? new RecordingPhotoCamera() : photos,
             SaveHistory = new DesktopSaveHistory(backups, clock),
+            Screen = new DesktopScreenMode(),
         };
 
         // Values given on the command line win over a new save's first-launch values.

@@ -31,6 +31,9 @@ public sealed class PlatformServices
 
     public ILocalNotifications Notifications { get; init; } = new NoNotifications();
 
+    /// <summary>The game's window: full screen or not. Hosts without a window keep a flag.</summary>
+    public IScreenMode Screen { get; init; } = new RememberedScreenMode();
+
     public static PlatformServices Headless(SystemLanguage language = SystemLanguage.English)
     {
         var ads = new NoAdvertising();
@@ -55,6 +58,20 @@ public sealed class FixedDevice : IDeviceInfo
 
     public SystemLanguage SystemLanguage { get; }
     public bool IsNetworkReachable { get; }
+}
+
+/// <summary>Whether the game fills the whole screen; the desktop window switches when asked.</summary>
+public interface IScreenMode
+{
+    bool IsFullScreen { get; }
+    void SetFullScreen(bool fullScreen);
+}
+
+/// <summary>No window to switch (headless runs, tests): the choice is only remembered.</summary>
+public sealed class RememberedScreenMode : IScreenMode
+{
+    public bool IsFullScreen { get; private set; }
+    public void SetFullScreen(bool fullScreen) => IsFullScreen = fullScreen;
 }
 
 /// <summary>Remembers the pages asked for instead of opening them (headless runs, tests).</summary>

@@ -34,6 +34,25 @@ public static class HudAnimations
         c.AddState(new AnimatorState(Close, CloseSeconds, Fade(t => 1f - t)));
     });
 
+    /// <summary>The child of a dialog that pops while the dialog's dimmed backdrop fades.</summary>
+    public const string DialogCard = "card";
+
+    /// <summary>Menu dialogs: the dimmed backdrop fades in while the card grows in with a slight
+    /// overshoot; on "close" both fade and the card settles back a little.</summary>
+    public static readonly AnimatorController Dialog = Build(c =>
+    {
+        c.AddState(new AnimatorState(Open, OpenSeconds, new ProceduralClip((pose, t, w) =>
+        {
+            SetAlpha(pose.Root, Math.Min(1f, t * 1.6f));
+            pose.ScalePart(DialogCard, new Vector3(0.8f + 0.2f * EaseOutBack(t)), w);
+        })));
+        c.AddState(new AnimatorState(Close, CloseSeconds, new ProceduralClip((pose, t, w) =>
+        {
+            SetAlpha(pose.Root, 1f - EaseIn(t));
+            pose.ScalePart(DialogCard, new Vector3(1f - 0.12f * EaseIn(t)), w);
+        })));
+    });
+
     /// <summary>The cleaning cover: darkens the room, then brightens it again.</summary>
     public static readonly AnimatorController Cover = Build(c =>
     {

@@ -42,6 +42,7 @@ public static class RoomScene
         Menu.RoomSound.Build(world);
         Extras.PhotoMode.Build(world);
         Ads.RoomAds.Build(world);
+        Menu.MainMenu.Build(world);
         Tutorial.RoomTutorial.Build(world);
     }
 
