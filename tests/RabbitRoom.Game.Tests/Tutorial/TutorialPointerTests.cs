@@ -60,13 +60,15 @@ public class TutorialPointerTests
     public void An_arrow_whose_button_is_not_shown_fades_out_and_comes_back_with_it()
     {
         var room = new TutorialRoom();
+        var menuButton = room.World.Find("config")!;
+        menuButton.SetActive(false);
         room.Host.Wait(0.8f);
         var arrow = room.World.Find("tuto1y")!;
         var pointer = arrow.GetComponent<TutorialPointer>()!;
         Assert.Null(pointer.Tip);
         Assert.Equal(0, arrow.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
 
-        room.Button("config", UiKit.BottomRight, new Vector2(-120, 80));
+        menuButton.SetActive(true);
         room.Host.Frames(1);
         Assert.NotNull(pointer.Tip);
         Assert.Equal(1, arrow.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
