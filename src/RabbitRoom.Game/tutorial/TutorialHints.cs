@@ -16,6 +16,7 @@ public static class TutorialHints
     public const int SortOrder = 400;
     public static readonly Vector2 CardSize = new(560, 112);
     public static readonly Vector2 ButtonCardSize = new(640, 300);
+    public static readonly Vector2 SideCardSize = new(380, 200);
 
     /// <summary>The hints' own interface layer: above the room's displays and menus, below the cover
     /// that darkens the screen while the room is cleaned.</summary>
@@ -23,12 +24,13 @@ public static class TutorialHints
 
     /// <summary>A card of words; the pointer cards go to the top or bottom of the screen, away from
     /// what is pointed at.</summary>
-    public static GameObject Card(GameObject layer, string name, string textKey)
+    public static GameObject Card(GameObject layer, string name, string textKey, CardDock dock = CardDock.AwayFromPointers)
     {
-        var card = Panel(layer, name, CardSize);
-        UiKit.Label(card, "text", Lang.Get(layer.World, textKey), UiKit.Center, Vector2.Zero, CardSize - new Vector2(36, 16), 24,
-            Theme.Ink);
-        card.AddComponent<TutorialCard>();
+        var size = dock == CardDock.Left ? SideCardSize : CardSize;
+        var card = Panel(layer, name, size);
+        UiKit.Label(card, "text", Lang.Get(layer.World, textKey), UiKit.Center, Vector2.Zero, size - new Vector2(36, 16),
+            dock == CardDock.Left ? 27 : 24, Theme.Ink);
+        card.AddComponent<TutorialCard>(c => c.Dock = dock);
         card.SetActive(false);
         return card;
     }
@@ -39,7 +41,7 @@ public static class TutorialHints
     {
         var world = layer.World;
         var card = Panel(layer, name, ButtonCardSize);
-        card.AddComponent<TutorialCard>(c => c.Centred = true);
+        card.AddComponent<TutorialCard>(c => c.Dock = CardDock.Centre);
         UiKit.Label(card, "text", Lang.Get(world, textKey), UiKit.Center, new Vector2(0, 48), new Vector2(590, 150), 28, Theme.Ink);
         var button = UiKit.Button(card, buttonName, Lang.Get(world, buttonKey), UiKit.Center, new Vector2(0, -88), new Vector2(280, 80),
             Theme.Carrot, 32);

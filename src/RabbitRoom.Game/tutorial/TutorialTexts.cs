@@ -56,17 +56,17 @@ public static class TutorialTexts
             "Now pet your rabbit!\nStroke it gently.");
         GameTexts.Add(Hungry, "おなかがすいたみたい。\nメニューから、ごはんをあげよう。",
             "Your rabbit looks hungry.\nOpen the menu to feed it.");
-        GameTexts.Add(ToFood, "「ごはん」をひらいてね。", "Open Food.");
-        GameTexts.Add(MenuFood, "ごはんをあげてみよう。", "Give it some food.");
+        GameTexts.Add(ToFood, "「ごはん」をひらいてね。", "Tap Feed.");
+        GameTexts.Add(MenuFood, "「ごはんをあげる」をタップしてね。", "Tap Fill the bowl.");
         GameTexts.Add(Eating, "もぐもぐ…おいしそうに食べているね。", "Munch, munch… it loves it.");
         GameTexts.Add(ToHand, "こんどは、手からおやつをあげてみよう。", "Next, give a treat from your hand.");
         GameTexts.Add(HandFeeding, "手をながおしして、\nうさぎの前まで動かしてね。",
             "Press and hold the hand,\nthen drag it to your rabbit.");
-        GameTexts.Add(Furnish, "おへやに、えさ入れを置いてみよう。\nメニューをひらいてね。",
+        GameTexts.Add(Furnish, "おへやに、エサ入れを置いてみよう。\nメニューをひらいてね。",
             "Let's put the feeder in the room.\nOpen the menu.");
-        GameTexts.Add(ToLayout, "「もようがえ」をひらいてね。", "Open Layout.");
-        GameTexts.Add(ToFeederTab, "えさ入れをえらんでね。", "Choose the feeders.");
-        GameTexts.Add(ToFeeder, "ショップで買ったえさ入れだよ。", "Here is the feeder you bought.");
+        GameTexts.Add(ToLayout, "「もようがえ」をひらいてね。", "Open Furnish.");
+        GameTexts.Add(ToFeederTab, "エサ入れをえらんでね。", "Choose the feeders.");
+        GameTexts.Add(ToFeeder, "ショップで買ったエサ入れだよ。", "Here is the feeder you bought.");
         GameTexts.Add(Confirm, "すきな場所まで動かしたら、「OK」で決定！", "Drag it where you like, then tap OK.");
         GameTexts.Add(MovePiece, "置いたものは、ながおしすると動かせるよ。\nやってみよう！",
             "Press and hold a piece to move it again.\nGive it a try!");
@@ -81,12 +81,12 @@ public static class TutorialTexts
             "That's all there is to it.\nEnjoy your life with your rabbit!");
         GameTexts.Add(Play, "はじめる", "Let's play");
 
-        GameTexts.Add(ShopWelcome, "ショップへようこそ！10000ポイントをどうぞ。\n「うさぎ」をひらいてね。",
-            "Welcome to the shop!\nHere are 10,000 points. Open Rabbits.");
-        GameTexts.Add(ShopPickRabbit, "すきなうさぎをえらんで、買ってね。", "Pick the rabbit you like and buy it.");
-        GameTexts.Add(ShopToFeeders, "つぎは、えさ入れ。3000ポイントをどうぞ！\n「もの」をひらいてね。",
-            "Next, a feeder. Here are 3,000 points!\nOpen Objects.");
-        GameTexts.Add(ShopBuyFeeder, "このえさ入れを買おう。", "Buy this feeder.");
+        GameTexts.Add(ShopWelcome, "ショップへようこそ！\n10000ポイントをどうぞ。\n「うさぎ」をひらいてね。",
+            "Welcome to the shop!\nHere are 10,000 points.\nOpen Rabbits.");
+        GameTexts.Add(ShopPickRabbit, "すきなうさぎを\nえらんで、買ってね。", "Pick the rabbit you like\nand buy it.");
+        GameTexts.Add(ShopToFeeders, "つぎは、エサ入れ。\n3000ポイントをどうぞ！\n「エサ入れ」をひらいてね。",
+            "Next, a feeder.\nHere are 3,000 points!\nOpen Feeders.");
+        GameTexts.Add(ShopBuyFeeder, "このエサ入れを買おう。", "Buy this feeder.");
         GameTexts.Add(ShopGoHome, "おへやにもどろう！", "Let's go back to the room!");
     }
 }
