@@ -2,6 +2,7 @@ using System.Numerics;
 using RabbitRoom.Engine.Animation;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Content;
 using RabbitRoom.Game.Content.Texts;
 using RabbitRoom.Game.Content.Ui;
 using RabbitRoom.Game.Menu;
@@ -15,8 +16,12 @@ public static class TutorialHints
 {
     public const int SortOrder = 400;
     public static readonly Vector2 CardSize = new(560, 112);
-    public static readonly Vector2 ButtonCardSize = new(640, 300);
-    public static readonly Vector2 SideCardSize = new(380, 200);
+    public static readonly Vector2 ButtonCardSize = new(640, 340);
+    public static readonly Vector2 SideCardSize = new(380, 220);
+
+    /// <summary>The hints come from an orange dwarf rabbit, the first coat of the first breed.</summary>
+    public const int GuideRabbit = 1;
+    public const float GuideSize = 88f;
 
     /// <summary>The hints' own interface layer: above the room's displays and menus, below the cover
     /// that darkens the screen while the room is cleaned.</summary>
@@ -28,8 +33,18 @@ public static class TutorialHints
     {
         var size = dock == CardDock.Left ? SideCardSize : CardSize;
         var card = Panel(layer, name, size);
-        UiKit.Label(card, "text", Lang.Get(layer.World, textKey), UiKit.Center, Vector2.Zero, size - new Vector2(36, 16),
-            dock == CardDock.Left ? 27 : 24, Theme.Ink);
+        if (dock == CardDock.Left)
+        {
+            UiKit.Label(card, "text", Lang.Get(layer.World, textKey), UiKit.Center, new Vector2(0, -30), new Vector2(size.X - 36, 120), 27,
+                Theme.Ink);
+            Guide(card, new Vector2(0.5f, 1f), new Vector2(0, -44));
+        }
+        else
+        {
+            UiKit.Label(card, "text", Lang.Get(layer.World, textKey), UiKit.Center, new Vector2(GuideSize / 2, 0),
+                size - new Vector2(36 + GuideSize, 16), 24, Theme.Ink);
+            Guide(card, new Vector2(0, 0.5f), new Vector2(GuideSize / 2 + 12, 0));
+        }
         card.AddComponent<TutorialCard>(c => c.Dock = dock);
         card.SetActive(false);
         return card;
@@ -42,8 +57,9 @@ public static class TutorialHints
         var world = layer.World;
         var card = Panel(layer, name, ButtonCardSize);
         card.AddComponent<TutorialCard>(c => c.Dock = CardDock.Centre);
-        UiKit.Label(card, "text", Lang.Get(world, textKey), UiKit.Center, new Vector2(0, 48), new Vector2(590, 150), 28, Theme.Ink);
-        var button = UiKit.Button(card, buttonName, Lang.Get(world, buttonKey), UiKit.Center, new Vector2(0, -88), new Vector2(280, 80),
+        UiKit.Label(card, "text", Lang.Get(world, textKey), UiKit.Center, new Vector2(0, 10), new Vector2(590, 120), 28, Theme.Ink);
+        Guide(card, new Vector2(0.5f, 1f), new Vector2(0, -50));
+        var button = UiKit.Button(card, buttonName, Lang.Get(world, buttonKey), UiKit.Center, new Vector2(0, -112), new Vector2(280, 76),
             Theme.Carrot, 32);
         var handler = button.GameObject.AddComponent<tuto>(t =>
         {
@@ -93,6 +109,15 @@ public static class TutorialHints
         var glyph = root.GetComponent<Text>();
         root.AddComponent<TutorialPointer>(p => p.Glyph = glyph);
     }
+
+    /// <summary>The little rabbit who gives the hints, at the card's edge.</summary>
+    private static void Guide(GameObject card, Vector2 anchor, Vector2 position) =>
+        UiKit.Node(card, "guide", anchor, position, new Vector2(GuideSize, GuideSize)).AddComponent<Image>(i =>
+        {
+            i.Sprite = ContentLibrary.RabbitPicture(GuideRabbit);
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
 
     private static GameObject Panel(GameObject layer, string name, Vector2 size)
     {

@@ -42,15 +42,15 @@ public static class TutorialTexts
     /// <summary>Adds the texts; the room and the shop call it while they are built.</summary>
     public static void Register()
     {
-        GameTexts.Add(Welcome, "ようこそ！まずは、うさぎをむかえに行こう。\nメニューをひらいてね。",
+        GameTexts.Add(Welcome, "ようこそ！うさぎをむかえに行こう。\nメニューをひらいてね。",
             "Welcome! Let's bring home a rabbit.\nOpen the menu.");
-        GameTexts.Add(ToShop, "「ショップ」で、うさぎをえらべるよ。", "You can choose a rabbit in the Shop.");
-        GameTexts.Add(Back, "おかえり！うさぎをおへやに入れてあげよう。\nメニューをひらいてね。",
-            "Welcome back! Now bring your rabbit in.\nOpen the menu.");
+        GameTexts.Add(ToShop, "「ショップ」でうさぎをえらべるよ。", "You can choose a rabbit in the Shop.");
+        GameTexts.Add(Back, "おかえり！うさぎを入れてあげよう。\nメニューをひらいてね。",
+            "Welcome back! Let's bring it in.\nOpen the menu.");
         GameTexts.Add(ToRabbits, "「うさぎ」をひらいてね。", "Open Rabbits.");
         GameTexts.Add(Walk, "ゆかをタップすると、\nうさぎがそこまで歩いていくよ。",
             "Tap the floor and your rabbit\nhops over there.");
-        GameTexts.Add(Status, "うさぎをタップすると、ようすが見られるよ。", "Tap your rabbit to see how it is doing.");
+        GameTexts.Add(Status, "うさぎをタップすると、\nようすが見られるよ。", "Tap your rabbit\nto see how it is doing.");
         GameTexts.Add(StatusClose, "もう一度タップすると、とじるよ。", "Tap it once more to close.");
         GameTexts.Add(Stroke, "うさぎをなでてあげよう！\nうさぎの上で、ゆびをすべらせてね。",
             "Now pet your rabbit!\nStroke it gently.");
@@ -59,7 +59,7 @@ public static class TutorialTexts
         GameTexts.Add(ToFood, "「ごはん」をひらいてね。", "Tap Feed.");
         GameTexts.Add(MenuFood, "「ごはんをあげる」をタップしてね。", "Tap Fill the bowl.");
         GameTexts.Add(Eating, "もぐもぐ…おいしそうに食べているね。", "Munch, munch… it loves it.");
-        GameTexts.Add(ToHand, "こんどは、手からおやつをあげてみよう。", "Next, give a treat from your hand.");
+        GameTexts.Add(ToHand, "こんどは、手から\nおやつをあげてみよう。", "Next, give a treat from your hand.");
         GameTexts.Add(HandFeeding, "手をながおしして、\nうさぎの前まで動かしてね。",
             "Press and hold the hand,\nthen drag it to your rabbit.");
         GameTexts.Add(Furnish, "おへやに、エサ入れを置いてみよう。\nメニューをひらいてね。",
@@ -67,9 +67,9 @@ public static class TutorialTexts
         GameTexts.Add(ToLayout, "「もようがえ」をひらいてね。", "Open Furnish.");
         GameTexts.Add(ToFeederTab, "エサ入れをえらんでね。", "Choose the feeders.");
         GameTexts.Add(ToFeeder, "ショップで買ったエサ入れだよ。", "Here is the feeder you bought.");
-        GameTexts.Add(Confirm, "すきな場所まで動かしたら、「OK」で決定！", "Drag it where you like, then tap OK.");
-        GameTexts.Add(MovePiece, "置いたものは、ながおしすると動かせるよ。\nやってみよう！",
-            "Press and hold a piece to move it again.\nGive it a try!");
+        GameTexts.Add(Confirm, "すきな場所に動かしたら、\n「OK」で決定！", "Drag it where you like, then tap OK.");
+        GameTexts.Add(MovePiece, "置いたものは、ながおしで\n動かせるよ。やってみよう！",
+            "Press and hold a piece\nto move it again. Give it a try!");
         GameTexts.Add(DroppingsIntro, "うさぎは、ときどきフンをするよ。\nタップすると、はじきとばせるよ。",
             "Rabbits leave droppings now and then.\nTap one to flick it away.");
         GameTexts.Add(DroppingsTry, "やってみる", "Let's try");
