@@ -25,7 +25,6 @@ public sealed partial class timer_manpuku : Component
     public int t_timer_on_m;
     public DateTime startDateTime, endDateTime;
     public DateTime endDateTime_hikaku, endDateTime_pulus;
-    public TimeSpan ts4 = TimeSpan.Zero;
     public bool m_timer_on;
 
     /// <summary>"" at scene start, "seizon" alive with the room built, "shibou" dead.</summary>
@@ -97,11 +96,17 @@ public sealed partial class timer_manpuku : Component
     /// refill, 1 once under 2592 s are left. Stored every frame; an unchanged value costs nothing.</summary>
     private void FollowClock(score r)
     {
-        var left = endDateTime - World.Clock.Now;
-        if (left < ts4) left = ts4;
-        var s = TickString.WholeSeconds(left);
-        r.manpuku_dosu = Math.Min((int)(100 / r.manpuku_time * s) + 1, 100);
+        r.manpuku_dosu = FullnessAt(endDateTime - World.Clock.Now, r.manpuku_time);
         World.Store.SetInt("manpuku_dosu", r.manpuku_dosu);
+    }
+
+    /// <summary>Fullness with <paramref name="left"/> of the clock to run (none once it has run out);
+    /// the forecast asks the same question of the future.</summary>
+    public static int FullnessAt(TimeSpan left, double manpukuTime)
+    {
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        var s = TickString.WholeSeconds(left);
+        return Math.Min((int)(100 / manpukuTime * s) + 1, 100);
     }
 
     /// <summary>The rabbits starve: the room locks, the death panel shows and the rabbits and their

@@ -26,7 +26,6 @@ public sealed class timer_yogore : Component
 
     public int t_timer_on_m;
     public DateTime startDateTime, endDateTime;
-    public TimeSpan ts4 = TimeSpan.Zero;
     public bool m_timer_on;
 
     /// <summary>Tidiness, 100 .. 0.</summary>
@@ -62,9 +61,7 @@ public sealed class timer_yogore : Component
     protected override void Update()
     {
         if (!m_timer_on || Record is not { tutorial: CareLinks.TutorialDone } r) return;
-        var left = endDateTime - World.Clock.Now;
-        if (left < ts4) left = ts4;
-        yogore_dosu = (int)(100 / r.yogore_time * TickString.WholeSeconds(left));
+        yogore_dosu = TidinessAt(endDateTime - World.Clock.Now, r.yogore_time);
         if (label_s is not null && yogore_dosu != _shown)
         {
             _shown = yogore_dosu;
@@ -79,6 +76,14 @@ public sealed class timer_yogore : Component
             yogore_seisei();
             return;
         }
+    }
+
+    /// <summary>Tidiness with <paramref name="left"/> of the clock to run (0 once it has run out); the
+    /// forecast asks the same question of the future.</summary>
+    public static int TidinessAt(TimeSpan left, double yogoreTime)
+    {
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        return (int)(100 / yogoreTime * TickString.WholeSeconds(left));
     }
 
     /// <summary>One dirt spot at a random place and turn on the floor.</summary>
