@@ -37,14 +37,14 @@ public static class IconExport
         }
         using (host)
         using (var textures = new TextureCache(world.Textures))
-        using (var pictures = new PictureRenderer(world, textures, Console.Error.WriteLine, SubjectSize))
+        using (var pictures = new PictureRenderer(world, textures, PictureSetup.Studio, Console.Error.WriteLine, SubjectSize))
         {
             ContentLibrary.PrepareNow(world);
             var subject = pictures.Get(GameIcon.Subject) ?? throw new InvalidOperationException($"no picture {GameIcon.Subject}");
             var images = new List<(int, byte[])>();
             foreach (var size in GameIcon.Sizes)
             {
-                var png = PngFile.Encode(size, size, IconPainter.Paint(size, subject.Rgba, subject.Width));
+                var png = PngFile.Encode(size, size, IconPainter.Paint(size, GameIcon.Badge, subject.Rgba, subject.Width));
                 File.WriteAllBytes(Path.Combine(output, GameIcon.PngName(size)), png);
                 images.Add((size, png));
             }

@@ -1,27 +1,26 @@
 using System.Numerics;
 using RabbitRoom.Engine.UI;
-using RabbitRoom.Game.Content.Icon;
 
 namespace RabbitRoom.Desktop.Rendering;
 
-/// <summary>Paints the game's icon at one size: the badge <see cref="GameIcon"/> describes with the
-/// rabbit's picture on it. Each pixel is worked out at four by four samples and averaged, so the
-/// badge's curves and the rabbit's outline stay smooth down to sixteen pixels.</summary>
+/// <summary>Paints an icon at one size: the badge an <see cref="IconBadge"/> describes with a
+/// picture on it. Each pixel is worked out at four by four samples and averaged, so the
+/// badge's curves and the picture's outline stay smooth down to sixteen pixels.</summary>
 public static class IconPainter
 {
     private const int Samples = 4;
 
-    /// <param name="subject">The rabbit's picture: straight-alpha RGBA, <paramref name="subjectSize"/> square.</param>
+    /// <param name="subject">The picture: straight-alpha RGBA, <paramref name="subjectSize"/> square.</param>
     /// <returns>Straight-alpha RGBA pixels, <paramref name="size"/> square.</returns>
-    public static byte[] Paint(int size, byte[] subject, int subjectSize)
+    public static byte[] Paint(int size, IconBadge badge, byte[] subject, int subjectSize)
     {
         if (size < 1) throw new ArgumentOutOfRangeException(nameof(size));
         if (subject.Length != subjectSize * subjectSize * 4) throw new ArgumentException("the picture's pixels do not match its size", nameof(subject));
         var rgba = new byte[size * size * 4];
         float half = size / 2f;
-        float corner = GameIcon.CornerShare * size;
-        float rim = MathF.Max(1f, GameIcon.RimShare * size);
-        float subjectSide = GameIcon.SubjectShare * size;
+        float corner = badge.CornerShare * size;
+        float rim = MathF.Max(1f, badge.RimShare * size);
+        float subjectSide = badge.SubjectShare * size;
         float subjectLeft = (size - subjectSide) / 2;
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
@@ -34,8 +33,8 @@ public static class IconPainter
                 float px = x + (sx + 0.5f) / Samples, py = y + (sy + 0.5f) / Samples;
                 float edge = RoundedSquareDistance(px - half, py - half, half, corner);
                 if (edge > 0) continue;
-                var badge = edge > -rim ? GameIcon.Rim : Color.Lerp(GameIcon.BadgeTop, GameIcon.BadgeBottom, py / size);
-                var colour = new Vector4(badge.R, badge.G, badge.B, 1f);
+                var fill = edge > -rim ? badge.Rim : Color.Lerp(badge.Top, badge.Bottom, py / size);
+                var colour = new Vector4(fill.R, fill.G, fill.B, 1f);
                 var fur = Sample(subject, subjectSize, (px - subjectLeft) / subjectSide, (py - subjectLeft) / subjectSide);
                 colour = fur + colour * (1 - fur.W);
                 sum += colour;

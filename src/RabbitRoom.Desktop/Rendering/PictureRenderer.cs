@@ -5,34 +5,21 @@ using RabbitRoom.Engine.Rendering;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Engine.Timing;
 using RabbitRoom.Engine.UI;
-using RabbitRoom.Game.Content;
 
 namespace RabbitRoom.Desktop.Rendering;
 
-/// <summary>Pictures of rabbits and furniture for the shop and the rabbit window, rendered from the
-/// models themselves: each subject is built in a little studio of its own, lit by the room's sun and
-/// shader, seen three-quarter-wise from a little above, framed to fill the picture, and kept on a
-/// transparent background with a soft shadow under it. A picture is made once, the first time an
-/// interface image shows its id (see <see cref="ContentLibrary"/> for the ids) or when asked for,
-/// and is then one of the world's textures like any other.</summary>
+/// <summary>Pictures of single subjects (the shop's rabbits and furniture), rendered from the models
+/// themselves: each subject is built in a little studio of its own, set up as the game's
+/// <see cref="PictureStudio"/> describes, lit by the room's shader, framed to fill the picture, and
+/// kept on a transparent background with a soft shadow under it. A picture is made once, the first
+/// time an interface image shows its id or when asked for, and is then one of the world's textures
+/// like any other.</summary>
 public sealed class PictureRenderer : IDisposable
 {
     public const int DefaultSize = 256;
 
     /// <summary>Render pixels along each side of one picture pixel: the edges come out smooth.</summary>
     private const int Supersampling = 3;
-
-    /// <summary>Narrow, so the subject keeps its proportions rather than bulging towards the viewer.</summary>
-    private const float FieldOfView = 26f;
-
-    /// <summary>Looking down a little less steeply than the room's camera: faces stay in view.</summary>
-    private const float CameraPitch = 22f;
-
-    /// <summary>Share of the picture the subject and its shadow span across their longer side.</summary>
-    private const float Fill = 0.88f;
-
-    /// <summary>The room's sun: the same direction and light as the room gives its own.</summary>
-    private static readonly Vector3 SunAngles = new(55f, -30f, 0);
 
     /// <summary>How long making pictures for the interface may hold up one frame; at least one is
     /// made each frame, the rest follow on the next ones.</summary>
@@ -41,15 +28,18 @@ public sealed class PictureRenderer : IDisposable
     private readonly World _world;
     private readonly TextureCache _textures;
     private readonly Action<string> _log;
+    private readonly PictureStudio _setup;
     private readonly Dictionary<string, TextureData?> _pictures = new();
     private Studio? _studio;
 
     /// <param name="world">The world whose textures receive the pictures.</param>
     /// <param name="textures">The textures on the graphics card, should a subject use any.</param>
-    public PictureRenderer(World world, TextureCache textures, Action<string> log, int size = DefaultSize)
+    /// <param name="setup">Which ids are pictures, how their subjects are built and how they are photographed.</param>
+    public PictureRenderer(World world, TextureCache textures, PictureStudio setup, Action<string> log, int size = DefaultSize)
     {
         _world = world;
         _textures = textures;
+        _setup = setup;
         _log = log;
         Size = size;
     }
@@ -77,7 +67,7 @@ public sealed class PictureRenderer : IDisposable
         foreach (var element in _world.Ui.Elements)
         {
             if (element.Rect.GameObject.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: { } sprite }) continue;
-            if (!sprite.StartsWith(ContentLibrary.PicturePrefix, StringComparison.Ordinal)) continue;
+            if (!sprite.StartsWith(_setup.IdPrefix, StringComparison.Ordinal)) continue;
             if (_pictures.ContainsKey(sprite) || _world.Textures.Get(sprite) is not null) continue;
             if (clock is { } c && c.Elapsed > FrameBudget) return;
             clock ??= Stopwatch.StartNew();
@@ -94,15 +84,17 @@ public sealed class PictureRenderer : IDisposable
     private TextureData? Render(string id)
     {
         // The studio is set up the first time a picture is needed: most runs never show one.
-        var studio = _studio ??= new Studio(Size, _textures, _log);
+        var studio = _studio ??= new Studio(_setup, Size, _textures, _log);
         var subject = studio.World.CreateObject(id);
         try
         {
-            if (!studio.World.Build(() => ContentLibrary.BuildPictureSubject(subject, id))) return null;
+            if (!studio.World.Build(() => _setup.BuildSubject(subject, id))) return null;
+            // The subject turns with the camera, so it shows the side it was built to show.
+            subject.Transform.Rotation = studio.Turn * subject.Transform.Rotation;
             var points = WorldVertices(subject);
             if (points.Count == 0) return null;
-            var floor = FloorRing(points);
-            Frame(studio.Camera, [.. points, .. floor]);
+            var floor = FloorRing(points, studio.Turn);
+            Frame(studio.Camera, [.. points, .. floor], _setup.FieldOfView, _setup.Fill);
             var overBlack = studio.Shoot(Color.Black);
             var overWhite = studio.Shoot(Color.White);
             var rgba = PicturePixels.Develop(overBlack, overWhite, studio.Target.Width, studio.Target.Height, Supersampling,
@@ -124,12 +116,15 @@ public sealed class PictureRenderer : IDisposable
         return points;
     }
 
-    /// <summary>Points round the subject's footprint on the floor, where its shadow falls.</summary>
-    private static List<Vector3> FloorRing(List<Vector3> points)
+    /// <summary>Points round the subject's footprint on the floor, where its shadow falls: an ellipse
+    /// round its extent along the camera's own axes (<paramref name="turn"/>).</summary>
+    private static List<Vector3> FloorRing(List<Vector3> points, Quaternion turn)
     {
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
-        foreach (var p in points)
+        var fromWorld = Quaternion.Inverse(turn);
+        foreach (var world in points)
         {
+            var p = Vector3.Transform(world, fromWorld);
             minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
             minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
         }
@@ -139,18 +134,18 @@ public sealed class PictureRenderer : IDisposable
         for (int i = 0; i < 24; i++)
         {
             float a = i * MathF.Tau / 24;
-            ring.Add(new Vector3(centre.X + radii.X * MathF.Cos(a), 0, centre.Y + radii.Y * MathF.Sin(a)));
+            ring.Add(Vector3.Transform(new Vector3(centre.X + radii.X * MathF.Cos(a), 0, centre.Y + radii.Y * MathF.Sin(a)), turn));
         }
         return ring;
     }
 
     /// <summary>Places the camera, keeping its angle, so the points fill the picture and sit in its middle.</summary>
-    private static void Frame(Camera camera, IReadOnlyList<Vector3> points)
+    private static void Frame(Camera camera, IReadOnlyList<Vector3> points, float fieldOfView, float fill)
     {
         var turn = camera.Transform.Rotation;
         var toView = Quaternion.Inverse(turn);
         var view = points.Select(p => Vector3.Transform(p, toView)).ToArray();
-        float reach = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2) * Fill;
+        float reach = MathF.Tan(fieldOfView * MathUtil.Deg2Rad / 2) * fill;
 
         float cx = (view.Min(p => p.X) + view.Max(p => p.X)) / 2;
         float cy = (view.Min(p => p.Y) + view.Max(p => p.Y)) / 2;
@@ -192,26 +187,28 @@ public sealed class PictureRenderer : IDisposable
 
     public void Dispose() => _studio?.Dispose();
 
-    /// <summary>Where subjects are photographed: a world of their own with the room's sun, a camera
+    /// <summary>Where subjects are photographed: a world of their own with the studio's sun, a camera
     /// and a render target, so nothing in the game's world sees them.</summary>
     private sealed class Studio : IDisposable
     {
         private readonly SettingsStore _store = SettingsStore.OpenInMemory();
         private readonly WorldRenderer _renderer;
 
-        public Studio(int size, TextureCache textures, Action<string> log)
+        public Studio(PictureStudio setup, int size, TextureCache textures, Action<string> log)
         {
             World = new World(new FakeClock(new DateTime(2026, 1, 1)), _store) { ScreenSize = new Vector2(size) };
+            float yaw = setup.SunAngles.Y - setup.SunBearing;
+            Turn = MathUtil.AxisAngle(Vector3.UnitY, yaw);
             Camera = World.Build(() =>
             {
                 var sun = World.CreateObject("sun");
-                sun.Transform.EulerAngles = SunAngles;
+                sun.Transform.EulerAngles = setup.SunAngles;
                 sun.AddComponent<Light>();
                 var eye = World.CreateObject("camera");
-                eye.Transform.EulerAngles = new Vector3(CameraPitch, 0, 0);
+                eye.Transform.EulerAngles = new Vector3(setup.CameraPitch, yaw, 0);
                 return eye.AddComponent<Camera>(c =>
                 {
-                    c.FieldOfView = FieldOfView;
+                    c.FieldOfView = setup.FieldOfView;
                     c.NearClip = 0.05f;
                     c.FarClip = 200f;
                 });
@@ -223,6 +220,8 @@ public sealed class PictureRenderer : IDisposable
 
         public World World { get; }
         public Camera Camera { get; }
+        /// <summary>The camera's heading about the vertical.</summary>
+        public Quaternion Turn { get; }
         public OffscreenTarget Target { get; }
 
         /// <summary>Draws the studio over a plain background and reads the pixels back.</summary>

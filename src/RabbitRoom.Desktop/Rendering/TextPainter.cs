@@ -10,11 +10,13 @@ public sealed class TextPainter
 {
     private readonly FontAtlas _atlas;
     private readonly UiBatch _batch;
+    private readonly UiSkin _skin;
 
-    public TextPainter(FontAtlas atlas, UiBatch batch)
+    public TextPainter(FontAtlas atlas, UiBatch batch, UiSkin skin)
     {
         _atlas = atlas;
         _batch = batch;
+        _skin = skin;
     }
 
     public FontAtlas Atlas => _atlas;
@@ -29,8 +31,8 @@ public sealed class TextPainter
     {
         float px = layout.FontPx;
         var style = new GlyphStyle(color, outline ?? 0,
-            outline is null ? 0 : MathF.Max(1f, px * UiSkin.TextOutline),
-            bold ? MathF.Max(0.75f, px * UiSkin.BoldOffset) : 0);
+            outline is null ? 0 : MathF.Max(1f, px * _skin.TextOutline),
+            bold ? MathF.Max(0.75f, px * _skin.BoldOffset) : 0);
         return Glyphs(layout, rect, alignment, style);
     }
 

@@ -13,10 +13,13 @@ public sealed class UiRenderer : IDisposable
     private readonly UiBatch _batch = new();
     private readonly TextPainter _text;
     private readonly TextureCache _textures;
+    private readonly UiSkin _skin;
 
-    public UiRenderer(FontAtlas atlas, TextureCache textures)
+    /// <param name="skin">The look of shadows, tints, sliders, scrollbars, the caret and styled text.</param>
+    public UiRenderer(FontAtlas atlas, TextureCache textures, UiSkin skin)
     {
-        _text = new TextPainter(atlas, _batch);
+        _skin = skin;
+        _text = new TextPainter(atlas, _batch, skin);
         _textures = textures;
     }
 
@@ -28,7 +31,7 @@ public sealed class UiRenderer : IDisposable
         var elements = world.Ui.Elements;
         RequireGlyphs(elements);
         var caretText = world.Ui.FocusedField?.TextComponent;
-        bool caretOn = world.Time.UnscaledTime % 1.0 < UiSkin.CaretOnShare;
+        bool caretOn = world.Time.UnscaledTime % 1.0 < _skin.CaretOnShare;
 
         _batch.Begin(width, height);
         foreach (var e in elements)
@@ -133,9 +136,9 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawShadow(PixelRect rect, float radius, float scale, float alpha, bool coveredByPanel = false)
     {
-        float blur = UiSkin.ShadowBlur * scale;
-        var shape = rect.Offset(new Vector2(0, -UiSkin.ShadowOffset * scale));
-        var c = UiSkin.ShadowColor;
+        float blur = _skin.ShadowBlur * scale;
+        var shape = rect.Offset(new Vector2(0, -_skin.ShadowOffset * scale));
+        var c = _skin.ShadowColor;
         var quad = shape.Inflate(blur);
         var style = new QuadStyle(UiShaders.SoftShadow, UiShaders.NoTexture, shape.Center, shape.Half, radius, blur);
         // Under an opaque panel the middle of its shadow never shows: leave it out.
@@ -166,13 +169,13 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>The button feedback: darker while pressed, a touch lighter under the pointer, faded when it cannot be pressed.</summary>
-    private static Color Tint(Color c, Button? button)
+    private Color Tint(Color c, Button? button)
     {
         if (button is null) return c;
         if (!button.Interactable)
-            return new Color(c.R * UiSkin.DisabledShade, c.G * UiSkin.DisabledShade, c.B * UiSkin.DisabledShade, c.A * UiSkin.DisabledAlpha);
-        if (button.IsPressed) return new Color(c.R * UiSkin.PressedShade, c.G * UiSkin.PressedShade, c.B * UiSkin.PressedShade, c.A);
-        if (button.IsHovered) return Color.Lerp(c, Color.White with { A = c.A }, UiSkin.HoverLighten);
+            return new Color(c.R * _skin.DisabledShade, c.G * _skin.DisabledShade, c.B * _skin.DisabledShade, c.A * _skin.DisabledAlpha);
+        if (button.IsPressed) return new Color(c.R * _skin.PressedShade, c.G * _skin.PressedShade, c.B * _skin.PressedShade, c.A);
+        if (button.IsHovered) return Color.Lerp(c, Color.White with { A = c.A }, _skin.HoverLighten);
         return c;
     }
 
@@ -204,7 +207,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawCaret((float X, float Top, float Height) at, Color color, float scale, float alpha)
     {
-        var bar = new PixelRect(at.X + scale, at.Top - at.Height * 0.95f, MathF.Max(1.5f, UiSkin.CaretWidth * scale), at.Height * 0.9f);
+        var bar = new PixelRect(at.X + scale, at.Top - at.Height * 0.95f, MathF.Max(1.5f, _skin.CaretWidth * scale), at.Height * 0.9f);
         _batch.Quad(bar, Vector2.Zero, Vector2.One, ColorBytes.Pack(color with { A = color.A * alpha }),
             new QuadStyle(UiShaders.Fill, UiShaders.NoTexture, bar.Center, bar.Half, bar.Width / 2));
     }
@@ -212,29 +215,29 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Track, fill and a round knob; a slider the player cannot move is a gauge, without the knob.</summary>
     private void DrawSlider(Slider slider, PixelRect rect, float scale, float alpha)
     {
-        float thickness = MathF.Max(3f * scale, rect.Height * UiSkin.TrackThickness);
+        float thickness = MathF.Max(3f * scale, rect.Height * _skin.TrackThickness);
         var track = new PixelRect(rect.X, rect.Center.Y - thickness / 2, rect.Width, thickness);
         Pill(track, slider.TrackColor, alpha);
         float knobX = rect.X + rect.Width * Math.Clamp(slider.NormalizedValue, 0f, 1f);
         if (knobX > rect.X) Pill(track with { Width = knobX - rect.X }, slider.FillColor, alpha);
         if (!slider.Interactable) return;
 
-        float knob = MathF.Max(thickness * 1.6f, rect.Height * UiSkin.KnobSize);
+        float knob = MathF.Max(thickness * 1.6f, rect.Height * _skin.KnobSize);
         var knobRect = new PixelRect(knobX - knob / 2, rect.Center.Y - knob / 2, knob, knob);
         DrawShadow(knobRect, knob / 2, scale * 0.5f, alpha);
         Pill(knobRect, slider.KnobColor, alpha);
-        var rim = UiSkin.KnobRim;
+        var rim = _skin.KnobRim;
         _batch.Quad(knobRect, Vector2.Zero, Vector2.One, ColorBytes.Pack(rim with { A = rim.A * alpha }),
-            new QuadStyle(UiShaders.Outline, UiShaders.NoTexture, knobRect.Center, knobRect.Half, knob / 2, UiSkin.KnobRimWidth * scale));
+            new QuadStyle(UiShaders.Outline, UiShaders.NoTexture, knobRect.Center, knobRect.Half, knob / 2, _skin.KnobRimWidth * scale));
     }
 
     private void DrawScrollbar(Scrollbar scrollbar, PixelRect rect, float alpha)
     {
-        Pill(rect, UiSkin.ScrollTrack, alpha);
+        Pill(rect, _skin.ScrollTrack, alpha);
         float size = Math.Clamp(scrollbar.Size, 0.05f, 1f);
         float h = rect.Height * size;
         var handle = new PixelRect(rect.X, rect.Y + (rect.Height - h) * Math.Clamp(scrollbar.Value, 0f, 1f), rect.Width, h);
-        Pill(handle, UiSkin.ScrollHandle, alpha);
+        Pill(handle, _skin.ScrollHandle, alpha);
     }
 
     private void Pill(PixelRect r, Color color, float alpha)

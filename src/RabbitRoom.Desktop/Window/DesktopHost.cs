@@ -6,7 +6,9 @@ using RabbitRoom.Desktop.Platform;
 using RabbitRoom.Desktop.Rendering;
 using RabbitRoom.Desktop.Text;
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Game.Content;
 using RabbitRoom.Game.Content.Icon;
+using RabbitRoom.Game.Content.Ui;
 
 namespace RabbitRoom.Desktop.Window;
 
@@ -64,8 +66,8 @@ public sealed unsafe class DesktopHost : IDisposable
             Fonts = FontAtlas.LoadBundled(options.FontsFolder ?? Path.Combine(AppContext.BaseDirectory, "fonts"), world.Log);
             _worldRenderer = new WorldRenderer(_textures = new TextureCache(world.Textures), options.ShadowMapSize, world.Log,
                 keepStillPicture: true, batchSmallMeshes: true);
-            _uiRenderer = new UiRenderer(Fonts, _textures);
-            _pictures = new PictureRenderer(world, _textures, world.Log);
+            _uiRenderer = new UiRenderer(Fonts, _textures, Theme.Skin);
+            _pictures = new PictureRenderer(world, _textures, PictureSetup.Studio, world.Log);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException)
         {

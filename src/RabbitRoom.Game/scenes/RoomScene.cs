@@ -31,9 +31,7 @@ public static class RoomScene
         });
 
         var sun = world.CreateObject("Directional Light");
-        // Light from the back left, as from a window behind the room: shadows fall towards the player,
-        // where they can be seen, instead of hiding behind the furniture.
-        sun.Transform.EulerAngles = new Vector3(55f, 135f, 0);
+        sun.Transform.EulerAngles = RoomSun.Angles;
         sun.AddComponent<Light>();
 
         BuildShell(world);

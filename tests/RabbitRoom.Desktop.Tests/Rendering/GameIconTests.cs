@@ -28,12 +28,12 @@ public class GameIconTests
     [InlineData(256)]
     public void The_badge_is_clear_at_its_corners_carrot_at_its_rim_and_shows_the_picture_in_the_middle(int size)
     {
-        var icon = IconPainter.Paint(size, Disc(64), 64);
+        var icon = IconPainter.Paint(size, GameIcon.Badge, Disc(64), 64);
         Assert.Equal(0, Pixel(icon, size, 0, 0)[3]);
         Assert.Equal(0, Pixel(icon, size, size - 1, size - 1)[3]);
         var rim = Pixel(icon, size, size / 2, 0);
         Assert.Equal(255, rim[3]);
-        Assert.Equal(GameIcon.Rim.R * 255, rim[0], 1.5);
+        Assert.Equal(GameIcon.Badge.Rim.R * 255, rim[0], 1.5);
         Assert.Equal(new byte[] { 255, 255, 255, 255 }, Pixel(icon, size, size / 2, size / 2));
     }
 

@@ -21,18 +21,10 @@ public static class GameIcon
     /// <summary>The folder of the icons beside the program.</summary>
     public const string Folder = "icons";
 
-    public static readonly Color BadgeTop = Color.FromHex(0xEAF6FB);
-    public static readonly Color BadgeBottom = Color.FromHex(0xBFE2EF);
-    public static readonly Color Rim = Theme.Carrot;
-
-    /// <summary>Corner radius of the badge, as a share of its side.</summary>
-    public const float CornerShare = 0.24f;
-
-    /// <summary>Rim width as a share of the side; never thinner than one pixel.</summary>
-    public const float RimShare = 0.045f;
-
-    /// <summary>Share of the badge the rabbit spans: large, so it still reads at the smallest size.</summary>
-    public const float SubjectShare = 0.92f;
+    /// <summary>A soft sky-blue badge with a carrot rim; the rabbit spans most of it, so it still
+    /// reads at the smallest size.</summary>
+    public static readonly IconBadge Badge = new(Color.FromHex(0xEAF6FB), Color.FromHex(0xBFE2EF), Theme.Carrot,
+        CornerShare: 0.24f, RimShare: 0.045f, SubjectShare: 0.92f);
 
     public static string PngName(int size) => $"{FileStem}-{size}.png";
     public static string IcoName => FileStem + ".ico";

@@ -19,6 +19,9 @@ public static class SurfaceTextures
         return textures;
     }
 
+    public static string FloorId(int n) => $"floor_{n}";
+    public static string WallId(int n) => $"wall_{n}";
+
     /// <summary>Floor <paramref name="n"/> (1 to 11), id "floor_N". Each call paints it afresh.</summary>
     public static TextureData Floor(int n) => (n switch
     {
@@ -34,7 +37,7 @@ public static class SurfaceTextures
         10 => MatSurfaces.HexagonMat(),
         11 => WoodSurfaces.VintageSlats(),
         _ => throw new ArgumentOutOfRangeException(nameof(n), n, "floors are numbered 1 to 11"),
-    }).ToTexture($"floor_{n}");
+    }).ToTexture(FloorId(n));
 
     /// <summary>Wall <paramref name="n"/> (1 to 11), id "wall_N". Each call paints it afresh.</summary>
     public static TextureData Wall(int n) => (n switch
@@ -51,5 +54,5 @@ public static class SurfaceTextures
         10 => PatternSurfaces.Swirl(),
         11 => StoneSurfaces.BlackMarble(),
         _ => throw new ArgumentOutOfRangeException(nameof(n), n, "walls are numbered 1 to 11"),
-    }).ToTexture($"wall_{n}");
+    }).ToTexture(WallId(n));
 }

@@ -19,4 +19,27 @@ public static class Theme
 
     public const float PanelRadius = 28f;
     public const float ButtonRadius = 24f;
+
+    /// <summary>Soft shadows in a warm brown rather than grey, to sit well on cream panels; gentle
+    /// pressed and hovered tints; brown slider and scrollbar parts.</summary>
+    public static readonly UiSkin Skin = new()
+    {
+        ShadowColor = new Color(0.35f, 0.22f, 0.14f, 0.22f),
+        ShadowOffset = 3f,
+        ShadowBlur = 7f,
+        PressedShade = 0.84f,
+        HoverLighten = 0.07f,
+        DisabledShade = 0.86f,
+        DisabledAlpha = 0.6f,
+        TrackThickness = 0.34f,
+        KnobSize = 0.9f,
+        KnobRim = new Color(0.55f, 0.40f, 0.30f, 0.35f),
+        KnobRimWidth = 1.5f,
+        ScrollTrack = new Color(0.45f, 0.32f, 0.24f, 0.10f),
+        ScrollHandle = new Color(0.55f, 0.40f, 0.30f, 0.55f),
+        CaretOnShare = 0.55f,
+        CaretWidth = 2f,
+        TextOutline = 0.07f,
+        BoldOffset = 0.035f,
+    };
 }
