@@ -50,14 +50,19 @@ public sealed class PhysicsWorld
 
     /// <summary>The nearest live, non-trigger collider hit within <paramref name="maxDistance"/> whose
     /// layer is in the mask. Objects on layer 2 are never hit.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything) =>
+        Raycast(ray, out hit, maxDistance, layerMask, hitTriggers: false);
+
+    /// <summary>As above; with <paramref name="hitTriggers"/> trigger volumes are hit as well (a pointer
+    /// picks a piece by its footprint, even while the piece is switched to a trigger for moving).</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
         hit = default;
         if (!TryNormalize(ref ray)) return false;
         var found = false;
         foreach (var c in _colliders)
         {
-            if (!Eligible(c, layerMask) || !c.Raycast(ray, maxDistance, out var h)) continue;
+            if (!Eligible(c, layerMask, hitTriggers) || !c.Raycast(ray, maxDistance, out var h)) continue;
             if (!found || h.Distance < hit.Distance)
             {
                 hit = h;
@@ -73,7 +78,7 @@ public sealed class PhysicsWorld
         var list = new List<RaycastHit>();
         if (!TryNormalize(ref ray)) return list;
         foreach (var c in _colliders)
-            if (Eligible(c, layerMask) && c.Raycast(ray, maxDistance, out var h)) list.Add(h);
+            if (Eligible(c, layerMask, hitTriggers: false) && c.Raycast(ray, maxDistance, out var h)) list.Add(h);
         list.Sort(static (a, b) => a.Distance != b.Distance
             ? a.Distance.CompareTo(b.Distance)
             : a.Collider.PhysicsId.CompareTo(b.Collider.PhysicsId));
@@ -88,8 +93,8 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private static bool Eligible(Collider c, int layerMask) =>
-        c.IsLive && !c.IsTrigger && c.GameObject.Layer != LayerMask.IgnoreRaycast && (layerMask & (1 << c.GameObject.Layer)) != 0;
+    private static bool Eligible(Collider c, int layerMask, bool hitTriggers) =>
+        c.IsLive && (hitTriggers || !c.IsTrigger) && c.GameObject.Layer != LayerMask.IgnoreRaycast && (layerMask & (1 << c.GameObject.Layer)) != 0;
 
     /// <summary>One fixed step of 1/50 s: bodies move and are pushed out of solids, then the
     /// collision and trigger events of the step are sent.</summary>

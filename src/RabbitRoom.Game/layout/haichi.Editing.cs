@@ -33,7 +33,7 @@ public sealed partial class haichi
         syokai = false;
         sihaichi = false;
         nagaoshi_ui_t3?.SetActive(false);
-        RoomPeers.Call(TouchController, "end_obj");
+        TouchController?.end_obj();
         config_kinshi?.SetActive(false);
         navibake();
         bone_pl_syokai();
@@ -62,7 +62,7 @@ public sealed partial class haichi
     }
 
     /// <summary>The colour panel's confirm, handled by the touch controller.</summary>
-    public void blue() => RoomPeers.Call(TouchController, "blue");
+    public void blue() => TouchController?.blue();
 
     /// <summary>Whether any rabbit is in a cage slot.</summary>
     public bool pl_kensaku()
@@ -74,10 +74,10 @@ public sealed partial class haichi
     /// <summary>A dropping left the screen: when the player kicked it, the droppings cycle restarts.</summary>
     public void unko_toire_kensaku()
     {
-        if (RoomPeers.Read(TouchController, "unko_Click") is true) UnkoTimer?.reset();
+        if (TouchController?.unko_Click == true) UnkoTimer?.reset();
     }
 
-    private Component? TouchController => tachiContoroller_ is { IsDestroyed: false } c ? c
-        : tachiContoroller_ = RoomPeers.On(GameObject, RoomPeers.TouchController);
+    private Input.tachiContoroller? TouchController => tachiContoroller_ is { IsDestroyed: false } c ? c
+        : tachiContoroller_ = GetComponent<Input.tachiContoroller>();
 }
 #pragma warning restore IDE1006

@@ -76,7 +76,7 @@ public sealed partial class haichi
         nagaoshi_ui_t4?.SetActive(false);
         esa_ui_eff?.SetActive(false);
         hand_end_?.SetActive(false);
-        RoomPeers.Call(TouchController, "layer_h", 0);
+        TouchController?.layer_h(false);
         esa_tyu = "";
         config_kinshi?.SetActive(false);
         hand_esa_rock = false;

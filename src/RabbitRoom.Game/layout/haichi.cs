@@ -92,7 +92,7 @@ public sealed partial class haichi : Component
 
     // The record and the room's clocks and controllers, found at start-up or set by the scene.
     public score? score_;
-    public Component? tachiContoroller_;
+    public Input.tachiContoroller? tachiContoroller_;
     public timer_manpuku? timer_manpuku_;
     public unko_timer? unko_timer_;
     public esa_timer? esa_timer_;
@@ -104,7 +104,7 @@ public sealed partial class haichi : Component
     protected override void Start()
     {
         score_ = World.FindWithTag("score")?.GetComponent<score>();
-        tachiContoroller_ ??= RoomPeers.On(GameObject, RoomPeers.TouchController);
+        tachiContoroller_ ??= GetComponent<Input.tachiContoroller>();
         Camera_d ??= GetComponent<Camera>();
         timer_manpuku_ ??= World.FindObjectOfType<timer_manpuku>();
         unko_timer_ ??= World.FindObjectOfType<unko_timer>();

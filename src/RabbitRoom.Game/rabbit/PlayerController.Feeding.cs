@@ -49,7 +49,7 @@ public sealed partial class PlayerController
         else if (tap_mot_syurui == Walking) Invoke(nameof(saisoku_start), 1.5f);
         Invoke(nameof(stop_move_f), 1f);
         senkai_esa_flug = true;
-        RabbitPeers.Call(haichi, "pl_esa_kakunin");
+        haichi?.pl_esa_kakunin();
     }
 
     public void saisoku_start() => anim?.SetTrigger(RabbitAnimation.Beg);
@@ -146,7 +146,7 @@ public sealed partial class PlayerController
             haichi.esa_tyu = "";
             haichi.config_kinshi?.SetActive(false);
         }
-        RabbitPeers.Call(tachiContoroller, "layer_defo");
+        tachiContoroller?.layer_defo();
         senkai_esa_false();
         esa_hand_stop = true;
         stop_move_f();
@@ -155,14 +155,14 @@ public sealed partial class PlayerController
     /// <summary>This rabbit was chosen for a toss: the next toss waits 0.7 s.</summary>
     public void esa_hosyoku_pen()
     {
-        RabbitPeers.Call(haichi, "esa_return_kinshi_true");
+        haichi?.esa_return_kinshi_true();
         Invoke(nameof(esa_kaijyo), 0.7f);
     }
 
     /// <summary>The next toss is allowed; a piece that missed the rabbit is fetched.</summary>
     public void esa_kaijyo()
     {
-        RabbitPeers.Call(haichi, "esa_cam_pos_return");
+        haichi?.esa_cam_pos_return();
         esa_start2();
     }
 

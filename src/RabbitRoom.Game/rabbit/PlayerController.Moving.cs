@@ -86,7 +86,7 @@ public sealed partial class PlayerController
 
     /// <summary>How far the last tap was from this rabbit, as the touch controller measured it; without a
     /// touch controller (a scene of its own) the distance to the tap point itself.</summary>
-    private float TapDistance(float toTarget) => RabbitPeers.TapDistance(tachiContoroller) ?? toTarget;
+    private float TapDistance(float toTarget) => tachiContoroller?.tap_distance ?? toTarget;
 
     /// <summary>Agent speed := a real in [a, b]; turn rate := c.</summary>
     public void speed_set(float a, float b, float c)

@@ -34,7 +34,7 @@ public sealed partial class PlayerController
         CancelIdle();
         anim?.SetTrigger(RabbitAnimation.Petted);
         Halt();
-        RabbitPeers.StartPetting(tachiContoroller);
+        if (tachiContoroller is { IsDestroyed: false } touch) touch.StartCoroutine(touch.naderu());
     }
 
     /// <summary>Awards points with a floating "+N" over the rabbit, and stores the new total.</summary>

@@ -25,7 +25,7 @@ public sealed partial class PlayerController : Component
     /// <summary>The room's hub on the object tagged "MainCamera" (kept in <see cref="mc"/>), and the
     /// touch controller beside it, which knows how far the last tap was from this rabbit.</summary>
     public haichi? haichi;
-    public Component? tachiContoroller;
+    public Input.tachiContoroller? tachiContoroller;
     public GameObject? mc;
 
     public score? score;
@@ -123,7 +123,7 @@ public sealed partial class PlayerController : Component
         m_navMeshAgent ??= GetComponent<NavMeshAgent>();
         mc = World.FindWithTag("MainCamera");
         haichi = mc?.GetComponent<haichi>();
-        tachiContoroller = RabbitPeers.TouchController(mc);
+        tachiContoroller = mc?.GetComponent<Input.tachiContoroller>();
         score = World.FindWithTag("score")?.GetComponent<score>();
         timer_seicyou ??= GetComponent<timer_seicyou>();
     }
@@ -150,8 +150,9 @@ public sealed partial class PlayerController : Component
                 next_meirei();
             }
         }
-        if (senkai_esa_flug && RabbitPeers.FeedingDirection(haichi) is { } facing)
+        if (senkai_esa_flug && haichi?.esa_end_direction_pos is { IsDestroyed: false } marker)
         {
+            var facing = marker.Transform.Position;
             n_angle = SignedAngleTo(facing);
             TurnTowards(facing, dt * r_ran_pw * 0.5f);
         }

@@ -20,13 +20,11 @@ public static class RoomScene
     {
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        // Close enough that the rabbits read at a glance, with the floor from the front of the play
-        // area to the back wall in view.
-        camera.Transform.Position = new Vector3(0, 7f, -11f);
-        camera.Transform.EulerAngles = new Vector3(28f, 0, 0);
+        camera.Transform.Position = Input.RoomView.Position;
+        camera.Transform.EulerAngles = Input.RoomView.EulerAngles;
         camera.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 46f;
+            c.FieldOfView = Input.RoomView.FieldOfView;
             c.Background = Theme.Backdrop;
         });
 
@@ -37,6 +35,7 @@ public static class RoomScene
         BuildShell(world);
         Layout.RoomLayout.Build(world);
         Care.RoomCare.Build(world);
+        Input.TouchSetup.Build(world);
         Menu.RoomSound.Build(world);
         Extras.PhotoMode.Build(world);
         Ads.RoomAds.Build(world);

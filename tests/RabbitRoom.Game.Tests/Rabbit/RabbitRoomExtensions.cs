@@ -42,10 +42,8 @@ internal static class RabbitRoomExtensions
         rabbit.IsInvoking(nameof(PlayerController.next_meirei)) || rabbit.IsInvoking(nameof(PlayerController.next_meirei2))
         || rabbit.IsInvoking(nameof(PlayerController.next_meirei3));
 
-    /// <summary>What the touch controller records for a tap: how far the tap point was from the rabbit
-    /// it chose. Without a touch controller the rabbit measures the distance to the tap point itself.</summary>
-    public static void TapFrom(this GameHost host, float distance) =>
-        RoomPeers.Set(RoomPeers.On(host.World.FindWithTag("MainCamera"), RoomPeers.TouchController), "tap_distance", distance);
+    /// <summary>What the touch controller records for a tap: how far the tap point was from the rabbit it chose.</summary>
+    public static void TapFrom(this GameHost host, float distance) => host.Get<Game.Input.tachiContoroller>().tap_distance = distance;
 
     /// <summary>Runs frames until the condition holds, failing after <paramref name="seconds"/>.</summary>
     public static void Until(this GameHost host, Func<bool> condition, float seconds, string what)

@@ -61,6 +61,7 @@ public static class FurnitureTemplates
             hay.Layer = Layers.Hay;
             hay.AddComponent<chimoshi>();
         }
+        Input.obj_col.AddTo(root);
     }
 
     private static void AddSolid(GameObject root, string name, LocalBox box, int layer)

@@ -23,5 +23,6 @@ public static class HayTemplate
         root.AddComponent<BoxCollider>(b => { b.Center = box.Center; b.Size = box.Size; });
         root.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Center = box.Center; b.Size = box.Size; });
         root.AddComponent<chimoshi>();
+        Input.obj_col.AddTo(root);
     }
 }

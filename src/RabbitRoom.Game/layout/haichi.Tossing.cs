@@ -1,0 +1,109 @@
+using RabbitRoom.Engine.Animation;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Game.Rabbit;
+
+namespace RabbitRoom.Game.Layout;
+
+/// <summary>Feeding at the spots: the rabbits line up at numbered feeding spots, the camera moves in,
+/// and the player tosses food to each rabbit with a tap.</summary>
+#pragma warning disable IDE1006
+public sealed partial class haichi
+{
+    public const string FeedingSpotTag = "esa_pos";
+    public const int FeedingSpots = 9;
+    public const string CameraStartTrigger = "esa_cam_start";
+
+    /// <summary>One toss at a time: set from a toss until 0.7 s later.</summary>
+    public bool esa_rock;
+
+    /// <summary>Rabbits sent to feeding spots, and how many have arrived.</summary>
+    public int pl_obj, pl_obj_kakunin;
+
+    /// <summary>The room camera's feeding move.</summary>
+    public Input.FeedingCamera? cam_anim;
+
+    /// <summary>The toss: one food piece thrown to the chosen rabbit, with its sound.</summary>
+    public Template? esa_se;
+
+    /// <summary>Explanation panels of the tossing phase (normal play, tutorial), and the cover shown
+    /// for a moment after each toss.</summary>
+    public GameObject? esa_setumei, esa_setumei_tuto1, tuto9, esa_return_kinshi;
+
+    /// <summary>The point the rabbits face at their feeding spots.</summary>
+    public GameObject? esa_end_direction_pos;
+
+    /// <summary>Sends every rabbit to its feeding spot; the tossing starts once they have all arrived.</summary>
+    public void new_esa_pen()
+    {
+        config_kinshi?.SetActive(true);
+        var rabbits = World.FindGameObjectsWithTag("pl");
+        pl_obj = rabbits.Count;
+        // Each run counts its own arrivals.
+        pl_obj_kakunin = 0;
+        esa_tyu = PlayerController.FoodOnItsWay;
+        foreach (var rabbit in rabbits) rabbit.GetComponent<Care.timer_seicyou>()?.ui_hyouji("esa");
+        var spots = new GameObject?[FeedingSpots];
+        foreach (var spot in World.FindGameObjectsWithTag(FeedingSpotTag))
+            for (int i = 0; i < FeedingSpots; i++)
+                if (spot.Name == FeedingSpotTag + i) spots[i] ??= spot;
+        for (int i = 0; i < rabbits.Count && i < FeedingSpots; i++)
+        {
+            if (rabbits[i].GetComponent<PlayerController>() is not { } controller || spots[i] is not { } spot) continue;
+            controller.esa_pos_no = i;
+            controller.esa_start_pen(spot.Transform.Position);
+        }
+    }
+
+    /// <summary>A rabbit reached its feeding spot; when the last one arrives the camera moves in.</summary>
+    public void pl_esa_kakunin()
+    {
+        pl_obj_kakunin++;
+        if (pl_obj_kakunin == pl_obj && esa_tyu == PlayerController.FoodOnItsWay) esa_camera_start();
+    }
+
+    public void esa_camera_start()
+    {
+        cam_anim?.SetTrigger(CameraStartTrigger);
+        Invoke(nameof(esa_hosyoku_start), 1f);
+    }
+
+    /// <summary>The camera is in: the explanation shows and the tossing begins.</summary>
+    public void esa_hosyoku_start()
+    {
+        var r = Record;
+        if (r.tutorial == 5)
+        {
+            esa_setumei_tuto1?.SetActive(true);
+            tuto9?.GetComponent<Animator>()?.Play("close");
+            Invoke(nameof(esa9_f), 0.3f);
+        }
+        else if (r.tutorial == Input.tachiContoroller.TutorialDone)
+        {
+            esa_setumei?.SetActive(true);
+        }
+        esa_tyu = PlayerController.FoodBeingTossed;
+    }
+
+    public void esa9_f() => tuto9?.SetActive(false);
+
+    public void esa_return_kinshi_true() => esa_return_kinshi?.SetActive(true);
+
+    public void esa_return_kinshi_false() => esa_return_kinshi?.SetActive(false);
+
+    /// <summary>The next toss may come.</summary>
+    public void esa_cam_pos_return()
+    {
+        esa_return_kinshi?.SetActive(false);
+        esa_rock = false;
+    }
+
+    /// <summary>The feeding screen closed: the menu and the room answer again.</summary>
+    public void esa_end_ui()
+    {
+        Record.b_rock = false;
+        config_kinshi?.SetActive(false);
+        esa_setumei?.SetActive(false);
+        tachiContoroller_?.layer_h(false);
+    }
+}
+#pragma warning restore IDE1006
