@@ -37,7 +37,6 @@ public static class MoveHud
         (hub.kaiten_ui, hub.kaiten_ui_top) = RotationPanel(world, canvas, "kaiten_ui", withColour: true);
         (hub.kaiten_ui_nocol, hub.kaiten_ui_c_top) = RotationPanel(world, canvas, "kaiten_ui_nocol", withColour: false);
         hub.hand_end_ = HandEnd(world, canvas);
-        hub.config_kinshi = Hidden(UiKit.Stretch(canvas, "config_kinshi"));
         hub.esa_return_kinshi = Hidden(UiKit.Stretch(canvas, "esa_return_kinshi"));
     }
 

@@ -14,8 +14,8 @@ public sealed partial class haichi
     /// <summary>The feeding hand's template.</summary>
     public Template? idou_buri;
 
-    /// <summary>Further end and back buttons of the feeding screen (the menu's).</summary>
-    public GameObject? oyatsu_end_button, oyatsu_return;
+    /// <summary>The feeding screen's further end button (the menu's).</summary>
+    public GameObject? oyatsu_end_button;
 
     /// <summary>Puts the feeding hand out in the room; it waits there to be long-pressed.</summary>
     public void esa_umi_hand()

@@ -27,7 +27,7 @@ public sealed partial class haichi
 
     /// <summary>Explanation panels of the tossing phase (normal play, tutorial), and the cover shown
     /// for a moment after each toss.</summary>
-    public GameObject? esa_setumei, esa_setumei_tuto1, tuto9, esa_return_kinshi;
+    public GameObject? esa_setumei, esa_setumei_tuto1, esa_return_kinshi;
 
     /// <summary>The point the rabbits face at their feeding spots.</summary>
     public GameObject? esa_end_direction_pos;

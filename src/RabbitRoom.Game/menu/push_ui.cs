@@ -327,16 +327,13 @@ public sealed partial class push_ui : Component, IClickHandler
                 hub.oyatsu_return?.SetActive(true);
             }
             ShowLater(esa_ui, 0.2f);
-            HandFeedingStart?.Invoke(hub);
+            hub.esa_umi_hand();
         }
         else ShowLater(k1_panel, 0.2f);
         Panels.PlayClose(config);
         Play(close_se);
         CloseUnlock(config, 0.5f);
     }
-
-    /// <summary>Puts the feeding hand into the room; the touch controls set it when they are built.</summary>
-    public static Action<haichi>? HandFeedingStart;
 
     /// <summary>Asks for a rewarded video for the reward in <c>score.douga_syurui</c>. Should none be
     /// had, the connection-error panel takes the place of the panel the video was asked from, and

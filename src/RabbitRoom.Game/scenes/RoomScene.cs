@@ -35,11 +35,11 @@ public static class RoomScene
         BuildShell(world);
         Layout.RoomLayout.Build(world);
         Care.RoomCare.Build(world);
-        Input.TouchSetup.Build(world);
         Menu.RoomSound.Build(world);
         Extras.PhotoMode.Build(world);
         Ads.RoomAds.Build(world);
         Menu.MainMenu.Build(world);
+        Input.TouchSetup.Build(world);
         Tutorial.RoomTutorial.Build(world);
     }
 

@@ -348,7 +348,7 @@ public sealed partial class haichi
     }
 
     /// <summary>The touch controller's end of an edit on its own, without the room's rebuild around it.</summary>
-    internal void TouchEndObj() => RoomPeers.Call(TouchController, "end_obj");
+    internal void TouchEndObj() => TouchController?.end_obj();
 
     private void ShowConfirmHint(bool show)
     {
