@@ -1,9 +1,13 @@
+using System.Collections.Concurrent;
+
 namespace RabbitRoom.Game.Content.Texts;
 
 /// <summary>Every interface text of the game in Japanese and English, by key.</summary>
 public static class GameTexts
 {
-    private static readonly Dictionary<string, (string Ja, string En)> Texts = new()
+    // Scenes register their own texts as they are built; rooms built side by side (tests, the
+    // picture studio) may do so at once, so the table takes concurrent writers.
+    private static readonly ConcurrentDictionary<string, (string Ja, string En)> Texts = new(new Dictionary<string, (string, string)>
     {
         ["title"] = ("うさぎのへや", "Rabbit Room"),
         ["title_sub"] = ("うさぎとくらす、ちいさなおへや", "A little room to live with rabbits"),
@@ -14,7 +18,7 @@ public static class GameTexts
         ["back"] = ("もどる", "Back"),
         ["shop"] = ("ショップ", "Shop"),
         ["game1_title"] = ("にんじんキャッチ", "Carrot Catch"),
-    };
+    });
 
     public static (string Ja, string En) Get(string key) =>
         Texts.TryGetValue(key, out var t) ? t : (key, key);
