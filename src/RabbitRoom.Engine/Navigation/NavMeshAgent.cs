@@ -6,7 +6,7 @@ namespace RabbitRoom.Engine.Navigation;
 /// <summary>Walks its object along paths on a <see cref="NavSurface"/>: it accelerates to
 /// <see cref="Speed"/>, follows the path corners, brakes so as to stop at the end and turns the body
 /// towards where it is going. Paths are planned at once, so nothing is ever pending.</summary>
-public sealed class NavMeshAgent : Component
+public sealed partial class NavMeshAgent : Component
 {
     private readonly NavPath _path = new();
     private readonly List<Vector3> _corners = new();
@@ -148,6 +148,8 @@ public sealed class NavMeshAgent : Component
 
     public void ResetPath()
     {
+        _blockedFor = 0;
+        _sidestepped = false;
         _path.Clear(NavPathStatus.Complete);
         _nextCorner = 0;
     }
@@ -172,6 +174,7 @@ public sealed class NavMeshAgent : Component
         if (dt <= 0) return;
         _position = FloorPosition;
         _placed = true;
+        JoinOthers();
 
         var surface = Surface;
         if (HasPath && surface is not null && surface.Version != _pathVersion) SetDestination(_destination);
@@ -188,7 +191,9 @@ public sealed class NavMeshAgent : Component
         _currentSpeed = Acceleration > 0 ? MathUtil.MoveTowards(_currentSpeed, wanted, Acceleration * dt) : wanted;
 
         var before = _position;
-        Advance(MathF.Min(_currentSpeed * dt, toGo));
+        float step = MathF.Min(_currentSpeed * dt, toGo);
+        if (Radius > 0) MoveAmongOthers(step, surface, dt);
+        else Advance(step);
         _velocity = (_position - before) / dt;
 
         if (UpdatePosition) Transform.Position = Lifted(_position);

@@ -45,6 +45,9 @@ public sealed class NavSurface
 
     public bool IsBaked { get; private set; }
 
+    /// <summary>The agents with a body on this surface, which keep their distance from one another.</summary>
+    internal List<NavMeshAgent> Agents { get; } = new();
+
     /// <summary>Counts bakes, so agents notice that their paths were planned on an older floor.</summary>
     public int Version { get; private set; }
 

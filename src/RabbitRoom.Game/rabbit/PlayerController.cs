@@ -139,6 +139,8 @@ public sealed partial class PlayerController : Component
     protected override void Update()
     {
         float dt = World.Time.DeltaTime;
+        // Rabbits keep out of each other's way: a body between its width and its length, at its size.
+        if (m_navMeshAgent is not null) m_navMeshAgent.Radius = (Body.HalfWidth + Body.Reach) / 2 * Size;
         if (shelter_kaiten_f)
         {
             n_angle = SignedAngleTo(target_pos);
