@@ -240,7 +240,7 @@ public sealed partial class PlayerController
                 break;
             default:
                 meirei_naiyou = "fw1";
-                next_meirei();
+                IdleFacingTheRoom();
                 break;
         }
     }

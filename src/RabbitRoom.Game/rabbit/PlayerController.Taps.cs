@@ -61,6 +61,7 @@ public sealed partial class PlayerController
     private void CancelIdle()
     {
         shelter_kaiten_f = false;
+        _turnToward = null;
         CancelInvoke(nameof(next_meirei));
         CancelInvoke(nameof(next_meirei2));
         CancelInvoke(nameof(next_meirei3));

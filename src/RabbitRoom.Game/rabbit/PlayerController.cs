@@ -87,6 +87,8 @@ public sealed partial class PlayerController : Component
         // The body is steered here, so the agent only carries it along the path.
         if (m_navMeshAgent is not null) m_navMeshAgent.UpdateRotation = false;
         anim ??= GetComponent<Animator>() ?? RabbitAnimation.Attach(GameObject);
+        // After the animator, so the head turn lies over this frame's pose.
+        if (GetComponent<RabbitGaze>() is null) AddComponent<RabbitGaze>();
         unko_pos ??= Transform.Find(DroppingMarkerName)?.GameObject ?? AddDroppingMarker();
         o_unko ??= World.Templates.TryGet(CareTemplates.RabbitDropping, out var dropping) ? dropping : null;
         score_ti ??= World.Templates.TryGet(HudTemplates.PointsLabel, out var label) ? label : null;
@@ -143,11 +145,13 @@ public sealed partial class PlayerController : Component
         if (m_navMeshAgent is not null) m_navMeshAgent.Radius = (Body.HalfWidth + Body.Reach) / 2 * Size;
         if (shelter_kaiten_f)
         {
-            n_angle = SignedAngleTo(target_pos);
-            TurnTowards(target_pos, dt * 10f);
+            var turnTo = _turnToward ?? target_pos;
+            n_angle = SignedAngleTo(turnTo);
+            TurnTowards(turnTo, dt * 10f);
             if (MathF.Abs(n_angle) < 5f)
             {
                 shelter_kaiten_f = false;
+                _turnToward = null;
                 esa_hand_stop = false;
                 next_meirei();
             }

@@ -155,9 +155,11 @@ public class FeedingTests
         Assert.Equal("", hub.esa_tyu);
         Assert.False(record.b_rock);
         Assert.False(rabbit.IsInvoking(nameof(PlayerController.esa_start_hand0)));
-        Assert.Equal(inHouse, rabbit.shelter_kaiten_f);
+        // In a house it turns to the way out before idling; outside its idle life goes on (maybe after
+        // turning round to face the room).
+        if (inHouse) Assert.True(rabbit.shelter_kaiten_f);
         Assert.Equal(inHouse, rabbit.esa_hand_stop);
-        Assert.Equal(!inHouse, rabbit.IdleScheduled());
+        Assert.True(rabbit.IdleScheduled());
         if (!inHouse) return;
         host.Until(() => !rabbit.shelter_kaiten_f, 3, "the turn to the exit");
         Assert.True(rabbit.DegreesOffFacing(RoomAsserts.Spot(host.World, haichi.ShelterSpotTag).shelter_out!.Transform.Position) < 5);

@@ -38,8 +38,9 @@ internal static class RabbitRoomExtensions
         return rabbit;
     }
 
+    /// <summary>An idle step is pending, or the turn on the spot that ends in one is under way.</summary>
     public static bool IdleScheduled(this PlayerController rabbit) =>
-        rabbit.IsInvoking(nameof(PlayerController.next_meirei)) || rabbit.IsInvoking(nameof(PlayerController.next_meirei2))
+        rabbit.shelter_kaiten_f || rabbit.IsInvoking(nameof(PlayerController.next_meirei)) || rabbit.IsInvoking(nameof(PlayerController.next_meirei2))
         || rabbit.IsInvoking(nameof(PlayerController.next_meirei3));
 
     /// <summary>What the touch controller records for a tap: how far the tap point was from the rabbit it chose.</summary>
