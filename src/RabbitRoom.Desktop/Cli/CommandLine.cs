@@ -76,6 +76,11 @@ public static class CommandLine
                         throw new UsageError($"--restore takes a backup's number from --backups, not \"{number}\"");
                     o.Restore = n;
                     break;
+                case "--remind":
+                    var badge = Value();
+                    if (badge is not ("1" or "2" or "3")) throw new UsageError($"--remind takes 1, 2 or 3, not \"{badge}\"");
+                    o.Remind = badge[0] - '0';
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageError($"unknown option \"{arg}\" (see --help)");
             }

@@ -23,6 +23,7 @@ public sealed class LaunchOptions
     public bool AdsOffline { get; set; }
     public bool ListBackups { get; set; }
     public int? Restore { get; set; }
+    public int? Remind { get; set; }
     public List<PresetValue> Presets { get; } = new();
 
     public const string Usage = """
@@ -47,6 +48,7 @@ public sealed class LaunchOptions
           --ads offline           every advertisement fails to load, as without a connection
           --backups               list the save's backups, numbered, newest first
           --restore N             put backup N back (the current save is kept beside it)
+          --remind N              show reminder N (1, 2 or 3) on the desktop and exit
           --help                  show this text
         """;
 }

@@ -39,6 +39,8 @@ public static class Launcher
             Console.Error.WriteLine($"rabbitroom: cannot use the data folder {dataDir}: {e.Message}");
             return ExitFailed;
         }
+        // A reminder needs no save: the game may even be open on it.
+        if (options.Remind is not null) return ReminderEntry.Run(options, dataDir);
         using var saveLock = SaveLock.TryAcquire(dataDir);
         if (saveLock is null)
         {
@@ -58,6 +60,7 @@ public static class Launcher
         var backups = new SaveBackups(savePath, log.Warn);
         var photos = options.Headless ? null : new DesktopPhotoCamera(DesktopPhotoCamera.DefaultPicturesFolder(), () => system.Now, log.Write);
         var promotion = new HousePromotion(options.AdsOffline);
+        using var reminders = Reminders(options, dataDir, language, () => system.Now + options.ClockOffset, log.Write);
         var platform = new PlatformServices
         {
             Device = new DesktopDevice(language),
@@ -65,6 +68,7 @@ public static class Launcher
             Ads = promotion,
             Mediation = promotion,
             Revenue = new LoggedRevenue(log.Write),
+            Notifications = (ILocalNotifications?)reminders ?? new RecordingNotifications(),
             Photos = photos is null ? new RecordingPhotoCamera() : photos,
             SaveHistory = new DesktopSaveHistory(backups, clock),
             Screen = new DesktopScreenMode(),
@@ -89,6 +93,17 @@ public static class Launcher
             return RunHeadless(world, (FakeClock)clock, options);
         }
         return WindowedRun.Run(world, options, log, photos!);
+    }
+
+    /// <summary>Reminders over the session bus in a window run; headless runs only record them.</summary>
+    private static DBusReminders? Reminders(LaunchOptions options, string dataDir, SystemLanguage language, Func<DateTime> now,
+        Action<string> log)
+    {
+        if (options.Headless) return null;
+        var address = DBusReminders.SessionAddress(log);
+        if (address is null) return null;
+        var program = new ReminderProgram(ReminderProgram.ThisProgram(), dataDir, language);
+        return new DBusReminders(address, program, new ShownReminders(dataDir), now, log);
     }
 
     private static int RunHeadless(World world, FakeClock clock, LaunchOptions options)

@@ -20,6 +20,7 @@ public static class TitleScene
         record.AddComponent<score>();
         record.AddComponent<AdScript>();
         record.AddComponent<HomeScreen>();
+        record.AddComponent<LocalPushTest>();
         FadeManager.Ensure(world);
 
         var camera = world.CreateObject("Main Camera");

@@ -1,0 +1,31 @@
+namespace RabbitRoom.Game.Ads;
+
+/// <summary>One reminder: its badge number, how long after the player left it comes, and its texts.</summary>
+public sealed record Reminder(int Badge, int DelaySeconds, string TitleJa, string TitleEn, string TextJa, string TextEn)
+{
+    public string Title(bool japanese) => japanese ? TitleJa : TitleEn;
+    public string Text(bool japanese) => japanese ? TextJa : TextEn;
+}
+
+/// <summary>The three reminders a player away from the game gets: after one, three and five days.</summary>
+public static class Reminders
+{
+    public const string ChannelId = "channelId";
+    public const string ChannelName = "PushTest";
+    public const string ChannelDescription = "通知の説明";
+    public const string SmallIcon = "icon_0";
+    public const string LargeIcon = "icon_1";
+
+    /// <summary>In the save: 1 when the player switched reminders off.</summary>
+    public const string OffKey = "push_off";
+
+    public static readonly IReadOnlyList<Reminder> All =
+    [
+        new(1, 86400, "ウサギ", "Rabbit", "ウサギが寂しそうです。", "Rabbit looks lonely."),
+        new(2, 259200, "ウサギ", "Rabbit", "ウサギが悲しそうです。", "Rabbit looks sad."),
+        new(3, 432000, "ウサギ", "Rabbit", "ウサギがお腹を空かせています。", "Rabbit is hungry."),
+    ];
+
+    /// <summary>The reminder with that badge number, or null.</summary>
+    public static Reminder? ByBadge(int badge) => All.FirstOrDefault(r => r.Badge == badge);
+}
