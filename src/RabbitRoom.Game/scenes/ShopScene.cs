@@ -38,8 +38,9 @@ public static class ShopScene
         var canvas = UiKit.Canvas(world, "Canvas", tag: "ui_canvas");
         BuildPointsCard(world, canvas);
         ShopPages.Build(world, canvas);
-        var back = UiKit.Button(canvas, BackButton, Lang.Get(world, ShopTexts.BackToRoom), UiKit.BottomLeft, new Vector2(170, 64),
-            new Vector2(280, 84), Theme.Sky);
+        // It stands clear of the banner strip along the bottom edge, which takes the presses it covers.
+        var back = UiKit.Button(canvas, BackButton, Lang.Get(world, ShopTexts.BackToRoom), UiKit.BottomLeft,
+            new Vector2(170, Ads.House.HouseBanner.Height + 58), new Vector2(280, 84), Theme.Sky);
         back.GameObject.AddComponent<shop_modori>();
         Tutorial.ShopHints.Build(world);
     }
