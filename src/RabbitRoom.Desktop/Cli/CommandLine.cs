@@ -60,6 +60,7 @@ public static class CommandLine
                 case "--dump-store": o.DumpStore = true; break;
                 case "--set": o.Presets.Add(ParsePreset(Value())); break;
                 case "--gallery": o.Gallery = Value(); break;
+                case "--contact-sheet": o.ContactSheet = Value(); break;
                 case "--icons": o.Icons = Value(); break;
                 case "--ads":
                     o.AdsOffline = Value() switch
@@ -85,7 +86,7 @@ public static class CommandLine
                 default: throw new UsageError($"unknown option \"{arg}\" (see --help)");
             }
         }
-        if (o.Headless && o.Script is null && !o.DumpStore && o.Gallery is null && o.Icons is null && !o.ListBackups && o.Restore is null)
+        if (o.Headless && o.Script is null && !o.DumpStore && o.Gallery is null && o.ContactSheet is null && o.Icons is null && !o.ListBackups && o.Restore is null)
             throw new UsageError("--headless needs --script FILE (there is nobody to play)");
         return o;
     }

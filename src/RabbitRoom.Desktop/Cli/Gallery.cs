@@ -55,7 +55,7 @@ public static class Gallery
         return Launcher.ExitOk;
     }
 
-    private static void DrawSheet(World world, UiRenderer renderer, TextureCache textures, ContactSheet sheet, string path)
+    internal static void DrawSheet(World world, UiRenderer renderer, TextureCache textures, ContactSheet sheet, string path)
     {
         var size = ContactSheetCanvas.SizeOf(sheet);
         world.ScreenSize = size;
@@ -75,7 +75,7 @@ public static class Gallery
         SavePng(path, target.Width, target.Height, rgba);
     }
 
-    private static unsafe void SavePng(string path, int width, int height, byte[] rgba)
+    internal static unsafe void SavePng(string path, int width, int height, byte[] rgba)
     {
         fixed (byte* pixels = rgba)
         {

@@ -19,6 +19,7 @@ public sealed class LaunchOptions
     public int Seed { get; set; } = Environment.TickCount;
     public bool SeedGiven { get; set; }
     public string? Gallery { get; set; }
+    public string? ContactSheet { get; set; }
     public string? Icons { get; set; }
     public bool AdsOffline { get; set; }
     public bool ListBackups { get; set; }
@@ -44,6 +45,8 @@ public sealed class LaunchOptions
           --set float:KEY=VALUE   repeatable
           --set str:KEY=VALUE
           --gallery DIR           render every rabbit, piece, floor and wall to PNG files
+          --contact-sheet DIR     lay the screenshots in DIR's sub-folders (one per run)
+                                  out step by step into DIR.png
           --icons DIR             draw the game's icon at every size into DIR
           --ads offline           every advertisement fails to load, as without a connection
           --backups               list the save's backups, numbered, newest first

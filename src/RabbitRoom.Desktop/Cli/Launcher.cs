@@ -30,6 +30,7 @@ public static class Launcher
             return ExitOk;
         }
         if (options.Gallery is { } gallery) return Gallery.Run(gallery);
+        if (options.ContactSheet is { } shots) return StepSheetExport.Run(shots);
         if (options.Icons is { } icons) return IconExport.Run(icons);
 
         var dataDir = Path.GetFullPath(options.DataDir ?? DataDirectory.Default());

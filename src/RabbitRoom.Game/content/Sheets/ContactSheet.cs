@@ -1,7 +1,8 @@
 namespace RabbitRoom.Game.Content.Sheets;
 
 /// <summary>One labelled page of pictures side by side, saved as "NAME.png".</summary>
-public sealed record ContactSheet(string Name, string Title, IReadOnlyList<SheetRow> Rows);
+/// <param name="CardAspect">Width over height of every card's picture: 1 for pictures of things, wider for screenshots.</param>
+public sealed record ContactSheet(string Name, string Title, IReadOnlyList<SheetRow> Rows, float CardAspect = 1f);
 
 public sealed record SheetRow(string Title, IReadOnlyList<SheetCell> Cells);
 

@@ -15,9 +15,9 @@ public static class ContactSheetCanvas
     public static Vector2 SizeOf(ContactSheet sheet)
     {
         int columns = sheet.Rows.Max(r => r.Cells.Count);
-        float card = CardSize(sheet);
-        float width = 2 * Margin + RowTitleWidth + columns * (card + Gap) - Gap;
-        float height = 2 * Margin + TitleHeight + sheet.Rows.Count * (card + CaptionHeight + Gap) - Gap;
+        var card = CardSize(sheet);
+        float width = 2 * Margin + RowTitleWidth + columns * (card.X + Gap) - Gap;
+        float height = 2 * Margin + TitleHeight + sheet.Rows.Count * (card.Y + CaptionHeight + Gap) - Gap;
         return new Vector2(MathF.Ceiling(width), MathF.Ceiling(height));
     }
 
@@ -25,7 +25,8 @@ public static class ContactSheetCanvas
     public static GameObject Build(World world, ContactSheet sheet)
     {
         var size = SizeOf(sheet);
-        float card = CardSize(sheet);
+        var cardSize = CardSize(sheet);
+        float cardWidth = cardSize.X, card = cardSize.Y;
         var canvas = UiKit.Canvas(world, "sheet");
         canvas.GetComponent<Canvas>()!.ReferenceResolution = size;
         UiKit.Stretch(canvas, "backdrop").AddComponent<Image>(i => i.Color = Theme.Backdrop);
@@ -41,9 +42,9 @@ public static class ContactSheetCanvas
             for (int c = 0; c < row.Cells.Count; c++)
             {
                 var cell = row.Cells[c];
-                float left = Margin + RowTitleWidth + c * (card + Gap);
+                float left = Margin + RowTitleWidth + c * (cardWidth + Gap);
                 var panel = UiKit.Panel(canvas, "card", UiKit.TopLeft, default, default, Theme.Cream, 18f);
-                Place(panel, left, top, card, card + CaptionHeight);
+                Place(panel, left, top, cardWidth, card + CaptionHeight);
                 float inset = cell.PictureFillsCard ? 10f : 4f;
                 var picture = UiKit.Node(panel.GameObject, cell.Picture, UiKit.TopLeft, default, default);
                 picture.AddComponent<Image>(i =>
@@ -52,17 +53,23 @@ public static class ContactSheetCanvas
                     i.PreserveAspect = true;
                     i.CornerRadius = cell.PictureFillsCard ? 10f : 0f;
                 });
-                Place(picture.GetComponent<RectTransform>()!, inset, inset, card - 2 * inset, card - 2 * inset);
+                Place(picture.GetComponent<RectTransform>()!, inset, inset, cardWidth - 2 * inset, card - 2 * inset);
                 var caption = UiKit.Label(panel.GameObject, "caption", cell.Caption, UiKit.TopLeft, default, default, 19, Theme.Ink);
-                Place(caption, 6, card - 2, card - 12, 28);
+                Place(caption, 6, card - 2, cardWidth - 12, 28);
                 var note = UiKit.Label(panel.GameObject, "note", cell.Note, UiKit.TopLeft, default, default, 15, Theme.InkSoft);
-                Place(note, 6, card + 24, card - 12, 22);
+                Place(note, 6, card + 24, cardWidth - 12, 22);
             }
         }
         return canvas;
     }
 
-    private static float CardSize(ContactSheet sheet) => sheet.Rows.Max(r => r.Cells.Count) > 6 ? 132f : 176f;
+    /// <summary>A card's picture area: smaller when a row holds more than six, as wide as the sheet's
+    /// pictures; screenshots get cards large enough to read their texts.</summary>
+    private static Vector2 CardSize(ContactSheet sheet)
+    {
+        float height = sheet.CardAspect > 1 ? 180f : sheet.Rows.Max(r => r.Cells.Count) > 6 ? 132f : 176f;
+        return new Vector2(MathF.Round(height * sheet.CardAspect), height);
+    }
 
     /// <summary>Puts an element at (left, top) with a size, in canvas units from its parent's top-left.</summary>
     private static void Place(Component element, float left, float top, float width, float height)
