@@ -10,13 +10,14 @@ public sealed class scroll_reset_main2 : Component
 {
     public Scrollbar? h_slider_j;
 
-    /// <summary>After <paramref name="delay"/> seconds the list's scrollbar goes back to 0.</summary>
+    /// <summary>After <paramref name="delay"/> seconds the list's scrollbar goes back to the start of the
+    /// list (the top, which is 1 on our scrollbars).</summary>
     public void sl_reset(float delay) => StartCoroutine(ResetAfter(delay));
 
     private IEnumerator ResetAfter(float delay)
     {
         yield return Wait.Seconds(delay);
-        if (h_slider_j is not null) h_slider_j.Value = 0;
+        if (h_slider_j is not null) h_slider_j.Value = 1;
     }
 }
 #pragma warning restore IDE1006

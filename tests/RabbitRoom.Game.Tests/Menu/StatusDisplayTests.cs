@@ -72,14 +72,15 @@ public class StatusDisplayTests
     {
         var host = new RoomFixture().Enter();
         var bar = UiKit.Node(host.World.FindWithTag(timer_seicyou.CanvasTag)!, "bar", UiKit.Center, Vector2.Zero, new Vector2(20, 200))
-            .AddComponent<Scrollbar>(s => s.Value = 0.8f);
+            .AddComponent<Scrollbar>(s => s.Value = 0.3f);
         var reset = bar.GameObject.AddComponent<scroll_reset_main2>(r => r.h_slider_j = bar);
 
         reset.sl_reset(0.4f);
         host.Wait(0.35f);
-        Assert.Equal(0.8f, bar.Value);
+        Assert.Equal(0.3f, bar.Value);
         host.Wait(0.1f);
-        Assert.Equal(0f, bar.Value);
+        // The start of a list is its top, 1 on our scrollbars.
+        Assert.Equal(1f, bar.Value);
     }
 
     [Theory]

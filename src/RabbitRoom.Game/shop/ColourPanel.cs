@@ -1,0 +1,67 @@
+using System.Numerics;
+using RabbitRoom.Engine.Animation;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Content.Effects;
+using RabbitRoom.Game.Content.Texts;
+using RabbitRoom.Game.Content.Ui;
+using RabbitRoom.Game.Menu;
+
+namespace RabbitRoom.Game.Shop;
+
+/// <summary>The colour panel: a card at the room's left edge, so the room stays in sight while it is
+/// tinted, with a sample of the colour, a red, a green and a blue slider and the button that keeps
+/// the colour.</summary>
+public static class ColourPanel
+{
+    private static readonly Vector2 Size = new(400, 410);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+
+    /// <summary>The panel, which carries the sliders, and its closing button.</summary>
+    public static (GameObject Panel, ui_color Close) Build(World world, GameObject canvas)
+    {
+        var panel = UiKit.Panel(canvas, LayoutPanels.ColourName, Left, new Vector2(230, -40), Size, Theme.Cream, 36).GameObject;
+        panel.AddComponent<CanvasGroup>();
+        panel.AddComponent<Animator>(a => a.Controller = HudAnimations.Panel);
+        UiKit.Label(panel, "title", Lang.Get(world, LayoutTexts.ColourTitle), UiKit.Top, new Vector2(0, -40), new Vector2(360, 50), 32,
+            Theme.Ink, bold: true);
+        var swatch = UiKit.Panel(panel, "swatch", UiKit.Top, new Vector2(0, -104), new Vector2(300, 56), Color.White, 20, shadow: false);
+        swatch.Outline = Theme.InkSoft.WithAlpha(0.4f);
+        swatch.OutlineWidth = 2;
+        var red = ChannelSlider(world, panel, "r_slider", LayoutTexts.Red, new Color(0.88f, 0.32f, 0.3f, 1), -168);
+        var green = ChannelSlider(world, panel, "g_slider", LayoutTexts.Green, new Color(0.36f, 0.7f, 0.38f, 1), -232);
+        var blue = ChannelSlider(world, panel, "b_slider", LayoutTexts.Blue, new Color(0.32f, 0.5f, 0.86f, 1), -296);
+        var bar = panel.AddComponent<color_bar>(c =>
+        {
+            c.r_slider = red;
+            c.g_slider = green;
+            c.b_slider = blue;
+            c.swatch = swatch;
+        });
+        var done = UiKit.Button(panel, ui_color.CloseName, Lang.Get(world, LayoutTexts.ColourDone), UiKit.Bottom, new Vector2(0, 46),
+            new Vector2(220, 64), Theme.Carrot, 30);
+        done.ClickSound = null;
+        var close = done.GameObject.AddComponent<ui_color>(u =>
+        {
+            u.color_bar_o = panel;
+            u.color_bar_ = bar;
+            u.oya = panel;
+            u.se = world.Templates.Get(SoundTemplates.Close);
+        });
+        panel.AddComponent<PanelBack>(p => p.back = done);
+        panel.SetActive(false);
+        return (panel, close);
+    }
+
+    private static Slider ChannelSlider(World world, GameObject panel, string name, string caption, Color colour, float y)
+    {
+        UiKit.Label(panel, name + "_caption", Lang.Get(world, caption), UiKit.Top, new Vector2(-140, y), new Vector2(90, 40), 22, Theme.Ink,
+            TextAnchor.MiddleLeft, bold: true);
+        return UiKit.Node(panel, name, UiKit.Top, new Vector2(50, y), new Vector2(250, 36)).AddComponent<Slider>(s =>
+        {
+            s.MinValue = 0;
+            s.MaxValue = 1;
+            s.FillColor = colour;
+        });
+    }
+}

@@ -1,0 +1,86 @@
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Layout;
+using RabbitRoom.Game.State;
+
+namespace RabbitRoom.Game.Shop;
+
+/// <summary>The colour panel's three sliders (red, green, blue, each 0..1): loaded with the stored
+/// colour of the item being coloured, they tint it live while they move. The item is the one the
+/// placement manager's move mode names: the wall (9) or the floor (10).</summary>
+#pragma warning disable IDE1006
+public sealed class color_bar : Component
+{
+    public Slider? r_slider, g_slider, b_slider;
+
+    /// <summary>The colour last read from the sliders.</summary>
+    public float r_color, g_color, b_color;
+
+    /// <summary>Live tint on.</summary>
+    public bool one;
+
+    public score? score_;
+    public haichi? haichi_;
+
+    /// <summary>A sample of the colour beside the sliders.</summary>
+    public Image? swatch;
+
+    public Color Current => new(r_color, g_color, b_color, 1f);
+
+    /// <summary>Loads the stored colour of the current item into the sliders and turns the live tint on.</summary>
+    public void col_t()
+    {
+        score_ = World.FindWithTag("score")?.GetComponent<score>();
+        haichi_ ??= World.FindWithTag("MainCamera")?.GetComponent<haichi>();
+        if (score_ is { } r && haichi_ is { } hub)
+        {
+            var stored = hub.obj_idou_id switch
+            {
+                haichi.MoveWallColour => SurfaceColours.Get(r, RoomCatalogue.Wall, r.w_bg_j),
+                haichi.MoveFloorColour => SurfaceColours.Get(r, RoomCatalogue.Floor, r.f_bg_j),
+                _ => null,
+            };
+            if (stored is { } c) SetSliders(SurfaceColours.Sound(c));
+        }
+        ReadSliders();
+        one = true;
+    }
+
+    private void SetSliders(Color c)
+    {
+        if (r_slider is not null) r_slider.Value = c.R;
+        if (g_slider is not null) g_slider.Value = c.G;
+        if (b_slider is not null) b_slider.Value = c.B;
+    }
+
+    private void ReadSliders()
+    {
+        r_color = SurfaceColours.Sound(r_slider?.Value ?? r_color);
+        g_color = SurfaceColours.Sound(g_slider?.Value ?? g_color);
+        b_color = SurfaceColours.Sound(b_slider?.Value ?? b_color);
+        if (swatch is not null) swatch.Color = Current;
+    }
+
+    protected override void Update()
+    {
+        if (!one || score_ is not { } r || haichi_ is not { } hub) return;
+        switch (hub.obj_idou_id)
+        {
+            case haichi.MoveWallColour:
+                ReadSliders();
+                if (SurfaceColours.Get(r, RoomCatalogue.Wall, r.w_bg_j) is not null) Tint(hub.kabe);
+                break;
+            case haichi.MoveFloorColour:
+                ReadSliders();
+                if (SurfaceColours.Get(r, RoomCatalogue.Floor, r.f_bg_j) is not null) Tint(hub.o_yuka);
+                break;
+        }
+    }
+
+    private void Tint(GameObject? surface)
+    {
+        if (surface?.GetComponent<MeshRenderer>()?.Material is { } own) own.Color = Current;
+    }
+}
+#pragma warning restore IDE1006
