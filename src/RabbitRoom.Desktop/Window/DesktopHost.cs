@@ -92,7 +92,10 @@ public sealed unsafe class DesktopHost : IDisposable
     /// or the game asking to quit. The caller then tells the game it is quitting.</summary>
     public bool RunFrame(float? fixedDelta = null)
     {
-        if (ShouldClose) return false;
+        // The close button is read once a frame (the window resets it with each poll of events);
+        // the game may hold the close for a word with the player.
+        if (Raylib.WindowShouldClose()) _world.AskToClose();
+        if (_world.QuitRequested) return false;
         _frameClock.Restart();
         _photos?.Deliver();
         var size = UpdateScreenSize();
@@ -112,10 +115,8 @@ public sealed unsafe class DesktopHost : IDisposable
 
         LastFrame = new FrameStats(stepped, drawn - stepped, _frameClock.Elapsed.TotalMilliseconds,
             _worldRenderer.TrianglesDrawn, _worldRenderer.DrawCalls, _uiRenderer.QuadCount, _uiRenderer.DrawCalls);
-        return !ShouldClose;
+        return !_world.QuitRequested;
     }
-
-    private bool ShouldClose => Raylib.WindowShouldClose() || _world.QuitRequested;
 
     private Vector2 UpdateScreenSize()
     {

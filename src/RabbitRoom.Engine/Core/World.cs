@@ -372,6 +372,14 @@ public sealed class World
     /// <summary>Asks the host to close, as the player closing the window would.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>The player closed the window: the game closes unless a <see cref="ICloseGuard"/> holds it.</summary>
+    public void AskToClose()
+    {
+        foreach (var c in _components.ToArray())
+            if (c is ICloseGuard guard && c.IsActiveAndEnabled && guard.HoldClose()) return;
+        RequestQuit();
+    }
+
     private void Broadcast(Action<Component> call)
     {
         foreach (var c in _components.ToArray())

@@ -50,6 +50,7 @@ public sealed class ScenarioRunner
             var x => throw new ScenarioError(l, $"focus takes on or off, not \"{x}\""),
         }));
         Add("quit", (_, _) => { _world.Quit(); Quit = true; });
+        Add("close", (_, _) => _world.AskToClose());
         Add("expect-scene", (a, l) => Expect(l, _world.Scenes.ActiveSceneName == Arg(a, 0, l),
             $"expected scene \"{Arg(a, 0, l)}\" but it is \"{_world.Scenes.ActiveSceneName}\""));
         Add("wait-scene", (a, l) =>

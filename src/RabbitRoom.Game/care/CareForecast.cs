@@ -34,13 +34,14 @@ public sealed record CareForecast(
     {
         var fullnessEnd = ClockEnd(store, RoomCare.FullnessClockName + timer_manpuku.StateKey,
             RoomCare.FullnessClockName + timer_manpuku.EndKey, now + TickString.WholeSecondsSpan(r.manpuku_time));
-        bool starved = timer_manpuku.FullnessAt(fullnessEnd - now, r.manpuku_time) <= 1;
+        // A stored fullness of 1 is death, whatever the clock says: the room opens on the death panel.
+        bool starved = r.manpuku_dosu <= 1 || timer_manpuku.FullnessAt(fullnessEnd - now, r.manpuku_time) <= 1;
         var dirtEnd = ClockEnd(store, RoomCare.DirtClockName + timer_yogore.StateKey,
             RoomCare.DirtClockName + timer_yogore.EndKey, now + TickString.WholeSecondsSpan(r.yogore_time));
         return new CareForecast(
             now,
             starved,
-            FirstAtOrBelow(fullnessEnd, now, HungryLevel, r.manpuku_time),
+            starved ? null : FirstAtOrBelow(fullnessEnd, now, HungryLevel, r.manpuku_time),
             starved ? null : FirstAtOrBelow(fullnessEnd, now, 1, r.manpuku_time),
             r.esa_kaisu_hand,
             TreatRefill(store, r, now),

@@ -19,6 +19,9 @@ public static class MainMenu
     public const string Blocker = "config_kinshi";
     public const string MenuButton = "config";
 
+    public const string PhotoButton = "photo";
+
+    private static readonly Vector2 CardSize = new(960, 600);
     private static readonly Vector2 TileSize = new(164, 184);
 
     public static void Build(World world)
@@ -34,7 +37,7 @@ public static class MainMenu
         // The button and its blocker first, so every panel dims them.
         var menuButton = BuildMenuButton(world, canvas, refs);
         var blocker = BuildBlocker(canvas, menuButton);
-        var (menu, card) = MenuKit.Dialog(canvas, MenuPanel, new Vector2(960, 520), MenuTexts.MenuTitle);
+        var (menu, card) = MenuKit.Dialog(canvas, MenuPanel, CardSize, MenuTexts.MenuTitle);
         menuButton.GetComponent<push_ui>()!.config = menu;
 
         var feeding = FeedingPanels.Build(world, canvas, refs, menu);
@@ -46,10 +49,12 @@ public static class MainMenu
             Theme.InkSoft);
         MenuKit.Handler(close, refs, p => p.config = menu);
         menu.AddComponent<PanelBack>(p => p.back = close);
+        BuildPhotoButton(world, card);
+        ForecastStrip.Build(card, CardSize);
 
         void Tile(int column, int row, string name, string symbol, string title, string note, Color colour, Action<push_ui>? wire = null)
         {
-            var position = new Vector2(-376 + 188 * column, 62 - 204 * row);
+            var position = new Vector2(-376 + 188 * column, 102 - 204 * row);
             var tile = MenuKit.Tile(card, name, symbol, Lang.Get(world, title), Lang.Get(world, note), colour, position, TileSize);
             MenuKit.Handler(tile, refs, p =>
             {
@@ -82,6 +87,16 @@ public static class MainMenu
             hub.oyatsu_return = feeding.HandBack.GameObject;
             hub.esa_hand_t = feeding.TreatCount;
         }
+    }
+
+    /// <summary>The camera in the card's top-left corner: a photo of the room as it is behind the menu.</summary>
+    private static void BuildPhotoButton(World world, GameObject card)
+    {
+        var button = MenuKit.Button(card, PhotoButton, "◉ " + Lang.Get(world, MenuTexts.Photo), UiKit.TopLeft, new Vector2(110, -44),
+            new Vector2(180, 56), Theme.Paper, 26, Theme.InkSoft);
+        var photos = world.FindIncludingInactive(Extras.PhotoMode.ObjectName)?.GetComponent<Extras.PhotoMode>();
+        if (photos is not null) button.AddListener(photos.TakePhoto);
+        else button.GameObject.SetActive(false);
     }
 
     /// <summary>The round menu button with its caption.</summary>

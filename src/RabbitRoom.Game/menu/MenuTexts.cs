@@ -18,6 +18,7 @@ public static class MenuTexts
     public const string Settings = "menu_settings", SettingsNote = "menu_settings_note";
     public const string Maker = "menu_maker", MakerNote = "menu_maker_note";
     public const string Back = "menu_back", Close = "menu_close", Ok = "menu_ok";
+    public const string Photo = "menu_photo";
 
     public const string FeedTitle = "feed_title";
     public const string FeedBowl = "feed_bowl", FeedBowlNote = "feed_bowl_note";
@@ -43,6 +44,7 @@ public static class MenuTexts
     {
         GameTexts.Add(MenuButton, "メニュー", "Menu");
         GameTexts.Add(MenuTitle, "メニュー", "Menu");
+        GameTexts.Add(Photo, "しゃしん", "Photo");
         GameTexts.Add(Feed, "ごはん", "Feed");
         GameTexts.Add(FeedNote, "おなかいっぱいに", "Fill them up");
         GameTexts.Add(Clean, "おそうじ", "Clean");
