@@ -17,7 +17,7 @@ internal static class CareStamps
     public static (int State, DateTime Stamp) LoadOrStart(SettingsStore store, string stateKey, string stampKey,
         DateTime freshStamp)
     {
-        if (store.GetInt(stateKey) == Started && TickString.IsValid(store.GetString(stampKey)))
+        if (store.GetInt(stateKey) == Started && TickString.IsValid(store.GetString(stampKey), freshStamp))
             return (Loaded, TickString.Parse(store.GetString(stampKey), freshStamp));
         store.SetInt(stateKey, Started);
         store.SetString(stampKey, TickString.From(freshStamp));

@@ -45,7 +45,7 @@ public sealed class esa_timer : Component
         (esa_timer_kidou, oldDateTime) = CareStamps.LoadOrStart(World.Store, Name + StateKey, Name + StartKey, now);
         ts2 = now - oldDateTime;
         ts3 = ts1 - ts2;
-        endDateTime = now + ts3;
+        endDateTime = TickString.Plus(now, ts3);
         timmer_kidou = true;
         _shownSeconds = long.MinValue;
     }

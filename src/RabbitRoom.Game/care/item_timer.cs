@@ -119,15 +119,15 @@ public sealed class item_timer : Component
         {
             state = CareStamps.Loaded;
             World.Store.SetInt(Name + which, state);
-            var start = TickString.Parse(World.Store.GetString(Name + StartKey + which), now);
-            end = now + (duration - (now - start));
+            var start = TickString.Parse(World.Store.GetString(Name + StartKey + which), now, now);
+            end = TickString.Plus(now, duration - (now - start));
         }
         else
         {
             state = CareStamps.Started;
             World.Store.SetInt(Name + which, state);
             World.Store.SetString(Name + StartKey + which, TickString.From(now));
-            end = now + duration;
+            end = TickString.Plus(now, duration);
         }
         if (which == RefillClock)
         {
@@ -151,7 +151,8 @@ public sealed class item_timer : Component
     {
         var store = World.Store;
         st_douga = store.GetInt(Name + InitialisedKey);
-        if (st_douga != 0) douga_nokori = store.GetInt(Name + LeftKey);
+        // A stored allowance beyond the full one (or below none) is held to the allowance's range.
+        if (st_douga != 0) douga_nokori = Math.Clamp(store.GetInt(Name + LeftKey), 0, Record?.douga_nokori ?? 3);
         else
         {
             douga_nokori = Record?.douga_nokori ?? 3;

@@ -57,7 +57,7 @@ public sealed partial class timer_manpuku : Component
         var now = World.Clock.Now;
         startDateTime = now;
         (t_timer_on_m, endDateTime) = CareStamps.LoadOrStart(World.Store, Name + StateKey, Name + EndKey,
-            now + TickString.WholeSecondsSpan(r.manpuku_time));
+            TickString.Plus(now, TickString.WholeSecondsSpan(r.manpuku_time)));
         m_timer_on = true;
     }
 
@@ -138,12 +138,12 @@ public sealed partial class timer_manpuku : Component
         if (Record is not { } r) return;
         var now = World.Clock.Now;
         startDateTime = now;
-        endDateTime = TickString.Parse(World.Store.GetString(Name + EndKey), endDateTime);
+        endDateTime = TickString.Parse(World.Store.GetString(Name + EndKey), endDateTime, now);
         r.manpuku_dosu = Math.Min(r.manpuku_dosu + (int)(kaihukuryou * 100), 100);
         World.Store.SetInt("manpuku_dosu", r.manpuku_dosu);
-        endDateTime_hikaku = now + TickString.WholeSecondsSpan(r.manpuku_time);
-        endDateTime_pulus = endDateTime + TickString.WholeSecondsSpan((float)r.manpuku_time * kaihukuryou)
-            + TickString.WholeSecondsSpan(elapsedTime);
+        endDateTime_hikaku = TickString.Plus(now, TickString.WholeSecondsSpan(r.manpuku_time));
+        endDateTime_pulus = TickString.Plus(endDateTime, TickString.WholeSecondsSpan((float)r.manpuku_time * kaihukuryou)
+            + TickString.WholeSecondsSpan(elapsedTime));
         endDateTime = endDateTime_hikaku < endDateTime_pulus ? endDateTime_hikaku : endDateTime_pulus;
         World.Store.SetString(Name + EndKey, TickString.From(endDateTime));
         elapsedTime = 0;

@@ -96,7 +96,7 @@ public sealed partial class timer_seicyou : Component
         var now = World.Clock.Now;
         var stored = store.HasKey(RabbitKey + StateKey) ? store.GetInt(RabbitKey + StateKey) : timer_saikidou_seicyou;
         start_time = store.GetString(RabbitKey + StartKey);
-        if (stored == 1 && TickString.IsValid(start_time))
+        if (stored == 1 && TickString.IsValid(start_time, now))
         {
             timer_saikidou_seicyou = 2;
             resume_time = store.GetString(RabbitKey + ResumeKey);

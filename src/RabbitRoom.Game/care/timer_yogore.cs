@@ -54,7 +54,7 @@ public sealed class timer_yogore : Component
         var now = World.Clock.Now;
         startDateTime = now;
         (t_timer_on_m, endDateTime) = CareStamps.LoadOrStart(World.Store, Name + StateKey, Name + EndKey,
-            now + TickString.WholeSecondsSpan(r.yogore_time));
+            TickString.Plus(now, TickString.WholeSecondsSpan(r.yogore_time)));
         m_timer_on = true;
     }
 

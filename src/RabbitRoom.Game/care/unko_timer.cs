@@ -53,7 +53,7 @@ public sealed class unko_timer : Component
         (esa_timer_kidou, oldDateTime) = CareStamps.LoadOrStart(World.Store, Name + StateKey, Name + StartKey, now);
         ts2 = now - oldDateTime;
         ts3 = ts1 - ts2;
-        endDateTime = now + ts3;
+        endDateTime = TickString.Plus(now, ts3);
         if (one) return;
         one = true;
         timmer_kidou = true;

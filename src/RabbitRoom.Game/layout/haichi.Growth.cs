@@ -62,10 +62,10 @@ public sealed partial class haichi
         var store = World.Store;
         var now = World.Clock.Now;
         // A damaged stamp counts as no growth rather than a rabbit grown from the future.
-        var start = TickString.Parse(store.GetString(pl_name + GrowthStartKey), now);
-        var resume = TickString.Parse(store.GetString(pl_name + GrowthResumeKey), start);
+        var start = TickString.Parse(store.GetString(pl_name + GrowthStartKey), now, now);
+        var resume = TickString.Parse(store.GetString(pl_name + GrowthResumeKey), start, now);
         var grown = resume > start ? resume - start : TimeSpan.Zero;
-        store.SetString(pl_name + GrowthStartKey, TickString.From(now - grown));
+        store.SetString(pl_name + GrowthStartKey, TickString.From(TickString.Plus(now, -grown)));
         store.SetString(pl_name + GrowthResumeKey, TickString.From(now));
     }
 

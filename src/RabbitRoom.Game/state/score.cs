@@ -227,10 +227,11 @@ public sealed class score : SingletonComponent<score>
         }
     }
 
-    /// <summary>Adds points and stores them at once.</summary>
+    /// <summary>Adds points and stores them at once. Points stay between 0 and the most an int holds
+    /// instead of wrapping round to a negative count.</summary>
     public void AddPoints(int points)
     {
-        score_point += points;
+        score_point = (int)Math.Clamp((long)score_point + points, 0, int.MaxValue);
         Store.SetInt("score_point", score_point);
     }
 }
