@@ -21,7 +21,12 @@ public static class GameScenarioCommands
         runner.Add("expect-active", (a, l) =>
         {
             var name = ScenarioRunner.Arg(a, 0, l);
-            var want = ScenarioRunner.Arg(a, 1, l) == "true";
+            var want = ScenarioRunner.Arg(a, 1, l) switch
+            {
+                "true" => true,
+                "false" => false,
+                var x => throw new ScenarioError(l, $"expect-active takes true or false, not \"{x}\""),
+            };
             var shown = world.Find(name) is not null;
             ScenarioRunner.Expect(l, shown == want, $"expected \"{name}\" to be {(want ? "shown" : "hidden")}");
         });
@@ -46,10 +51,14 @@ public static class GameScenarioCommands
         });
     }
 
+    /// <summary>The most a world coordinate may be from the room's middle either way.</summary>
+    private const float FarthestCoordinate = 1000f;
+
     /// <summary>A world coordinate, which unlike a time may be below zero.</summary>
     private static float Coordinate(string[] a, int i, int line) =>
         float.TryParse(ScenarioRunner.Arg(a, i, line), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
-            ? v : throw new ScenarioError(line, $"\"{a[i]}\" is not a number");
+        && MathF.Abs(v) <= FarthestCoordinate
+            ? v : throw new ScenarioError(line, $"\"{a[i]}\" is not a coordinate from -{FarthestCoordinate:0} to {FarthestCoordinate:0}");
 
     /// <summary>"component.field": the first live component of that class name, field or property.</summary>
     public static string ReadField(World world, string path, int line)

@@ -10,9 +10,12 @@ public sealed class UsageError : Exception
     public UsageError(string message) : base(message) { }
 }
 
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>, checking every value against its
+/// range (see <see cref="OptionValues"/>), so a bad one ends in one line and exit code 2, never a crash.</summary>
 public static class CommandLine
 {
-    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    /// <param name="systemNow">The system clock, against which a clock offset without --now is checked.</param>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, DateTime? systemNow = null)
     {
         var o = new LaunchOptions();
         for (int i = 0; i < args.Count; i++)
@@ -26,7 +29,7 @@ public static class CommandLine
             }
             switch (arg)
             {
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir": o.DataDir = OptionValues.PathValue(arg, Value()); break;
                 case "--lang":
                     o.Language = Value() switch
                     {
@@ -45,11 +48,11 @@ public static class CommandLine
                 case "--clock-offset":
                     var off = Value();
                     if (!Durations.TryParse(off, out var span))
-                        throw new UsageError($"--clock-offset takes a span like 90s, 5m, 2h or 3d, not \"{off}\"");
+                        throw new UsageError($"--clock-offset takes a span like 90s, 5m, 2h or 3d (at most {Durations.Longest.TotalDays:0}d), not \"{off}\"");
                     o.ClockOffset = span;
                     break;
                 case "--headless": o.Headless = true; break;
-                case "--script": o.Script = Value(); break;
+                case "--script": o.Script = OptionValues.PathValue(arg, Value()); break;
                 case "--seed":
                     var seed = Value();
                     if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
@@ -59,9 +62,9 @@ public static class CommandLine
                     break;
                 case "--dump-store": o.DumpStore = true; break;
                 case "--set": o.Presets.Add(ParsePreset(Value())); break;
-                case "--gallery": o.Gallery = Value(); break;
-                case "--contact-sheet": o.ContactSheet = Value(); break;
-                case "--icons": o.Icons = Value(); break;
+                case "--gallery": o.Gallery = OptionValues.PathValue(arg, Value()); break;
+                case "--contact-sheet": o.ContactSheet = OptionValues.PathValue(arg, Value()); break;
+                case "--icons": o.Icons = OptionValues.PathValue(arg, Value()); break;
                 case "--ads":
                     o.AdsOffline = Value() switch
                     {
@@ -86,6 +89,7 @@ public static class CommandLine
                 default: throw new UsageError($"unknown option \"{arg}\" (see --help)");
             }
         }
+        OptionValues.CheckClock(o, systemNow ?? DateTime.Now);
         if (o.Headless && o.Script is null && !o.DumpStore && o.Gallery is null && o.ContactSheet is null && o.Icons is null && !o.ListBackups && o.Restore is null)
             throw new UsageError("--headless needs --script FILE (there is nobody to play)");
         return o;
@@ -100,6 +104,7 @@ public static class CommandLine
         var type = text[..colon];
         var key = text[(colon + 1)..eq];
         var value = text[(eq + 1)..];
+        if (key.Any(char.IsControl)) throw new UsageError($"--set keys cannot hold control characters: \"{key}\"");
         switch (type)
         {
             case "int" when !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _):

@@ -1,28 +1,70 @@
 namespace RabbitRoom.Desktop.Cli;
 
-/// <summary>The diagnostic log file in the data folder; problems also go to stderr.</summary>
+/// <summary>The diagnostic log file in the data folder; problems also go to stderr.
+/// Writing never throws: the log is called from inside the game's own error reporting, and a full
+/// disk must not turn a logged problem into a crash. One run writes at most <see cref="MaxBytesPerRun"/>.</summary>
 public sealed class GameLog : IDisposable
 {
-    private readonly StreamWriter? _file;
+    public const long MaxBytesPerRun = 4 * 1024 * 1024;
 
-    public GameLog(string directory)
+    private readonly TextWriter _errors;
+    private StreamWriter? _file;
+    private long _written;
+
+    public GameLog(string directory, TextWriter? errors = null)
     {
+        _errors = errors ?? Console.Error;
         try
         {
             _file = new StreamWriter(Path.Combine(directory, DataDirectory.LogFileName), append: true) { AutoFlush = true };
         }
-        catch (IOException) { _file = null; }
-        catch (UnauthorizedAccessException) { _file = null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _file = null;
+        }
     }
 
-    public void Write(string line) => _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}");
+    public void Write(string line)
+    {
+        if (_file is null) return;
+        string stamped = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}";
+        try
+        {
+            _written += stamped.Length + 1;
+            if (_written <= MaxBytesPerRun) _file.WriteLine(stamped);
+            else
+            {
+                _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} the log is full for this run; later lines are left out");
+                Close();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Close();
+            ErrorLine($"the log file could not be written ({e.Message}); logging stops for this run");
+        }
+    }
 
     /// <summary>A problem the player should hear about: the log and stderr.</summary>
     public void Warn(string line)
     {
         Write(line);
-        Console.Error.WriteLine("rabbitroom: " + line);
+        ErrorLine(line);
     }
 
-    public void Dispose() => _file?.Dispose();
+    private void ErrorLine(string line)
+    {
+        try { _errors.WriteLine("rabbitroom: " + line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+    }
+
+    private void Close()
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    public void Dispose() => Close();
 }

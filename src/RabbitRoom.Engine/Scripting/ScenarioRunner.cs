@@ -25,7 +25,7 @@ public sealed class ScenarioRunner
         _driver = driver;
         _out = output ?? TextWriter.Null;
         Add("wait", (a, l) => Frames((int)Math.Round(Seconds(a, 0, l) / FrameSeconds)));
-        Add("frames", (a, l) => Frames(Int(a, 0, l)));
+        Add("frames", (a, l) => Frames(Int(a, 0, l, 0, (int)(LongestSeconds / FrameSeconds))));
         Add("advance", (a, l) => Advance(Arg(a, 0, l), l));
         Add("press", (a, l) => Press(string.Join(' ', a), l));
         Add("tap", (a, l) => Hold(Point(a, 0, l), 0, l));
@@ -65,7 +65,7 @@ public sealed class ScenarioRunner
         Add("expect-count", (a, l) =>
         {
             var n = _world.CountWithTag(Arg(a, 0, l));
-            Expect(l, n == Int(a, 1, l), $"expected {Int(a, 1, l)} objects tagged \"{Arg(a, 0, l)}\" but found {n}");
+            Expect(l, n == Int(a, 1, l, 0, int.MaxValue), $"expected {Int(a, 1, l)} objects tagged \"{Arg(a, 0, l)}\" but found {n}");
         });
         Add("screenshot", (a, l) =>
         {
@@ -149,11 +149,23 @@ public sealed class ScenarioRunner
         int.TryParse(Arg(a, i, line), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
             ? v : throw new ScenarioError(line, $"\"{a[i]}\" is not a whole number");
 
-    public static float Seconds(string[] a, int i, int line) =>
-        float.TryParse(Arg(a, i, line), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0
-            ? v : throw new ScenarioError(line, $"\"{a[i]}\" is not a number of seconds");
+    /// <summary>The most game time one command may play: a day (5,184,000 frames).</summary>
+    public const float LongestSeconds = 86_400f;
 
-    private static Vector2 Point(string[] a, int i, int line) => new(Seconds(a, i, line), Seconds(a, i + 1, line));
+    public static int Int(string[] a, int i, int line, int min, int max) =>
+        Int(a, i, line) is var v && v >= min && v <= max
+            ? v : throw new ScenarioError(line, $"\"{a[i]}\" is not a whole number from {min} to {max}");
+
+    public static float Seconds(string[] a, int i, int line) =>
+        float.TryParse(Arg(a, i, line), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && v <= LongestSeconds
+            ? v : throw new ScenarioError(line, $"\"{a[i]}\" is not a number of seconds from 0 to {LongestSeconds:0}");
+
+    /// <summary>A point on the reference screen, 0..1280 across and 0..720 down.</summary>
+    private static Vector2 Point(string[] a, int i, int line) => new(Coordinate(a, i, line, Reference.X), Coordinate(a, i + 1, line, Reference.Y));
+
+    private static float Coordinate(string[] a, int i, int line, float max) =>
+        float.TryParse(Arg(a, i, line), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && v <= max
+            ? v : throw new ScenarioError(line, $"\"{a[i]}\" is not a screen position from 0 to {max:0}");
 
     public static void Expect(int line, bool ok, string message)
     {
@@ -171,6 +183,8 @@ public sealed class ScenarioRunner
     {
         if (!Durations.TryParse(text, out var span)) throw new ScenarioError(line, $"\"{text}\" is not a duration like 90s, 5m, 2h or 3d");
         if (_world.Clock is not IAdjustableClock clock) throw new ScenarioError(line, "this clock cannot be moved");
+        if (Durations.Shift(clock.Now, span) is null)
+            throw new ScenarioError(line, $"advancing by {text} takes the clock outside the years 1 to 9999");
         clock.Advance(span);
     }
 
