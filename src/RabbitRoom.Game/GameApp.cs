@@ -16,6 +16,7 @@ public static class GameApp
         GameConfig.Install(world, storePages ?? new Dictionary<string, string>());
         GameScenes.Register(world);
         Content.Effects.SoundAndEffects.Install(world);
+        SaveBanner.Install(world);
         world.Scenes.LoadSceneNow(TitleScene.Name);
     }
 

@@ -34,30 +34,39 @@ public static class Launcher
         if (options.Icons is { } icons) return IconExport.Run(icons);
 
         var dataDir = Path.GetFullPath(options.DataDir ?? DataDirectory.Default());
+        string savePath = Path.Combine(dataDir, DataDirectory.SaveFileName);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"rabbitroom: cannot use the data folder {dataDir}: {e.Message}");
-            return ExitFailed;
+            return SaveUnavailable(new SaveUnavailableException(savePath, e.Message.TrimEnd('.'), e), options, null);
         }
         // A reminder needs no save: the game may even be open on it.
         if (options.Remind is not null) return ReminderEntry.Run(options, dataDir);
-        using var saveLock = SaveLock.TryAcquire(dataDir);
+        SaveLock? saveLock;
+        try { saveLock = SaveLock.TryAcquire(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return SaveUnavailable(new SaveUnavailableException(savePath, e.Message.TrimEnd('.'), e), options, null);
+        }
         if (saveLock is null)
         {
             Console.Error.WriteLine($"rabbitroom: Rabbit Room is already running with the save in {dataDir}; close it first.");
             return ExitFailed;
         }
+        using var heldLock = saveLock;
         using var log = new GameLog(dataDir);
-        var savePath = Path.Combine(dataDir, DataDirectory.SaveFileName);
         var language = options.Language ?? DesktopDevice.DetectLanguage();
         var system = new SystemClock();
-        var start = (options.Now ?? system.Now) + options.ClockOffset;
+        // The parser has checked that the shifted start stays inside the calendar.
+        var start = Durations.Shift(options.Now ?? system.Now, options.ClockOffset) ?? system.Now;
         IAdjustableClock clock = options.Headless ? new FakeClock(start) : ShiftedClock.StartingAt(start, system);
         if (options.ListBackups) return BackupCommands.List(savePath, language);
         if (options.Restore is { } restore) return BackupCommands.Restore(savePath, restore, clock.Now);
 
-        using var store = SettingsStore.Open(savePath, log.Warn);
+        SettingsStore opened;
+        try { opened = SettingsStore.Open(savePath, log.Warn); }
+        catch (SaveUnavailableException e) { return SaveUnavailable(e, options, log); }
+        using var store = opened;
         var backups = new SaveBackups(savePath, log.Warn);
         var photos = options.Headless ? null : new DesktopPhotoCamera(DesktopPhotoCamera.DefaultPicturesFolder(), () => system.Now, log.Write);
         var promotion = new HousePromotion(options.AdsOffline);
@@ -65,7 +74,8 @@ public static class Launcher
         var platform = new PlatformServices
         {
             Device = new DesktopDevice(language),
-            Browser = new DesktopBrowser(log.Write),
+            // A headless run only notes what it would open: scripts and tests never start programs.
+            Browser = options.Headless ? new RecordingBrowser() : new DesktopBrowser(log.Write),
             Ads = promotion,
             Mediation = promotion,
             Revenue = new LoggedRevenue(log.Write),
@@ -105,6 +115,19 @@ public static class Launcher
         if (address is null) return null;
         var program = new ReminderProgram(ReminderProgram.ThisProgram(), dataDir, language);
         return new DBusReminders(address, program, new ShownReminders(dataDir), now, log);
+    }
+
+    /// <summary>The save cannot be used: say so on stderr (and in the log if it can be written) and, when a
+    /// player started the game, in its window; the save is left as it is.</summary>
+    private static int SaveUnavailable(SaveUnavailableException e, LaunchOptions options, GameLog? log)
+    {
+        string line = e.Message + " It was left as it is. Make sure its folder can be written, the disk has room " +
+                      "and the files belong to you, then start again, or use --data-dir DIR for a save elsewhere.";
+        if (log is null) Console.Error.WriteLine("rabbitroom: " + line);
+        else log.Warn(line);
+        bool player = !options.Headless && options.Script is null && !options.DumpStore && options.Presets.Count == 0;
+        if (player) WindowedRun.ShowSaveProblem(e, options.Language ?? DesktopDevice.DetectLanguage(), log);
+        return ExitFailed;
     }
 
     private static int RunHeadless(World world, FakeClock clock, LaunchOptions options)

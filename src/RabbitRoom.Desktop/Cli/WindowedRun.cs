@@ -2,7 +2,11 @@ using RabbitRoom.Desktop.Platform;
 using RabbitRoom.Desktop.Window;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Scripting;
+using RabbitRoom.Engine.Platform;
+using RabbitRoom.Engine.Store;
+using RabbitRoom.Engine.Timing;
 using RabbitRoom.Game;
+using RabbitRoom.Game.Scenes;
 
 namespace RabbitRoom.Desktop.Cli;
 
@@ -39,6 +43,25 @@ public static class WindowedRun
             while (host.RunFrame()) { }
             world.Quit();
             return Launcher.ExitOk;
+        }
+    }
+
+    /// <summary>A window with only the message that the save cannot be opened, until the player closes it.</summary>
+    public static void ShowSaveProblem(SaveUnavailableException problem, SystemLanguage language, GameLog? log)
+    {
+        using var store = SettingsStore.OpenInMemory();
+        var platform = PlatformServices.Headless(language);
+        var world = new World(new SystemClock(), store, 0, platform) { Log = line => log?.Write(line) };
+        DesktopHost host;
+        try { host = new DesktopHost(world, new DesktopHostOptions { Audio = false }); }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            return;
+        }
+        using (host)
+        {
+            SaveProblemScene.Show(world, problem.SavePath, problem.Reason);
+            while (host.RunFrame() && !world.QuitRequested) { }
         }
     }
 
