@@ -46,6 +46,10 @@ public class CommandLineTests
     [InlineData("--set float:w1_r needs a number", "--set", "float:w1_r=pale")]
     [InlineData("--set type must be", "--set", "bool:x=1")]
     [InlineData("control characters", "--set", "str:a\u0001b=1")]
+    [InlineData("--ads takes offline or house", "--ads", "online")]
+    [InlineData("--restore takes a backup's number", "--restore", "0")]
+    [InlineData("--restore takes a backup's number", "--restore", "99999999999")]
+    [InlineData("--remind takes 1, 2 or 3", "--remind", "4")]
     [InlineData("--headless needs --script", "--headless")]
     public void A_bad_value_is_one_line_naming_the_option(string expected, params string[] args)
     {
