@@ -50,6 +50,8 @@ public static class RoomAds
             panel.SetActive(false);
             world.Find("Main Camera")?.GetComponent<haichi>()?.config_ui?.SetActive(true);
         });
+        // The back key closes it as its button would.
+        panel.AddComponent<Menu.PanelBack>(p => p.back = close);
         panel.SetActive(false);
         return panel;
     }

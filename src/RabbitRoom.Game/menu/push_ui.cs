@@ -104,6 +104,9 @@ public sealed partial class push_ui : Component, IClickHandler
                 break;
             case "hukatu_no" when !shibou_one:
                 shibou_one = true;
+                // Starting over and reviving exclude each other: the panel's other choice waits for
+                // the panel to close, which frees both locks.
+                r.b_rock2 = true;
                 Invoke(nameof(shibou_one_reset), 1f);
                 timer_manpuku_?.reset();
                 haichi_?.all_reset();
