@@ -6,14 +6,10 @@ namespace RabbitRoom.Game.Shop;
 
 /// <summary>The stored colours of the recolourable floors (1, 5) and walls (1, 3, 6, 9, 10): the record's
 /// fields "f5_r" … "w10_b" and their keys of the same names. A colour read from a damaged or edited
-/// save is made sound (each channel in 0..1, a channel that is no number at all the neutral grey) and
-/// stored back so.</summary>
+/// save is made sound (each channel in 0..1, as the record reads it) and stored back so.</summary>
 public static class SurfaceColours
 {
-    /// <summary>The neutral grey pieces start from; it stands in for a channel that is no number.</summary>
-    public const float Neutral = 0.6f;
-
-    public static float Sound(float channel) => float.IsNaN(channel) ? Neutral : Math.Clamp(channel, 0f, 1f);
+    public static float Sound(float channel) => ScoreKey.SoundChannel(channel);
 
     public static Color Sound(Color c) => new(Sound(c.R), Sound(c.G), Sound(c.B), 1f);
 
@@ -43,9 +39,18 @@ public static class SurfaceColours
         store.SetFloat(prefix + "_b", c.B);
     }
 
-    /// <summary>Makes the stored colour of the surface sound before it is applied.</summary>
+    /// <summary>Makes the colour of the surface sound before it is applied, in the record and in the save.</summary>
     public static void Repair(score r, SettingsStore store, CatalogueCategory category, int item)
     {
-        if (Get(r, category, item) is { } stored && Sound(stored) != stored) Set(r, store, category, item, stored);
+        if (Get(r, category, item) is not { } held) return;
+        var prefix = category.Prefix + item;
+        var saved = new Color(store.GetFloat(prefix + "_r"), store.GetFloat(prefix + "_g"), store.GetFloat(prefix + "_b"), 1f);
+        // Bit for bit, so a channel that is no number counts as different.
+        if (!Same(saved, Sound(held)) || !Same(held, Sound(held))) Set(r, store, category, item, held);
     }
+
+    private static bool Same(Color a, Color b) =>
+        BitConverter.SingleToInt32Bits(a.R) == BitConverter.SingleToInt32Bits(b.R)
+        && BitConverter.SingleToInt32Bits(a.G) == BitConverter.SingleToInt32Bits(b.G)
+        && BitConverter.SingleToInt32Bits(a.B) == BitConverter.SingleToInt32Bits(b.B);
 }

@@ -29,7 +29,10 @@ internal sealed class ScoreKey
 
     /// <summary>A colour channel, 0..1; one that is not a number reads as white.</summary>
     public static ScoreKey Tint(string key, Func<float> get, Action<float> set) =>
-        new(key, s => set(s.GetFloat(key) is var v && float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f)), s => s.SetFloat(key, get()));
+        new(key, s => set(SoundChannel(s.GetFloat(key))), s => s.SetFloat(key, get()));
+
+    /// <summary>A colour channel held to 0..1, white where it is not a number.</summary>
+    public static float SoundChannel(float v) => float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
 }
 
 internal static class ScoreKeys

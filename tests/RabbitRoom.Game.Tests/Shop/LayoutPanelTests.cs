@@ -172,7 +172,7 @@ public class LayoutPanelTests
     [Theory]
     [InlineData(7f, 1f)]
     [InlineData(-2f, 0f)]
-    [InlineData(float.NaN, SurfaceColours.Neutral)]
+    [InlineData(float.NaN, 1f)]
     [InlineData(float.PositiveInfinity, 1f)]
     public void A_stored_floor_colour_out_of_range_is_made_sound_when_applied_and_stored_back(float stored, float sound)
     {
