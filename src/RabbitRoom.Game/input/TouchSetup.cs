@@ -42,6 +42,7 @@ public static class TouchSetup
         hub.esa_end_direction_pos = direction;
         hub.cam_anim = feedingCamera;
         MoveHud.Build(world, hub);
+        ZoomSetup.Build(world, camera, touch);
     }
 
     /// <summary>A thin slab over the floor on the taps' own layer: taps on the floor send a rabbit there,

@@ -15,6 +15,7 @@ public sealed partial class tachiContoroller
         if (TouchRays.Owner(hit.GameObject).GetComponent<PlayerController>() is not { } rabbit) return;
         hub.esa_rock = true;
         PlayerController = rabbit;
+        LastTouched = rabbit.GameObject;
         rabbit.esa_hosyoku_pen();
         if (hub.esa_se is not null) World.Instantiate(hub.esa_se, Transform.Position);
     }

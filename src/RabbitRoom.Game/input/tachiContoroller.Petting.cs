@@ -25,6 +25,7 @@ public sealed partial class tachiContoroller
     {
         if (!touched.CompareTag(RabbitTag) || haichi!.esa_tyu == PlayerController.FoodBeingTossed || naderu_flug) return;
         naderu_flug = true;
+        LastTouched = touched;
         touched.GetComponent<PlayerController>()?.naderu_mot();
         if (score!.tutorial == 40)
         {

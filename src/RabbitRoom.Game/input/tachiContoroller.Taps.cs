@@ -25,8 +25,9 @@ public sealed partial class tachiContoroller
         var r = score!;
         if (TouchRays.Cast(Camera_d!, pointer, TouchRays.Rabbit, out var onRabbit))
         {
-            if (r.tutorial is TutorialDone or 4)
-                TouchRays.Owner(onRabbit.GameObject).GetComponent<timer_seicyou>()?.ui_hyouji("tap");
+            var tapped = TouchRays.Owner(onRabbit.GameObject);
+            LastTouched = tapped;
+            if (r.tutorial is TutorialDone or 4) tapped.GetComponent<timer_seicyou>()?.ui_hyouji("tap");
             return;
         }
         if (r.tutorial is not (9 or 20 or TutorialDone)) return;
@@ -52,6 +53,7 @@ public sealed partial class tachiContoroller
         }
         if (rabbit is null) return;
         PlayerController = rabbit;
+        LastTouched = rabbit.GameObject;
         var spot = target.GetComponent<obj_col>()?.shel_pos;
         switch (target.Tag)
         {

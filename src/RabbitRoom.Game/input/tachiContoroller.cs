@@ -36,6 +36,9 @@ public sealed partial class tachiContoroller : Component
     /// <summary>The rabbit addressed by the last tap or toss.</summary>
     public PlayerController? PlayerController;
 
+    /// <summary>The rabbit the player touched last (tapped, petted, sent or fed): the zoom looks at it.</summary>
+    public GameObject? LastTouched;
+
     /// <summary>Long-press state: 0 idle, 1 gauge filling, 2 dragging, 3 rotating.</summary>
     public int nagaoshi_on;
 
