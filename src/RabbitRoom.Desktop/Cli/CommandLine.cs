@@ -73,6 +73,15 @@ public static class CommandLine
                         var v => throw new UsageError($"--ads takes offline or house, not \"{v}\""),
                     };
                     break;
+                case "--window":
+                    var size = Value();
+                    var parts = size.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w is < 320 or > 7680 || h is < 240 or > 4320)
+                        throw new UsageError($"--window takes a size like 960x720 (320x240 to 7680x4320), not \"{size}\"");
+                    (o.WindowWidth, o.WindowHeight) = (w, h);
+                    break;
                 case "--backups": o.ListBackups = true; break;
                 case "--restore":
                     var number = Value();

@@ -22,6 +22,10 @@ public sealed class LaunchOptions
     public string? ContactSheet { get; set; }
     public string? Icons { get; set; }
     public bool AdsOffline { get; set; }
+
+    /// <summary>The window's size at opening, in pixels (it can still be resized).</summary>
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
     public bool ListBackups { get; set; }
     public int? Restore { get; set; }
     public int? Remind { get; set; }
@@ -49,6 +53,7 @@ public sealed class LaunchOptions
                                   out step by step into DIR.png
           --icons DIR             draw the game's icon at every size into DIR
           --ads offline           every advertisement fails to load, as without a connection
+          --window 960x720        open the window at that size (default 1280x720)
           --backups               list the save's backups, numbered, newest first
           --restore N             put backup N back (the current save is kept beside it)
           --remind N              show reminder N (1, 2 or 3) on the desktop and exit

@@ -24,6 +24,8 @@ public static class WindowedRun
             // A script plays its frames as fast as they can be drawn.
             TargetFps = scripted ? 0 : 60,
             Photos = photos,
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
         };
         try { host = new DesktopHost(world, hostOptions); }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)

@@ -31,7 +31,17 @@ public sealed class ScenarioRunner
         Add("tap", (a, l) => Hold(Point(a, 0, l), 0, l));
         Add("hold", (a, l) => Hold(Point(a, 0, l), Seconds(a, 2, l), l));
         Add("drag", (a, l) => Drag(Point(a, 0, l), Point(a, 2, l), Seconds(a, 4, l)));
-        Add("tap-object", (a, l) => TapObject(Arg(a, 0, l), l));
+        Add("tap-object", (a, l) => Touch(ObjectPoint(Arg(a, 0, l), l), 0));
+        // A finger in steps, for gestures the one-line commands cannot make (hold still, then slide).
+        Add("down", (a, l) => Down(ToScreen(Point(a, 0, l))));
+        Add("down-object", (a, l) => Down(ObjectPoint(Arg(a, 0, l), l)));
+        Add("move", (a, l) => Move(ToScreen(Point(a, 0, l)), Seconds(a, 2, l)));
+        Add("up", (_, _) => Up());
+        Add("wheel", (a, l) =>
+        {
+            _world.Input.Feed(ToScreen(Point(a, 0, l)), _world.Input.IsDown, Signed(a, 2, l));
+            _driver.RunFrame();
+        });
         Add("type", (a, l) => Key(input => input.Type(string.Join(' ', a))));
         Add("key", (a, l) => Key(Arg(a, 0, l) switch
         {
@@ -62,6 +72,14 @@ public sealed class ScenarioRunner
             Expect(l, _world.Scenes.ActiveSceneName == name, $"scene \"{name}\" did not come within {limit} s");
         });
         Add("expect-store", (a, l) => ExpectStore(Arg(a, 0, l), string.Join(' ', a.Skip(1)), l));
+        Add("expect-store-near", (a, l) =>
+        {
+            var key = Arg(a, 0, l);
+            float want = Signed(a, 1, l), tolerance = Seconds(a, 2, l);
+            var entry = _world.Store.Entries().FirstOrDefault(e => e.Key == key);
+            var got = entry?.Type == StoreValueType.Float ? entry.FloatValue : entry?.Type == StoreValueType.Int ? entry.IntValue : float.NaN;
+            Expect(l, MathF.Abs(got - want) <= tolerance, $"expected store \"{key}\" within {tolerance} of {want} but it is {(entry is null ? "(missing)" : got)}");
+        });
         Add("expect-count", (a, l) =>
         {
             var n = _world.CountWithTag(Arg(a, 0, l));
@@ -237,7 +255,36 @@ public sealed class ScenarioRunner
         _driver.RunFrame();
     }
 
-    private void TapObject(string name, int line)
+    private void Down(Vector2 screen)
+    {
+        _world.Input.Feed(screen, true);
+        _driver.RunFrame();
+    }
+
+    /// <summary>Keeps the finger down, sliding it in a straight line to the point over the time.</summary>
+    private void Move(Vector2 to, float seconds)
+    {
+        var from = _world.Input.Position;
+        var frames = Math.Max(1, (int)Math.Round(seconds / FrameSeconds));
+        for (int i = 1; i <= frames; i++)
+        {
+            _world.Input.Feed(Vector2.Lerp(from, to, i / (float)frames), true);
+            _driver.RunFrame();
+        }
+    }
+
+    private void Up()
+    {
+        _world.Input.Feed(_world.Input.Position, false);
+        _driver.RunFrame();
+    }
+
+    private static float Signed(string[] a, int i, int line) =>
+        float.TryParse(Arg(a, i, line), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v : throw new ScenarioError(line, $"\"{a[i]}\" is not a number");
+
+    /// <summary>Where the room camera sees the middle of a named object, in screen pixels.</summary>
+    private Vector2 ObjectPoint(string name, int line)
     {
         var go = _world.Find(name) ?? throw new ScenarioError(line, $"no active object named \"{name}\"");
         var camera = _world.FindWithTag("MainCamera")?.GetComponent<Camera>()
@@ -246,7 +293,7 @@ public sealed class ScenarioRunner
         var target = renderer is null ? go.Transform.Position : (renderer.WorldBounds.Min + renderer.WorldBounds.Max) / 2;
         var p = camera.WorldToScreenPoint(target);
         if (p.Z <= 0) throw new ScenarioError(line, $"\"{name}\" is behind the camera");
-        Touch(new Vector2(p.X, p.Y), 0);
+        return new Vector2(p.X, p.Y);
     }
 
     private void ExpectStore(string key, string expected, int line)
