@@ -1,6 +1,7 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Physics;
+using RabbitRoom.Game.Content.Templates;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Menu;
 using RabbitRoom.Game.Scenes;
@@ -220,6 +221,13 @@ public sealed partial class tachiContoroller
                 }
                 return;
             case 2 when hub.esa_tyu_hand:
+                ResetGauge();
+                nagaoshi_on = 0;
+                // The hand waits where it was dropped, and must catch the next long press.
+                if (moto_obj is { IsDestroyed: false } hand) SetRayLayer(hand, Layers.HandFood);
+                return;
+            case 2 when moto_obj is not { IsDestroyed: false }:
+                // The piece went while it was carried (the last treat took the hand): nothing to drop.
                 ResetGauge();
                 nagaoshi_on = 0;
                 return;

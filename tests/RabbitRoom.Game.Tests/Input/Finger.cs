@@ -39,6 +39,17 @@ internal sealed class Finger
         }
     }
 
+    /// <summary>Keeps the finger down, sliding it to a screen point over a number of frames.</summary>
+    public void HoldAt(int frames, Vector2 screen)
+    {
+        var from = _host.World.Input.Position;
+        for (int i = 1; i <= frames; i++)
+        {
+            _host.World.Input.Feed(Vector2.Lerp(from, screen, i / (float)frames), true);
+            _host.Frames(1);
+        }
+    }
+
     public void Up()
     {
         _host.World.Input.Feed(_host.World.Input.Position, false);

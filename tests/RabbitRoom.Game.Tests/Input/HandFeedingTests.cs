@@ -1,0 +1,92 @@
+using System.Numerics;
+using RabbitRoom.Game.Input;
+using RabbitRoom.Game.Layout;
+using RabbitRoom.Game.Rabbit;
+using RabbitRoom.Game.Tests.Layout;
+using RabbitRoom.Game.Tests.Rabbit;
+using RabbitRoom.Game.Tests.Support;
+
+namespace RabbitRoom.Game.Tests.Input;
+
+/// <summary>Feeding by hand as a player does it: out through the menu, picked up with the long press and
+/// carried to a rabbit.</summary>
+public class HandFeedingTests
+{
+    private static (GameHost Host, Finger Finger) HandOut(int treats)
+    {
+        var fixture = new RoomFixture().Slots(7);
+        fixture.Store.SetInt("esa_kaisu_hand", treats);
+        var host = fixture.EnterBuilt();
+        host.Frames(2);
+        host.Press("config");
+        host.Wait(1);
+        host.Press("esa");
+        host.Wait(1);
+        host.Press("w_esa_hand");
+        host.Wait(1);
+        return (host, new Finger(host));
+    }
+
+    private static void PickUpHand(GameHost host, Finger finger)
+    {
+        var hand = host.Get<haichi>().idou_buri_i!;
+        finger.Down(hand.Transform.Position + new Vector3(0, 0.4f, 0));
+        var touch = host.Get<tachiContoroller>();
+        for (int i = 0; i < 60 && touch.nagaoshi_on != 2; i++) finger.Hold(1);
+        Assert.Equal(2, touch.nagaoshi_on);
+    }
+
+    [Fact]
+    public void The_rabbit_eats_from_the_carried_hand_a_treat_a_second_and_the_last_treat_ends_the_feeding()
+    {
+        var (host, finger) = HandOut(3);
+        var hub = host.Get<haichi>();
+        Assert.Equal(haichi.MoveHandFood, hub.obj_idou_id);
+        var hand = hub.idou_buri_i!;
+        var rabbit = host.Rabbit().Hold(new Vector3(-2, 0, 4));
+
+        PickUpHand(host, finger);
+        Assert.Equal(PlayerController.FoodOnItsWay, hub.esa_tyu);
+        Assert.True(hub.hand_end_!.ActiveSelf, "the end button stands beside the hand");
+        // Carried to just in front of the rabbit's nose, and held there.
+        finger.Hold(40, rabbit.Transform.Position + new Vector3(0, 0.3f, -0.5f));
+        var treats = new List<int>();
+        for (int second = 0; second < 4 && !hand.IsDestroyed; second++)
+        {
+            finger.Hold(60);
+            treats.Add(host.Get<Game.State.score>().esa_kaisu_hand);
+        }
+
+        Assert.Equal([2, 1, 0], treats.Take(3));
+        Assert.True(hand.IsDestroyed, "the last treat takes the hand away");
+        // Seven points every 0.1 s from the first treat until the last one ends the feeding two seconds later.
+        Assert.InRange(host.Store.GetInt("score_point"), 2 * 60, 2 * 70 + 10);
+        Assert.Equal(0, host.Store.GetInt("esa_kaisu_hand"));
+        Assert.Equal("", hub.esa_tyu);
+        Assert.False(hub.hand_end_.ActiveSelf);
+        finger.Up();
+        Assert.Equal(0, host.Get<tachiContoroller>().nagaoshi_on);
+        Assert.False(hub.kaiten_ui_nocol!.ActiveSelf, "nothing is left to turn");
+        host.Wait(0.6f);
+        Assert.Equal(haichi.MoveNone, hub.obj_idou_id);
+    }
+
+    [Fact]
+    public void Letting_go_of_the_hand_leaves_it_where_it_was_dropped_to_be_picked_up_again()
+    {
+        var (host, finger) = HandOut(20);
+        var hub = host.Get<haichi>();
+        var hand = hub.idou_buri_i!;
+
+        PickUpHand(host, finger);
+        finger.Hold(20, new Vector3(2, 0, 14));
+        var dropped = hand.Transform.Position;
+        finger.Up();
+        host.Wait(0.5f);
+
+        Assert.False(hand.IsDestroyed);
+        RoomAsserts.Near(dropped, hand.Transform.Position, 0.01f);
+        Assert.Equal(0, host.Get<tachiContoroller>().nagaoshi_on);
+        PickUpHand(host, finger);
+    }
+}
