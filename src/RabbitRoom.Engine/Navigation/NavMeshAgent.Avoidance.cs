@@ -5,9 +5,10 @@ namespace RabbitRoom.Engine.Navigation;
 /// <summary>Keeping out of each other's way: an agent with a body (a radius) never steps to within the
 /// sum of the two radii of another one on its surface. Blocked, it steps aside, turning away from the one
 /// in its way, and takes a fresh path from there once the way is clear; with no room to step aside it
-/// waits, and it ends its walk where it stands when the one in its way stands at its destination or it has
-/// waited too long. Agents move one after another in a frame, each against where the others are now, so
-/// no two bodies ever overlap, whatever order they move in.</summary>
+/// waits, and it ends its walk where it stands when the one in its way stands at its destination, when it
+/// has waited too long, or when stepping aside gets it no nearer (one standing in the only gap, which the
+/// fresh path keeps leading back to). Agents move one after another in a frame, each against where the
+/// others are now, so no two bodies ever overlap, whatever order they move in.</summary>
 public sealed partial class NavMeshAgent
 {
     private static readonly float[] SidestepAngles = [25f, 50f, 75f, 100f];
@@ -15,6 +16,11 @@ public sealed partial class NavMeshAgent
     private NavSurface? _joined;
     private float _blockedFor;
     private bool _sidestepped;
+    private float _nearest = float.MaxValue;
+    private float _noNearerFor;
+
+    /// <summary>Getting this much nearer along the path counts as progress while others are in the way.</summary>
+    private const float Progress = 0.1f;
 
     /// <summary>Radius of the agent's body on the floor plan; 0 (the default) takes no part in avoidance.</summary>
     public float Radius { get; set; }
@@ -49,13 +55,15 @@ public sealed partial class NavMeshAgent
             if (_sidestepped)
             {
                 _sidestepped = false;
-                SetDestination(_destination);
+                Plan(_destination);
             }
+            if (_noNearerFor > 0) GettingNearer(dt);
             return;
         }
 
         _position = from;
         _nextCorner = corner;
+        if (!GettingNearer(dt)) return;
         var ahead = Flat(wanted - from);
         if (ahead.LengthSquared() < 1e-12f) return;
         ahead = Vector3.Normalize(ahead);
@@ -86,6 +94,23 @@ public sealed partial class NavMeshAgent
         _currentSpeed = 0;
         _blockedFor += dt;
         if (_blockedFor > GiveUpAfter) ResetPath();
+    }
+
+    /// <summary>Keeps count of how long the agent has got no nearer while dodging others; past twice the wait
+    /// it ends its walk where it stands and this returns false. Walking freely counts as getting nearer.</summary>
+    private bool GettingNearer(float dt)
+    {
+        float remaining = RemainingDistance;
+        if (remaining < _nearest - Progress)
+        {
+            _nearest = remaining;
+            _noNearerFor = 0;
+            return true;
+        }
+        _noNearerFor += dt;
+        if (_noNearerFor <= GiveUpAfter * 2) return true;
+        ResetPath();
+        return false;
     }
 
     /// <summary>The first other agent that a step from <paramref name="from"/> to <paramref name="to"/> would

@@ -131,6 +131,13 @@ public sealed partial class NavMeshAgent : Component
     /// there is no surface or no way there (the path status is then Invalid).</summary>
     public bool SetDestination(Vector3 target)
     {
+        _nearest = float.MaxValue;
+        _noNearerFor = 0;
+        return Plan(target);
+    }
+
+    private bool Plan(Vector3 target)
+    {
         _destination = target;
         var surface = Surface;
         if (surface is null)
@@ -150,6 +157,8 @@ public sealed partial class NavMeshAgent : Component
     {
         _blockedFor = 0;
         _sidestepped = false;
+        _nearest = float.MaxValue;
+        _noNearerFor = 0;
         _path.Clear(NavPathStatus.Complete);
         _nextCorner = 0;
     }
@@ -177,7 +186,7 @@ public sealed partial class NavMeshAgent : Component
         JoinOthers();
 
         var surface = Surface;
-        if (HasPath && surface is not null && surface.Version != _pathVersion) SetDestination(_destination);
+        if (HasPath && surface is not null && surface.Version != _pathVersion) Plan(_destination);
 
         float toGo = RemainingDistance - StoppingDistance;
         if (!HasPath || IsStopped || toGo <= 0)

@@ -62,6 +62,27 @@ public sealed class AgentAvoidanceTests
     }
 
     [Fact]
+    public void An_agent_that_cannot_get_past_one_standing_where_its_path_rounds_a_corner_ends_its_walk_instead_of_dodging_for_ever()
+    {
+        var room = new NavRoom();
+        room.Surface.AgentRadius = 0.2f;
+        var block = room.Box(-2, 0, 4, 1);
+        room.Surface.Bake();
+        // The way from below the block to above it rounds the block's right-hand corner, where one stands.
+        var standing = Body(room, new Vector3(0.3f, 0, 0.6f), 0.2f, 3);
+        var walker = Body(room, new Vector3(-1.2f, 0, -1.5f), 0.2f, 8);
+        walker.SetDestination(new Vector3(-2, 0, 2.5f));
+        NavRoom.AssertPathAvoids(walker.Corners, block);
+        float closest = float.MaxValue;
+
+        room.RunUntil(() => !walker.HasPath || walker.RemainingDistance < 1e-3f, maxSeconds: 8,
+            eachFrame: () => closest = MathF.Min(closest, Apart(walker, standing)));
+
+        Assert.True(!walker.HasPath || walker.RemainingDistance < 1e-3f, $"still dodging at {walker.Transform.Position}");
+        Assert.True(closest >= 0.4f - 1e-3f, $"they came within {closest}");
+    }
+
+    [Fact]
     public void Agents_without_a_body_pass_through_each_other_as_before()
     {
         var room = new NavRoom();
