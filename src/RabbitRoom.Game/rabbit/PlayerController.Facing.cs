@@ -10,7 +10,7 @@ public sealed partial class PlayerController
     private const float FacesAwayBeyond = 60f;
 
     /// <summary>How often a rabbit that stops facing away turns to face the room's front before idling.</summary>
-    private const float TurnsToViewerShare = 0.7f;
+    private const float TurnsToViewerShare = 0.5f;
 
     /// <summary>What the rabbit turns to face on the spot, when it is not its target (the player).</summary>
     private Vector3? _turnToward;

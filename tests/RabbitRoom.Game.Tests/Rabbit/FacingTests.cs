@@ -32,7 +32,7 @@ public class FacingTests
             Assert.True(rabbit.DegreesOffFacing(eye) < 5, $"{rabbit.DegreesOffFacing(eye)}° off the player after the turn");
             Assert.True(rabbit.IdleScheduled(), "the turn ends in an idle step");
         }
-        Assert.InRange(turned, Stops / 2, Stops - 1);
+        Assert.InRange(turned, Stops / 4, Stops * 3 / 4);
     }
 
     [Fact]
