@@ -12,7 +12,6 @@ public static class GameApp
 {
     public static void Install(World world, IDictionary<string, string>? storePages = null)
     {
-        Content.ContentLibrary.StartMaking();
         GameConfig.Install(world, storePages ?? new Dictionary<string, string>());
         GameScenes.Register(world);
         Content.Effects.SoundAndEffects.Install(world);

@@ -1,12 +1,15 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text;
 using Raylib_cs;
 
 namespace RabbitRoom.Desktop.Text;
 
-/// <summary>Glyph bitmaps of the game's font on a few large textures. It starts with the common
-/// characters and grows when a text needs one it lacks (a name the player typed): <see cref="Require"/>
-/// queues characters and <see cref="FlushPending"/> rasterises them all at once, at most once a frame.
+/// <summary>Glyph bitmaps of the game's font on a few large textures. It grows when a text needs a
+/// character it lacks: <see cref="Require"/> queues characters and <see cref="FlushPending"/> rasterises
+/// them all at once, at most once a frame, so the first frame costs only the characters it shows. The
+/// common characters (<see cref="PrepareInBackground"/>) are rasterised on a worker meanwhile and join
+/// a batch a frame, so a name the player types or a new panel rarely waits for one.
 /// Big titles get a second, larger rasterisation of just their characters, so they stay sharp.
 /// Characters no font covers are drawn as a placeholder box.</summary>
 public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
@@ -29,6 +32,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     private readonly HashSet<int> _uncovered = new();
     private readonly GlyphPacker _packer = new(PageSize);
     private readonly List<Page> _pages = new();
+    private readonly ConcurrentQueue<RasterGlyph[]> _prepared = new();
 
     /// <param name="faces">The main font first, then fallbacks for characters it lacks.</param>
     public FontAtlas(IReadOnlyList<FontFace> faces)
@@ -87,8 +91,12 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     /// <summary>Rasterises the queued characters and uploads the pages they changed. Returns whether anything was added.</summary>
     public bool FlushPending()
     {
-        if (_text.Pending.Count == 0 && _display.Pending.Count == 0) return false;
+        bool adopted = _prepared.TryDequeue(out var batch);
+        if (!adopted && _text.Pending.Count == 0 && _display.Pending.Count == 0) return false;
         var clock = Stopwatch.StartNew();
+        if (adopted)
+            foreach (var glyph in batch!)
+                if (!_text.Glyphs.ContainsKey(glyph.Codepoint)) Store(glyph, _text);
         Flush(_text);
         Flush(_display);
         foreach (var page in _pages) page.Upload();
@@ -96,19 +104,44 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         return true;
     }
 
+    /// <summary>Rasterises <paramref name="codepoints"/> at the text size on a worker thread; each later
+    /// <see cref="FlushPending"/> takes one finished batch. A character a text needs sooner is
+    /// rasterised by that frame as usual and its prepared copy is dropped.</summary>
+    public Task PrepareInBackground(IEnumerable<int> codepoints)
+    {
+        var byFace = GroupByFace(codepoints.Where(c => c >= 0x20 && !_text.Glyphs.ContainsKey(c)).Distinct());
+        return Task.Run(() =>
+        {
+            for (int f = 0; f < byFace.Length; f++)
+                if (byFace[f] is { } list)
+                    foreach (var chunk in list.Chunk(PreparedBatch))
+                        _prepared.Enqueue(RasteriseCopies(_faces[f], chunk, RasterSize));
+        });
+    }
+
+    /// <summary>Characters a frame takes from the worker: few enough that its upload does not show.</summary>
+    private const int PreparedBatch = 512;
+
     private void Flush(GlyphSet set)
     {
         if (set.Pending.Count == 0) return;
-        var byFace = new List<int>[_faces.Count];
-        foreach (var c in set.Pending)
+        var byFace = GroupByFace(set.Pending);
+        set.Pending.Clear();
+        for (int f = 0; f < _faces.Count; f++)
+            if (byFace[f] is { } list) Rasterise(_faces[f], list, set);
+    }
+
+    /// <summary>The characters by the first face that covers them; those none covers are marked uncovered.</summary>
+    private List<int>?[] GroupByFace(IEnumerable<int> codepoints)
+    {
+        var byFace = new List<int>?[_faces.Count];
+        foreach (var c in codepoints)
         {
             int face = FaceFor(c);
             if (face < 0) { _uncovered.Add(c); continue; }
             (byFace[face] ??= new List<int>()).Add(c);
         }
-        set.Pending.Clear();
-        for (int f = 0; f < _faces.Count; f++)
-            if (byFace[f] is { } list) Rasterise(_faces[f], list, set);
+        return byFace;
     }
 
     private int FaceFor(int codepoint)
@@ -120,49 +153,56 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     private void Rasterise(FontFace face, List<int> codepoints, GlyphSet set)
     {
-        // Rasterising is the slow part of a large start-up set, so chunks go to several threads;
+        // Rasterising is the slow part of a large set, so chunks go to several threads;
         // the packing and copying that follow stay on this one.
         const int chunkSize = 256;
         var chunks = codepoints.Chunk(chunkSize).ToArray();
-        var results = new (IntPtr Glyphs, int Count)[chunks.Length];
-        Parallel.For(0, chunks.Length, i =>
-        {
-            var chunk = chunks[i];
-            fixed (byte* data = face.Data)
-            fixed (int* cps = chunk)
-                results[i] = ((IntPtr)Raylib.LoadFontData(data, face.Data.Length, set.RasterSize, cps, chunk.Length, FontType.Default), chunk.Length);
-        });
-        foreach (var (glyphs, count) in results)
-        {
-            if (glyphs == IntPtr.Zero) continue;
-            var infos = (GlyphInfo*)glyphs;
-            for (int i = 0; i < count; i++) Store(infos[i], set);
-            Raylib.UnloadFontData(infos, count);
-        }
+        var results = new RasterGlyph[chunks.Length][];
+        Parallel.For(0, chunks.Length, i => results[i] = RasteriseCopies(face, chunks[i], set.RasterSize));
+        foreach (var glyphs in results)
+            foreach (var glyph in glyphs)
+                Store(glyph, set);
     }
 
-    private void Store(GlyphInfo info, GlyphSet set)
+    /// <summary>The glyphs of <paramref name="codepoints"/> as plain data; safe on any thread.</summary>
+    private static RasterGlyph[] RasteriseCopies(FontFace face, int[] codepoints, int rasterSize)
     {
-        var image = info.Image;
-        int w = image.Width, h = image.Height;
-        var pixels = (byte*)image.Data;
-        if (pixels is null || image.Format != PixelFormat.UncompressedGrayscale || IsBlank(pixels, w * h))
+        GlyphInfo* infos;
+        fixed (byte* data = face.Data)
+        fixed (int* cps = codepoints)
+            infos = Raylib.LoadFontData(data, face.Data.Length, rasterSize, cps, codepoints.Length, FontType.Default);
+        if (infos is null) return [];
+        var copies = new RasterGlyph[codepoints.Length];
+        for (int i = 0; i < codepoints.Length; i++)
         {
-            set.Glyphs[info.Value] = new AtlasGlyph(0, 0, 0, 0, 0, info.OffsetX, info.OffsetY, info.AdvanceX, set.RasterSize);
+            var info = infos[i];
+            var image = info.Image;
+            var pixels = (byte*)image.Data;
+            bool drawn = pixels is not null && image.Format == PixelFormat.UncompressedGrayscale;
+            var bitmap = drawn ? new ReadOnlySpan<byte>(pixels, image.Width * image.Height) : default;
+            copies[i] = new RasterGlyph(info.Value, image.Width, image.Height, info.OffsetX, info.OffsetY, info.AdvanceX,
+                bitmap.IndexOfAnyExcept((byte)0) < 0 ? null : bitmap.ToArray());
+        }
+        Raylib.UnloadFontData(infos, codepoints.Length);
+        return copies;
+    }
+
+    private void Store(RasterGlyph glyph, GlyphSet set)
+    {
+        if (glyph.Pixels is not { } pixels)
+        {
+            set.Glyphs[glyph.Codepoint] = new AtlasGlyph(0, 0, 0, 0, 0, glyph.OffsetX, glyph.OffsetY, glyph.Advance, set.RasterSize);
             return;
         }
-        var (pageIndex, x, y) = _packer.Place(w, h);
+        var (pageIndex, x, y) = _packer.Place(glyph.Width, glyph.Height);
         while (_pages.Count <= pageIndex) _pages.Add(new Page());
-        _pages[pageIndex].Blit(pixels, w, h, x, y);
-        set.Glyphs[info.Value] = new AtlasGlyph(pageIndex, x, y, w, h, info.OffsetX, info.OffsetY, info.AdvanceX, set.RasterSize);
+        _pages[pageIndex].Blit(pixels, glyph.Width, glyph.Height, x, y);
+        set.Glyphs[glyph.Codepoint] = new AtlasGlyph(pageIndex, x, y, glyph.Width, glyph.Height, glyph.OffsetX, glyph.OffsetY,
+            glyph.Advance, set.RasterSize);
     }
 
-    private static bool IsBlank(byte* pixels, int count)
-    {
-        for (int i = 0; i < count; i++)
-            if (pixels[i] != 0) return false;
-        return true;
-    }
+    /// <summary>One rasterised character; no pixels for a blank one (a space).</summary>
+    private sealed record RasterGlyph(int Codepoint, int Width, int Height, int OffsetX, int OffsetY, int Advance, byte[]? Pixels);
 
     public void Dispose()
     {
@@ -172,17 +212,19 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     /// <summary>The default atlas: the bundled font from <paramref name="fontsFolder"/>, then the system's
     /// own fonts where installed for what it lacks (it is a Japanese font: accented Latin letters, some
-    /// dashes and symbols), and the start-up character set.</summary>
+    /// dashes and symbols). The common character set follows in the background.</summary>
     public static FontAtlas LoadBundled(string fontsFolder, Action<string> log)
     {
         var faces = new List<FontFace> { FontFace.Load(Path.Combine(fontsFolder, BundledFontFile)) };
         foreach (var path in SystemFallbacks)
             if (File.Exists(path) && FontFace.Load(path) is { Coverage.Count: > 0 } face) faces.Add(face);
         var atlas = new FontAtlas(faces);
-        atlas.Require(StartupGlyphs.Collect(Path.Combine(fontsFolder, KanjiListFile)));
-        atlas.FlushPending();
-        log($"text: {atlas.GlyphCount} glyphs on {atlas.PageCount} page(s) in {atlas.LastBuildTime.TotalMilliseconds:F0} ms " +
-            $"({string.Join(", ", faces.Select(f => $"{f.Name}: {f.Coverage.Count} characters"))})");
+        var clock = Stopwatch.StartNew();
+        var common = StartupGlyphs.Collect(Path.Combine(fontsFolder, KanjiListFile));
+        atlas.PrepareInBackground(common).ContinueWith(done => log(done.IsCompletedSuccessfully
+            ? $"text: {common.Count} common characters rasterised in the background in {clock.Elapsed.TotalMilliseconds:F0} ms " +
+              $"({string.Join(", ", faces.Select(f => $"{f.Name}: {f.Coverage.Count} characters"))})"
+            : $"text: the common characters could not be rasterised ahead: {done.Exception?.GetBaseException().Message}"));
         return atlas;
     }
 
@@ -215,10 +257,10 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
         public uint TextureId { get; private set; }
 
-        public void Blit(byte* source, int width, int height, int x, int y)
+        public void Blit(byte[] source, int width, int height, int x, int y)
         {
             for (int row = 0; row < height; row++)
-                new ReadOnlySpan<byte>(source + row * width, width).CopyTo(_pixels.AsSpan((y + row) * PageSize + x, width));
+                source.AsSpan(row * width, width).CopyTo(_pixels.AsSpan((y + row) * PageSize + x, width));
             _dirtyTop = Math.Min(_dirtyTop, y);
             _dirtyBottom = Math.Max(_dirtyBottom, y + height);
         }

@@ -26,6 +26,7 @@ public static class TitleScene
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Engine.Rendering.Camera>(c => c.Background = Theme.Backdrop);
+        camera.AddComponent<Content.AfterFirstFrame>();
 
         var canvas = UiKit.Canvas(world, "Canvas", tag: "ui_canvas");
         UiKit.Stretch(canvas, "backdrop").AddComponent<Image>(i => { i.Color = Theme.Backdrop; i.RaycastTarget = false; });

@@ -17,7 +17,6 @@ public static class SoundAndEffects
     {
         foreach (var clip in Clips.Value) world.Audio.AddClip(clip);
         world.Audio.Volume = sound_onoff.VolumeFor(world.Store.GetInt("sound_sw"), world.Audio.Volume);
-        MusicTracks.StartRendering(first: MusicBank.TrackForChoice(world.Store.GetInt("bgm_no")) ?? 1);
         EffectSprites.Register(world.Textures);
         SoundTemplates.Register(world);
         EffectTemplates.Register(world);
