@@ -156,7 +156,8 @@ public sealed class UiSystem
         if (_dragScroll is not null && delta != Vector2.Zero)
         {
             var canvas = _pressedObject.GetComponentInParent<Canvas>()!;
-            _dragScroll.ScrollBy(-delta.Y / canvas.ScaleFactor);
+            // The content follows the finger: pushed up, it shows what lies below.
+            _dragScroll.ScrollBy(delta.Y / canvas.ScaleFactor);
             // A drag that scrolls is not a press of the button it started on.
             if (_pressedButton is not null && delta.Length() > 2) CancelPress();
         }

@@ -14,7 +14,7 @@ public sealed class LocalPushTest : Component
     {
         LocalPushNotification.RegisterChannel(World, Reminders.ChannelId, Reminders.ChannelName, Reminders.ChannelDescription);
         LocalPushNotification.AllClear(World);
-        if (World.Store.GetInt(Reminders.OffKey) == 1) return;
+        if (!Reminders.AreOn(World)) return;
         var japanese = World.Platform.Device.SystemLanguage == SystemLanguage.Japanese;
         foreach (var reminder in Reminders.All)
             LocalPushNotification.SetAndroidNotification(World, reminder.Title(japanese), reminder.Text(japanese), reminder.Badge,

@@ -1,3 +1,5 @@
+using RabbitRoom.Engine.Core;
+
 namespace RabbitRoom.Game.Ads;
 
 /// <summary>One reminder: its badge number, how long after the player left it comes, and its texts.</summary>
@@ -18,6 +20,8 @@ public static class Reminders
 
     /// <summary>In the save: 1 when the player switched reminders off.</summary>
     public const string OffKey = "push_off";
+
+    public static bool AreOn(World world) => world.Store.GetInt(OffKey) != 1;
 
     public static readonly IReadOnlyList<Reminder> All =
     [

@@ -35,6 +35,7 @@ public static class MenuTexts
     public const string Music = "settings_music", MusicChoose = "settings_music_choose";
     public const string FullScreen = "settings_fullscreen", FullScreenOn = "settings_fullscreen_on", FullScreenOff = "settings_fullscreen_off";
     public const string Language = "settings_language", LanguageSystem = "settings_language_system";
+    public const string Reminders = "settings_reminders", RemindersOn = "settings_reminders_on", RemindersOff = "settings_reminders_off";
     public const string MusicTitle = "music_title";
     public const string Track1 = "music_track1", Track2 = "music_track2", Track3 = "music_track3", Track4 = "music_track4";
     public const string Track1Note = "music_track1_note", Track2Note = "music_track2_note", Track3Note = "music_track3_note",
@@ -96,6 +97,9 @@ public static class MenuTexts
         GameTexts.Add(FullScreenOff, "オフ", "Off");
         GameTexts.Add(Language, "ことば", "Language");
         GameTexts.Add(LanguageSystem, "自動", "Auto");
+        GameTexts.Add(Reminders, "おしらせ", "Reminders");
+        GameTexts.Add(RemindersOn, "オン", "On");
+        GameTexts.Add(RemindersOff, "オフ", "Off");
         GameTexts.Add(MusicTitle, "BGMをえらぶ", "Choose the music");
         GameTexts.Add(Track1, "ひだまりワルツ", "Sunny Waltz");
         GameTexts.Add(Track1Note, "ゆったり三拍子", "A gentle three-step");

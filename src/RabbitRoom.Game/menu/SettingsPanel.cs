@@ -33,6 +33,7 @@ public static class SettingsPanel
         (MenuTexts.Music, MusicRow),
         (MenuTexts.FullScreen, FullScreenRow),
         (MenuTexts.Language, LanguageRow),
+        (MenuTexts.Reminders, RemindersRow),
     ];
 
     public static SettingsParts Build(World world, GameObject canvas, MenuRefs refs)
@@ -101,6 +102,17 @@ public static class SettingsPanel
     {
         var (button, on, off) = Toggle(row, "fullscreen", MenuTexts.FullScreenOn, MenuTexts.FullScreenOff);
         button.GameObject.AddComponent<FullScreenSwitch>(s =>
+        {
+            s.on_f = on;
+            s.off_f = off;
+            s.click_se = context.World.Templates.Get(SoundTemplates.Button);
+        });
+    }
+
+    private static void RemindersRow(GameObject row, SettingsContext context)
+    {
+        var (button, on, off) = Toggle(row, "reminders", MenuTexts.RemindersOn, MenuTexts.RemindersOff);
+        button.GameObject.AddComponent<ReminderSwitch>(s =>
         {
             s.on_f = on;
             s.off_f = off;

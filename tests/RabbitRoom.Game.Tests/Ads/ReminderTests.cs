@@ -1,4 +1,5 @@
 using RabbitRoom.Engine.Platform;
+using RabbitRoom.Engine.Store;
 using RabbitRoom.Game.Ads;
 using RabbitRoom.Game.Tests.Support;
 
@@ -51,5 +52,28 @@ public class ReminderTests
         host.Store.SetInt(Reminders.OffKey, 1);
         host.Play("focus on\nfocus off");
         Assert.Empty(Service(host).Pending);
+    }
+
+    [Fact]
+    public void The_settings_switch_takes_every_reminder_away_at_once_and_sets_them_again_from_then()
+    {
+        var store = SettingsStore.OpenInMemory();
+        new GameHost(store);
+        store.SetInt("tutorial", 100);
+        store.SetInt("manpuku_dosu", 100);
+        var host = new GameHost(store);
+        host.EnterRoom();
+        host.Play("focus off\nfocus on");
+        Assert.Equal(3, Service(host).Pending.Count);
+        host.Play("press config\nwait 0.6\npress settei\nwait 0.6\ndrag 400 560 400 300 0.4\nwait 1\nexpect-active reminders/on_f true\npress reminders\nframes 1");
+        Assert.Empty(Service(host).Pending);
+        Assert.Equal(1, store.GetInt(Reminders.OffKey));
+        host.Play("expect-active reminders/off_f true\nfocus off\nfocus on");
+        Assert.Empty(Service(host).Pending);
+
+        host.Clock.Advance(TimeSpan.FromHours(5));
+        var switchedOn = host.Clock.Now;
+        host.Play("press reminders\nexpect-active reminders/on_f true");
+        Assert.Equal(new[] { 24.0, 72.0, 120.0 }, Service(host).Pending.Select(p => Math.Round((p.FireAt - switchedOn).TotalHours, 2)));
     }
 }
