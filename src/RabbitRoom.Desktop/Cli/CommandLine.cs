@@ -52,6 +52,7 @@ public static class CommandLine
                     o.ClockOffset = span;
                     break;
                 case "--headless": o.Headless = true; break;
+                case "--record": o.Record = true; break;
                 case "--script": o.Script = OptionValues.PathValue(arg, Value()); break;
                 case "--seed":
                     var seed = Value();

@@ -22,6 +22,7 @@ public sealed class LaunchOptions
     public string? ContactSheet { get; set; }
     public string? Icons { get; set; }
     public bool AdsOffline { get; set; }
+    public bool Record { get; set; }
 
     /// <summary>The window's size at opening, in pixels (it can still be resized).</summary>
     public int WindowWidth { get; set; } = 1280;
@@ -52,6 +53,7 @@ public sealed class LaunchOptions
           --contact-sheet DIR     lay the screenshots in DIR's sub-folders (one per run)
                                   out step by step into DIR.png
           --icons DIR             draw the game's icon at every size into DIR
+          --record                record the window frame by frame into the Capture folder of the data folder
           --ads offline           every advertisement fails to load, as without a connection
           --window 960x720        open the window at that size (default 1280x720)
           --backups               list the save's backups, numbered, newest first

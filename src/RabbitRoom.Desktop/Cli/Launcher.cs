@@ -33,6 +33,12 @@ public static class Launcher
         if (options.ContactSheet is { } shots) return StepSheetExport.Run(shots);
         if (options.Icons is { } icons) return IconExport.Run(icons);
 
+        if (options.Record && options.Headless)
+        {
+            Console.Error.WriteLine("rabbitroom: --record records the window; it cannot go with --headless");
+            return ExitUsage;
+        }
+
         var dataDir = Path.GetFullPath(options.DataDir ?? DataDirectory.Default());
         string savePath = Path.Combine(dataDir, DataDirectory.SaveFileName);
         try { Directory.CreateDirectory(dataDir); }
@@ -70,6 +76,7 @@ public static class Launcher
         var backups = new SaveBackups(savePath, log.Warn);
         var photos = options.Headless ? null : new DesktopPhotoCamera(DesktopPhotoCamera.DefaultPicturesFolder(), () => system.Now, log.Write);
         var promotion = new HousePromotion(options.AdsOffline);
+        using var capture = options.Record ? new DesktopScreenCapture(dataDir) : null;
         using var reminders = Reminders(options, dataDir, language, () => system.Now + options.ClockOffset, log.Write);
         var platform = new PlatformServices
         {
@@ -83,6 +90,7 @@ public static class Launcher
             Photos = photos is null ? new RecordingPhotoCamera() : photos,
             SaveHistory = new DesktopSaveHistory(backups, clock),
             Screen = new DesktopScreenMode(),
+            ScreenCapture = (IScreenCapture?)capture ?? new RecordingScreenCapture(),
         };
 
         // Values given on the command line win over a new save's first-launch values.
@@ -103,7 +111,7 @@ public static class Launcher
             GameApp.Install(world);
             return RunHeadless(world, (FakeClock)clock, options);
         }
-        return WindowedRun.Run(world, options, log, photos!);
+        return WindowedRun.Run(world, options, log, photos!, capture);
     }
 
     /// <summary>Reminders over the session bus in a window run; headless runs only record them.</summary>

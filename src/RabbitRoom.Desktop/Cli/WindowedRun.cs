@@ -6,6 +6,7 @@ using RabbitRoom.Engine.Platform;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Engine.Timing;
 using RabbitRoom.Game;
+using RabbitRoom.Game.Extras;
 using RabbitRoom.Game.Scenes;
 
 namespace RabbitRoom.Desktop.Cli;
@@ -13,7 +14,7 @@ namespace RabbitRoom.Desktop.Cli;
 /// <summary>The game in its window: played by the player, or by a script at a steady 1/60 s a frame.</summary>
 public static class WindowedRun
 {
-    public static int Run(World world, LaunchOptions options, GameLog log, DesktopPhotoCamera photos)
+    public static int Run(World world, LaunchOptions options, GameLog log, DesktopPhotoCamera photos, DesktopScreenCapture? capture)
     {
         DesktopHost host;
         var scripted = options.Script is not null;
@@ -26,6 +27,7 @@ public static class WindowedRun
             Photos = photos,
             Width = options.WindowWidth,
             Height = options.WindowHeight,
+            ScreenCapture = capture,
         };
         try { host = new DesktopHost(world, hostOptions); }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
@@ -36,6 +38,7 @@ public static class WindowedRun
         using (host)
         {
             GameApp.Install(world);
+            if (capture is not null) ScreenRecorder.Install(world);
             if (options.Script is not null)
             {
                 var code = Launcher.RunScript(world, new WindowDriver(host), options.Script);

@@ -10,7 +10,8 @@ public static class PngFile
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)
+    /// <summary>Smallest files by default; footage written many times a second asks for speed.</summary>
+    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba, CompressionLevel level = CompressionLevel.SmallestSize)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("the pixels do not match the size", nameof(rgba));
         using var png = new MemoryStream();
@@ -23,7 +24,7 @@ public static class PngFile
         WriteChunk(png, "IHDR", header);
         using (var raw = new MemoryStream())
         {
-            using (var z = new ZLibStream(raw, CompressionLevel.SmallestSize, leaveOpen: true))
+            using (var z = new ZLibStream(raw, level, leaveOpen: true))
             {
                 for (int y = 0; y < height; y++)
                 {

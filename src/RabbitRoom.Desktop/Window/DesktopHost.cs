@@ -29,6 +29,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly bool _scriptedInput;
     private readonly int _shadowMapSize;
     private readonly DesktopPhotoCamera? _photos;
+    private readonly DesktopScreenCapture? _capture;
+    private int _targetFps;
     private WorldRenderer? _photoRenderer;
     private bool _disposed;
 
@@ -38,6 +40,8 @@ public sealed unsafe class DesktopHost : IDisposable
         _scriptedInput = options.ScriptedInput;
         _shadowMapSize = options.ShadowMapSize;
         _photos = options.Photos;
+        _capture = options.ScreenCapture;
+        _targetFps = options.TargetFps;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
@@ -103,10 +107,12 @@ public sealed unsafe class DesktopHost : IDisposable
         float dt = fixedDelta ?? Raylib.GetFrameTime();
         _world.Step(dt);
         _audio.Update(_world, dt);
+        ApplyTargetFrameRate();
         double stepped = _frameClock.Elapsed.TotalMilliseconds;
 
         Raylib.BeginDrawing();
         DrawScene(size);
+        if (_capture is { IsAsked: true }) KeepFrame(_capture);
         double drawn = _frameClock.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
         if (_photos is { HasWaiting: true }) _photos.Develop(ShootPhoto);
@@ -116,6 +122,33 @@ public sealed unsafe class DesktopHost : IDisposable
         LastFrame = new FrameStats(stepped, drawn - stepped, _frameClock.Elapsed.TotalMilliseconds,
             _worldRenderer.TrianglesDrawn, _worldRenderer.DrawCalls, _uiRenderer.QuadCount, _uiRenderer.DrawCalls);
         return !_world.QuitRequested;
+    }
+
+    /// <summary>A rate the game asks for (the recorder's 30) replaces the window's own; a script
+    /// keeps playing as fast as it can.</summary>
+    private void ApplyTargetFrameRate()
+    {
+        int wanted = _world.Time.TargetFrameRate;
+        if (_scriptedInput || wanted <= 0 || wanted == _targetFps) return;
+        _targetFps = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+
+    /// <summary>Reads the frame just drawn, interface and all, for the recorder.</summary>
+    private static void KeepFrame(DesktopScreenCapture capture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            // The window is opaque whatever alpha the backdrop left in the buffer.
+            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+            capture.Keep(image.Width, image.Height, rgba);
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     private Vector2 UpdateScreenSize()

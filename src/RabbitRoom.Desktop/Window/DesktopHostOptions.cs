@@ -32,6 +32,9 @@ public sealed record DesktopHostOptions
     /// <summary>Takes the room's photos when the game asks; none in runs that take no photos.</summary>
     public DesktopPhotoCamera? Photos { get; init; }
 
+    /// <summary>Keeps the frames the game asks for while it is being recorded.</summary>
+    public DesktopScreenCapture? ScreenCapture { get; init; }
+
     /// <summary>Where the window's icons live; by default the "icons" folder next to the program.</summary>
     public string? IconsFolder { get; init; }
 

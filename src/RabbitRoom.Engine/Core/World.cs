@@ -282,6 +282,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Step(float deltaSeconds)
     {
+        if (Time.CaptureFramerate > 0) deltaSeconds = 1f / Time.CaptureFramerate;
         var dt = Math.Clamp(deltaSeconds, 0f, FrameTime.MaximumDeltaTime);
         Time.FrameCount++;
         Time.UnscaledDeltaTime = dt;

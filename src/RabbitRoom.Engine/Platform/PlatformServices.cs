@@ -34,6 +34,9 @@ public sealed class PlatformServices
     /// <summary>The game's window: full screen or not. Hosts without a window keep a flag.</summary>
     public IScreenMode Screen { get; init; } = new RememberedScreenMode();
 
+    /// <summary>Frames kept as pictures while the game is being recorded.</summary>
+    public IScreenCapture ScreenCapture { get; init; } = new RecordingScreenCapture();
+
     public static PlatformServices Headless(SystemLanguage language = SystemLanguage.English)
     {
         var ads = new NoAdvertising();

@@ -16,6 +16,13 @@ public sealed class FrameTime
     public long FrameCount { get; internal set; }
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>Frames per second the host should wait for; 0 leaves it to the host.</summary>
+    public int TargetFrameRate { get; set; }
+
+    /// <summary>While above 0 every frame lasts exactly 1 / this many seconds of game time, however
+    /// long it took to draw: footage recorded frame by frame plays back at this rate.</summary>
+    public int CaptureFramerate { get; set; }
+
     /// <summary>The time at the current physics step while fixed updates run.</summary>
     public double FixedTime { get; internal set; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Platform;
 using RabbitRoom.Engine.Rendering;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Engine.Timing;
@@ -17,10 +18,10 @@ public sealed class TinyRoom : IDisposable
     public const string JapaneseTitle = "うさぎのへや";
     public const string EnglishTitle = "Rabbit Room";
 
-    public TinyRoom()
+    public TinyRoom(PlatformServices? platform = null)
     {
         Store = SettingsStore.OpenInMemory();
-        World = new World(new FakeClock(new DateTime(2026, 4, 1, 10, 0, 0)), Store);
+        World = new World(new FakeClock(new DateTime(2026, 4, 1, 10, 0, 0)), Store, platform: platform);
         World.Build(() =>
         {
             // Camera at eye height looking straight along +z.
