@@ -56,6 +56,9 @@ public sealed class PointerInput
     public void Backspace() => Backspaces++;
     public void Enter() => EnterPressed = true;
     public void Back() => BackPressed = true;
+
+    /// <summary>A focused text field took Esc for itself.</summary>
+    internal void ConsumeBack() => BackPressed = false;
     public void Photo() => PhotoPressed = true;
 
     internal void EndFrame()

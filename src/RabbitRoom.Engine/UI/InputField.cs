@@ -1,12 +1,17 @@
+using System.Globalization;
+using System.Text;
 using RabbitRoom.Engine.Core;
 
 namespace RabbitRoom.Engine.UI;
 
-/// <summary>A one-line text box: focused by a press, then takes typed and pasted text.</summary>
+/// <summary>A one-line text box: focused by a press, then takes typed and pasted text, Backspace,
+/// Enter (submit) and Esc (cancel). Control characters and broken surrogate halves never get in, and
+/// the limit counts characters as the player sees them, so an emoji or an accented letter is one.</summary>
 public sealed class InputField : Component
 {
     private string _text = "";
 
+    /// <summary>The most characters the field holds (0 = no limit).</summary>
     public int CharacterLimit { get; set; }
     public bool IsFocused { get; internal set; }
     public Text? TextComponent { get; set; }
@@ -14,15 +19,21 @@ public sealed class InputField : Component
     public event Action<string>? ValueChanged;
     public event Action<string>? EndEdit;
 
+    /// <summary>Enter was pressed in the field.</summary>
+    public event Action<string>? Submitted;
+
+    /// <summary>Esc was pressed in the field.</summary>
+    public event Action? Cancelled;
+
     public string Text
     {
         get => _text;
         set
         {
-            var v = value.Replace("\r", "").Replace("\n", "");
+            var v = Clean(value);
             if (CharacterLimit > 0)
             {
-                var info = new System.Globalization.StringInfo(v);
+                var info = new StringInfo(v);
                 if (info.LengthInTextElements > CharacterLimit) v = info.SubstringByTextElements(0, CharacterLimit);
             }
             if (v == _text) return;
@@ -30,6 +41,25 @@ public sealed class InputField : Component
             Refresh();
             ValueChanged?.Invoke(v);
         }
+    }
+
+    /// <summary>The characters a name can hold: no control characters (line breaks, tabs, escapes) and
+    /// no half of a surrogate pair without its other half.</summary>
+    public static string Clean(string text)
+    {
+        var kept = new StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                kept.Append(c).Append(text[++i]);
+                continue;
+            }
+            if (char.IsSurrogate(c) || char.IsControl(c)) continue;
+            kept.Append(c);
+        }
+        return kept.ToString();
     }
 
     protected internal override void Start() => Refresh();
@@ -54,9 +84,20 @@ public sealed class InputField : Component
         foreach (var s in input.Typed) Text += s;
         for (int i = 0; i < input.Backspaces && _text.Length > 0; i++)
         {
-            var info = new System.Globalization.StringInfo(_text);
+            var info = new StringInfo(_text);
             Text = info.LengthInTextElements <= 1 ? "" : info.SubstringByTextElements(0, info.LengthInTextElements - 1);
         }
-        if (input.EnterPressed) World.Ui.Focus(null);
+        if (input.BackPressed)
+        {
+            // The field takes the key: Esc cancels the edit rather than going back a screen too.
+            input.ConsumeBack();
+            World.Ui.Focus(null);
+            Cancelled?.Invoke();
+        }
+        else if (input.EnterPressed)
+        {
+            World.Ui.Focus(null);
+            Submitted?.Invoke(_text);
+        }
     }
 }

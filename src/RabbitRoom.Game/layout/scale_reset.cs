@@ -25,7 +25,7 @@ public sealed class scale_reset : Component, IClickHandler
     {
         if (Name == Confirm)
             World.FindWithTag("MainCamera")?.GetComponent<haichi>()?.kobetu_reset();
-        oya_b?.GetComponent<Animator>()?.Play("close");
+        Menu.Panels.PlayClose(oya_b);
         if (close_se is not null) World.Instantiate(close_se);
         StartCoroutine(Close());
     }
@@ -34,9 +34,9 @@ public sealed class scale_reset : Component, IClickHandler
     {
         // The dialog plays its close for 0.7 s; the panel behind comes back after 0.3 s.
         yield return Wait.Seconds(0.3f);
-        next_b1?.SetActive(true);
+        Menu.Panels.Show(next_b1);
         yield return Wait.Seconds(0.4f);
-        oya_b?.SetActive(false);
+        Menu.Panels.Hide(oya_b);
     }
 }
 #pragma warning restore IDE1006

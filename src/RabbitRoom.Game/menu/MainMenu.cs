@@ -44,6 +44,7 @@ public static class MainMenu
         var help = HelpPanel.Build(world, canvas, refs, menu);
         var settings = SettingsPanel.Build(world, canvas, refs);
         var layout = Shop.LayoutPanels.Build(world, canvas, refs, menu, hub);
+        var rabbits = Collection.RabbitWindowBuilder.Build(world, menu);
 
         var close = MenuKit.Button(card, "retun", "×", UiKit.TopRight, new Vector2(-54, -44), new Vector2(64, 64), Theme.Paper, 40,
             Theme.InkSoft);
@@ -65,7 +66,7 @@ public static class MainMenu
         Tile(0, 0, "esa", "◎", MenuTexts.Feed, MenuTexts.FeedNote, Theme.Rose, p => p.esa_ui = feeding.Window);
         Tile(1, 0, "souji", "☆", MenuTexts.Clean, MenuTexts.CleanNote, Theme.Sky);
         Tile(2, 0, "bg_i", "■", MenuTexts.Furnish, MenuTexts.FurnishNote, Theme.Carrot, p => p.kurage_dashi = layout.Menu);
-        Tile(3, 0, "pen_in", "●", MenuTexts.Rabbits, MenuTexts.RabbitsNote, Theme.Leaf);
+        Tile(3, 0, "pen_in", "●", MenuTexts.Rabbits, MenuTexts.RabbitsNote, Theme.Leaf, p => p.kurage_dashi = rabbits.List);
         Tile(4, 0, "shop", "★", MenuTexts.Shop, MenuTexts.ShopNote, Theme.CarrotDark);
         Tile(0, 1, "douga", "＋", MenuTexts.Video, MenuTexts.VideoNote, Theme.Leaf);
         Tile(1, 1, "game", "◆", MenuTexts.Game, MenuTexts.GameNote, Theme.Sky);

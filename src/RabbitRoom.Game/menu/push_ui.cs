@@ -179,7 +179,7 @@ public sealed partial class push_ui : Component, IClickHandler
                 break;
             case "k_retun3_n" when (normal || step == 3) && unlocked:
                 Play(close_se);
-                RabbitListRefresh?.Invoke(this);
+                RefreshRabbitList(config);
                 ClearDragFlag();
                 Slide(kurage_dashi, config);
                 break;
@@ -249,7 +249,7 @@ public sealed partial class push_ui : Component, IClickHandler
                 Panels.PlayClose(config);
                 Play(open_se);
                 if (step == 3) haichi_?.tuto3_start2();
-                RabbitListRefresh?.Invoke(this);
+                RefreshRabbitList(kurage_dashi);
                 Slide(config, kurage_dashi);
                 break;
             case "kura_name_y":
@@ -295,9 +295,12 @@ public sealed partial class push_ui : Component, IClickHandler
     /// <summary>The settings panel's row on the main menu; it opens like the music panel.</summary>
     public const string SettingsRow = "settei";
 
-    /// <summary>Fills the rabbit list with the breeds and owned counts before it is shown; the rabbit
-    /// window sets it when it is put into the room.</summary>
-    public static Action<push_ui>? RabbitListRefresh;
+    /// <summary>The rabbit list's breed names, capacity line and owned and in-room counts, afresh.</summary>
+    private static void RefreshRabbitList(GameObject? list)
+    {
+        list?.GetComponent<Collection.syurui_check>()?.syurui_all();
+        list?.GetComponent<Collection.kosu_check>()?.text_koushin();
+    }
 
     private void OpenMenu(score r)
     {

@@ -13,6 +13,7 @@ namespace RabbitRoom.Game.Shop;
 public sealed class ShopDialogs
 {
     public const string ConfirmPanel = "kakunin_panel", DonePanel = "kounyu_ok", ShortagePanel = "kounyu_no";
+    public const string NotSavedPanel = "kounyu_err";
     public const string BuyButton = "kakutei";
 
     private readonly World _world;
@@ -23,6 +24,7 @@ public sealed class ShopDialogs
         Confirm = ShopCards.Page(canvas, ConfirmPanel);
         Done = ShopCards.Page(canvas, DonePanel);
         Shortage = ShopCards.Page(canvas, ShortagePanel);
+        NotSaved = ShopCards.Page(canvas, NotSavedPanel);
         // On an object of its own that is always shown, so it sets the price labels as the shop opens.
         Kakunin = world.CreateObject("bg_kakunin", canvas.Transform).AddComponent<bg_kakunin>();
         BuildConfirm();
@@ -31,12 +33,13 @@ public sealed class ShopDialogs
     public GameObject Confirm { get; }
     public GameObject Done { get; }
     public GameObject Shortage { get; }
+    public GameObject NotSaved { get; }
     public bg_kakunin Kakunin { get; }
 
     private void BuildConfirm()
     {
         var k = Kakunin;
-        ShopCards.Heading(Confirm, Lang.Get(_world, ShopTexts.Confirm));
+        PictureCards.Heading(Confirm, Lang.Get(_world, ShopTexts.Confirm));
         var frame = UiKit.Panel(Confirm, "image_frame", UiKit.Center, new Vector2(-190, 40), new Vector2(300, 300), Theme.Paper, 26, shadow: false);
         frame.RaycastTarget = false;
         k.image_top = UiKit.Stretch(frame.GameObject, "image_top", 14);
@@ -105,12 +108,14 @@ public sealed class ShopDialogs
         {
             b.open_o_y = Done;
             b.open_o_n = Shortage;
+            b.open_o_err = NotSaved;
             b.close_o = Confirm;
             b.close_se = pages.CloseSound;
             b.bg_kakunin = Kakunin;
         });
         Result(pages, Done, ShopTexts.DoneTitle, ShopTexts.DoneMessage, Theme.Leaf);
         Result(pages, Shortage, ShopTexts.ShortTitle, ShopTexts.ShortMessage, Theme.Rose);
+        Result(pages, NotSaved, ShopTexts.NotSavedTitle, ShopTexts.NotSavedMessage, Theme.Rose);
     }
 
     private void Result(ShopPages pages, GameObject panel, string title, string message, Color accent)

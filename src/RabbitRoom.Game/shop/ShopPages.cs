@@ -71,13 +71,13 @@ public sealed class ShopPages
 
     private void BuildTop()
     {
-        ShopCards.Heading(Top, Lang.Get(_world, ShopTexts.Heading));
+        PictureCards.Heading(Top, Lang.Get(_world, ShopTexts.Heading));
         for (int i = 0; i < Tabs.Length; i++)
         {
             var (tab, text, picture) = Tabs[i];
             var position = i < 4 ? new Vector2(-285 + 190 * i, 90) : new Vector2(-190 + 190 * (i - 4), -150);
-            var card = ShopCards.Card(Top, tab, position, new Vector2(170, 220), picture, 140);
-            ShopCards.Name(card, "label", Lang.Get(_world, text), -78, 44, 28).Bold = true;
+            var card = PictureCards.Card(Top, tab, position, new Vector2(170, 220), picture, 140);
+            PictureCards.Name(card, "label", Lang.Get(_world, text), -78, 44, 28).Bold = true;
             var target = tab == bg_ui.RabbitTab ? Breeds : _categoryPages[RoomCatalogue.Categories[i]];
             Handler(card, Top, target);
         }
@@ -86,14 +86,14 @@ public sealed class ShopPages
     private void BuildFurniturePage(CatalogueCategory category)
     {
         var page = _categoryPages[category];
-        ShopCards.Heading(page, Lang.Get(_world, "shop_tab_" + category.Prefix));
+        PictureCards.Heading(page, Lang.Get(_world, "shop_tab_" + category.Prefix));
         BackButton(page, Top);
         var tags = new PriceTag?[category.Items + 1];
         foreach (var item in RoomCatalogue.Of(category))
         {
-            var card = ShopCards.Card(page, "bg_" + item.Id, new Vector2(-320 + 160 * (item.Number - 1), -40), new Vector2(150, 380),
+            var card = PictureCards.Card(page, "bg_" + item.Id, new Vector2(-320 + 160 * (item.Number - 1), -40), new Vector2(150, 380),
                 ContentLibrary.FurniturePicture(category.Prefix, item.Number), 132);
-            ShopCards.Name(card, "name", Lang.Pick(_world, item.NameJa, item.NameEn), -20, 100, 22);
+            PictureCards.Name(card, "name", Lang.Pick(_world, item.NameJa, item.NameEn), -20, 100, 22);
             tags[item.Number] = ShopCards.Price(_world, card, $"{category.Prefix}_{item.Number}", 32);
             BuyButton(card, page);
         }
@@ -103,16 +103,16 @@ public sealed class ShopPages
     private void BuildSurfacePage(CatalogueCategory category)
     {
         var page = _categoryPages[category];
-        ShopCards.Heading(page, Lang.Get(_world, "shop_tab_" + category.Prefix));
+        PictureCards.Heading(page, Lang.Get(_world, "shop_tab_" + category.Prefix));
         BackButton(page, Top);
         var tags = new PriceTag?[category.Items + 1];
         // Item 1 of each surface is the room's own from the start and never sold.
         foreach (var item in RoomCatalogue.Of(category).Where(i => i.Price is not null))
         {
             int slot = item.Number - 2;
-            var card = ShopCards.Card(page, "bg_" + item.Id, new Vector2(-320 + 160 * (slot % 5), slot < 5 ? 100 : -170),
+            var card = PictureCards.Card(page, "bg_" + item.Id, new Vector2(-320 + 160 * (slot % 5), slot < 5 ? 100 : -170),
                 new Vector2(150, 256), SurfacePicture(category, item.Number), 112);
-            ShopCards.Name(card, "name", Lang.Pick(_world, item.NameJa, item.NameEn), -28, 60, 20);
+            PictureCards.Name(card, "name", Lang.Pick(_world, item.NameJa, item.NameEn), -28, 60, 20);
             tags[item.Number] = ShopCards.Price(_world, card, $"{category.Prefix}_{item.Number}", 28);
             BuyButton(card, page);
         }
@@ -124,13 +124,13 @@ public sealed class ShopPages
 
     private void BuildBreeds()
     {
-        ShopCards.Heading(Breeds, Lang.Get(_world, ShopTexts.ChooseBreed));
+        PictureCards.Heading(Breeds, Lang.Get(_world, ShopTexts.ChooseBreed));
         BackButton(Breeds, Top);
         for (int b = 1; b <= 5; b++)
         {
-            var card = ShopCards.Card(Breeds, bg_ui.BreedTabPrefix + b, new Vector2(-320 + 160 * (b - 1), 0), new Vector2(150, 300),
+            var card = PictureCards.Card(Breeds, bg_ui.BreedTabPrefix + b, new Vector2(-320 + 160 * (b - 1), 0), new Vector2(150, 300),
                 ContentLibrary.RabbitPicture((b - 1) * 6 + 1), 136);
-            ShopCards.Name(card, "name", Lang.Pick(_world, RabbitNames.BreedJa[b], RabbitNames.BreedEn[b]), -70, 90, 24).Bold = true;
+            PictureCards.Name(card, "name", Lang.Pick(_world, RabbitNames.BreedJa[b], RabbitNames.BreedEn[b]), -70, 90, 24).Bold = true;
             Handler(card, Breeds, Rabbits);
         }
     }
@@ -144,10 +144,10 @@ public sealed class ShopPages
         for (int k = 1; k <= 6; k++)
         {
             var position = new Vector2(-255 + 255 * ((k - 1) % 3), k <= 3 ? 90 : -175);
-            var card = ShopCards.Card(Rabbits, "bg_p" + k, position, new Vector2(240, 255), null, 0);
+            var card = PictureCards.Card(Rabbits, "bg_p" + k, position, new Vector2(240, 255), null, 0);
             names.image_component[k] = UiKit.Node(card, "picture", UiKit.Top, new Vector2(0, -76), new Vector2(136, 136))
                 .AddComponent<Image>(i => { i.PreserveAspect = true; i.RaycastTarget = false; });
-            names.name_syurui[k] = ShopCards.Name(card, "name_syurui" + k, "", -32, 48, 20);
+            names.name_syurui[k] = PictureCards.Name(card, "name_syurui" + k, "", -32, 48, 20);
             names.name_syurui_e[k] = UiKit.Label(card, "name_syurui" + k + "_e", "", UiKit.Center, new Vector2(0, -68), new Vector2(226, 26),
                 17, Theme.InkSoft);
             Dialogs.Kakunin.pl_tags[k] = ShopCards.Price(_world, card, "pl_" + k, 26);

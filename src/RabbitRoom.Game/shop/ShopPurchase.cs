@@ -28,19 +28,27 @@ public static class ShopPurchase
         return new Good(r.Owned(category), number, category.OwnershipKey(number));
     }
 
-    /// <summary>Pays <paramref name="total"/> for <paramref name="quantity"/> of the good and stores both
-    /// changes in one commit. Returns false, changing nothing, when the points do not reach the price
-    /// or the good is already owned (a second click on a closing panel).</summary>
-    public static bool Buy(World world, score r, Good good, int quantity, int total)
+    public enum Outcome { Bought, TooFewPoints, AlreadyOwned, NotSaved }
+
+    /// <summary>Pays <paramref name="total"/> for <paramref name="quantity"/> of the good, storing the
+    /// points and the ownership in one commit, and only then changing the record. Nothing changes when
+    /// the points do not reach the price, when the good is owned already (a second click on a closing
+    /// panel), or when the save refuses the commit.</summary>
+    public static Outcome Buy(World world, score r, Good good, int quantity, int total)
     {
-        if (total < 0 || quantity < 1 || good.Counts[good.Index] != 0) return false;
+        if (good.Counts[good.Index] != 0 || quantity < 1) return Outcome.AlreadyOwned;
         int rest = r.score_point - total;
-        if (rest < 0) return false;
+        if (total < 0 || rest < 0) return Outcome.TooFewPoints;
         int owned = good.Counts[good.Index] + quantity;
-        world.Store.SetInt("score_point", rest);
-        world.Store.SetInt(good.Key, owned);
+        var store = world.Store;
+        bool saved = store.Transaction(() =>
+        {
+            store.SetInt("score_point", rest);
+            store.SetInt(good.Key, owned);
+        });
+        if (!saved) return Outcome.NotSaved;
         r.score_point = rest;
         good.Counts[good.Index] = owned;
-        return true;
+        return Outcome.Bought;
     }
 }

@@ -16,6 +16,7 @@ public static class ShopTexts
     public const string Confirm = "shop_confirm_q", Buy = "shop_buy", Cancel = "shop_cancel";
     public const string DoneTitle = "shop_done_title", DoneMessage = "shop_done_message";
     public const string ShortTitle = "shop_short_title", ShortMessage = "shop_short_message";
+    public const string NotSavedTitle = "shop_not_saved_title", NotSavedMessage = "shop_not_saved_message";
     public const string BackToList = "shop_back_to_list", BackToShop = "shop_back_to_top", BackToRoom = "shop_back_to_room";
 
     public static void Register()
@@ -42,6 +43,8 @@ public static class ShopTexts
         GameTexts.Add(DoneMessage, "おへやのメニューからつかえるよ", "Find it in your room's menu");
         GameTexts.Add(ShortTitle, "ポイントがたりません", "Not enough points");
         GameTexts.Add(ShortMessage, "うさぎのお世話をしてポイントをためよう", "Care for your rabbits to earn more points");
+        GameTexts.Add(NotSavedTitle, "いまは買えませんでした", "That did not go through");
+        GameTexts.Add(NotSavedMessage, "セーブできなかったので、ポイントはそのままです", "The game could not save, so your points are untouched");
         GameTexts.Add(BackToList, "もどる", "Back");
         GameTexts.Add(BackToShop, "もどる", "Back");
         GameTexts.Add(BackToRoom, "おへやにもどる", "Back to room");

@@ -1,5 +1,6 @@
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Content.Ui;
 using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Shop;
@@ -14,6 +15,8 @@ public sealed class bg_kakutei_m : Component, IClickHandler
     public score? score;
     /// <summary>The done panel, the shortage panel, and the confirmation panel this button is on.</summary>
     public GameObject? open_o_y, open_o_n, close_o;
+    /// <summary>The panel that says the purchase could not be saved (nothing was bought).</summary>
+    public GameObject? open_o_err;
     public Template? close_se;
     public bg_kakunin? bg_kakunin;
     public IShopTutorial? t_tuto;
@@ -52,15 +55,21 @@ public sealed class bg_kakutei_m : Component, IClickHandler
     private void BuyInNormalPlay(score r, bg_kakunin panel)
     {
         var good = ShopPurchase.Find(r, panel.page_syurui, panel.bg_syurui);
-        // A good already owned is a second press on a panel that is closing: nothing more to do.
-        if (good is null || good.Counts[good.Index] != 0) return;
-        if (!ShopPurchase.Buy(World, r, good, panel.kounyu_kazu, panel.goukei_nedan))
+        if (good is null) return;
+        switch (ShopPurchase.Buy(World, r, good, panel.kounyu_kazu, panel.goukei_nedan))
         {
-            PanelSwitch.Run(this, close_o, open_o_n, close_se);
-            return;
+            case ShopPurchase.Outcome.Bought:
+                PanelSwitch.Run(this, close_o, open_o_y, close_se);
+                panel.bg_kaku();
+                break;
+            case ShopPurchase.Outcome.TooFewPoints:
+                PanelSwitch.Run(this, close_o, open_o_n, close_se);
+                break;
+            case ShopPurchase.Outcome.NotSaved:
+                PanelSwitch.Run(this, close_o, open_o_err, close_se);
+                break;
+            // Already owned: a second press on a panel that is closing. Nothing more to do.
         }
-        PanelSwitch.Run(this, close_o, open_o_y, close_se);
-        panel.bg_kaku();
     }
 
     /// <summary>Pays <paramref name="nedan"/> from the points: 1 when paid (the done panel opens), 0 when

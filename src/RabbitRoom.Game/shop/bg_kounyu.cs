@@ -1,5 +1,6 @@
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Content.Ui;
 using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Shop;

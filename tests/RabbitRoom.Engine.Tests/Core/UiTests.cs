@@ -102,4 +102,59 @@ public class UiTests
         world.Frame(1 / 60f);
         Assert.Equal("うさぎち", field.Text);
     }
+
+    private static InputField FocusedField(int limit)
+    {
+        var (world, canvas) = Setup();
+        var go = world.CreateObject("name", canvas.Transform);
+        go.AddComponent<RectTransform>();
+        var field = go.AddComponent<InputField>(f => f.CharacterLimit = limit);
+        field.Focus();
+        return field;
+    }
+
+    /// <summary>Pasted text loses its line breaks, tabs and stray surrogate halves; the limit and
+    /// Backspace count characters as they are seen, so an emoji or a letter with its accent is one.</summary>
+    [Theory]
+    [InlineData("Mochi\\r\\nchan\\t!", 20, "Mochichan!")]
+    [InlineData("\\ud83d\\udc30\\ud83d\\udc30\\ud83d\\udc30", 2, "\\ud83d\\udc30\\ud83d\\udc30")]
+    [InlineData("a\\ud83d", 5, "a")]
+    [InlineData("\\udc30b", 5, "b")]
+    [InlineData("e\\u0301e\\u0301e\\u0301", 2, "e\\u0301e\\u0301")]
+    [InlineData("名無しのうさぎ\\u001b7", 20, "名無しのうさぎ7")]
+    public void Pasted_text_keeps_only_whole_visible_characters_within_the_limit(string escapedPaste, int limit, string escapedKept)
+    {
+        var field = FocusedField(limit);
+        field.World.Input.Type(System.Text.RegularExpressions.Regex.Unescape(escapedPaste));
+        field.World.Frame(1 / 60f);
+        Assert.Equal(System.Text.RegularExpressions.Regex.Unescape(escapedKept), field.Text);
+    }
+
+    [Fact]
+    public void Backspace_takes_a_whole_emoji_and_enter_and_esc_end_the_edit()
+    {
+        var field = FocusedField(20);
+        var world = field.World;
+        string? submitted = null;
+        int cancelled = 0;
+        field.Submitted += t => submitted = t;
+        field.Cancelled += () => cancelled++;
+        world.Input.Type("ウサ\U0001F430");
+        world.Frame(1 / 60f);
+        world.Input.Backspace();
+        world.Frame(1 / 60f);
+        Assert.Equal("ウサ", field.Text);
+
+        world.Input.Enter();
+        world.Frame(1 / 60f);
+        Assert.Equal("ウサ", submitted);
+        Assert.Null(world.Ui.FocusedField);
+
+        field.Focus();
+        world.Input.Back();
+        world.Frame(1 / 60f);
+        Assert.Equal(1, cancelled);
+        // The field took the key, so nothing behind it goes back a screen as well.
+        Assert.False(world.Input.BackPressed);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Platform;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Game.Care;
 using RabbitRoom.Game.Layout;
@@ -10,10 +11,11 @@ namespace RabbitRoom.Game.Tests.Layout;
 /// <summary>A saved game prepared key by key, then played from the title into the room.</summary>
 internal sealed class RoomFixture
 {
-    public RoomFixture(int tutorial = 100, int seed = 1)
+    public RoomFixture(int tutorial = 100, int seed = 1, SystemLanguage language = SystemLanguage.English)
     {
         Store = SettingsStore.OpenInMemory();
-        new GameHost(Store); // the first launch writes the new game's keys
+        Language = language;
+        new GameHost(Store, language: language); // the first launch writes the new game's keys
         Store.SetInt("tutorial", tutorial);
         Store.SetInt("manpuku_dosu", 100); // fed, so the room is built rather than mourned
         Seed = seed;
@@ -21,6 +23,7 @@ internal sealed class RoomFixture
 
     public SettingsStore Store { get; }
     public int Seed { get; }
+    public SystemLanguage Language { get; }
 
     public RoomFixture Slots(int slot1, int slot2 = 0, int slot3 = 0)
     {
@@ -47,7 +50,7 @@ internal sealed class RoomFixture
 
     public GameHost Enter()
     {
-        var host = new GameHost(Store, seed: Seed);
+        var host = new GameHost(Store, seed: Seed, language: Language);
         host.EnterRoom();
         return host;
     }

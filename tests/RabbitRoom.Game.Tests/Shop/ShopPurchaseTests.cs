@@ -134,4 +134,29 @@ public sealed class ShopPurchaseTests
         Assert.Equal(50000, store.GetInt("score_point"));
         Assert.Equal(0, store.GetInt("f_bg5_kounyu"));
     }
+
+    [Fact]
+    public void A_purchase_the_save_refuses_takes_neither_points_nor_gives_the_item()
+    {
+        var store = ShopFixture.Save(20000);
+        var shop = ShopFixture.Open(store);
+        shop.Tap("s_t");
+        shop.Tap("bg_s2");
+        // The points reach the file, then the disk fills before the ownership does.
+        int writes = 0;
+        store.BeforeWrite = () =>
+        {
+            if (++writes == 2) throw new Microsoft.Data.Sqlite.SqliteException("disk full", 13);
+        };
+        shop.Tap(ShopDialogs.BuyButton);
+        store.BeforeWrite = null;
+
+        Assert.True(shop.Shown(ShopDialogs.NotSavedPanel));
+        Assert.Equal((20000, 0), (store.GetInt("score_point"), store.GetInt("s_bg2_kounyu")));
+        var r = shop.Get<score>();
+        Assert.Equal((20000, 0), (r.score_point, r.s_bg_kounyu[2]));
+
+        shop.Tap(bg_ui.BackFromResult);
+        Assert.True(shop.Shown("s_2"));
+    }
 }

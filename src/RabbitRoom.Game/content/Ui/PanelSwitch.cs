@@ -4,7 +4,7 @@ using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Menu;
 
-namespace RabbitRoom.Game.Shop;
+namespace RabbitRoom.Game.Content.Ui;
 
 /// <summary>How one panel gives way to the next: the old one plays its close and is hidden a little
 /// later, the new one appears a little before that, and the switch makes its sound. A closing panel

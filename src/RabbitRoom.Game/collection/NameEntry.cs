@@ -1,0 +1,20 @@
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.State;
+
+namespace RabbitRoom.Game.Collection;
+
+/// <summary>The rename dialog's text field, filled with the chosen rabbit's name and ready for typing
+/// each time the dialog opens.</summary>
+public sealed class NameEntry : Component
+{
+    public InputField? Field { get; set; }
+
+    protected override void OnEnable()
+    {
+        if (Field is null || World.FindWithTag("score")?.GetComponent<score>() is not { } r) return;
+        int v = RabbitNames.Variant(r.pen_syurui, r.pen_kodomo_syurui);
+        Field.Text = v == 0 ? "" : World.Store.GetString(RabbitNames.RabbitKey(v));
+        Field.Focus();
+    }
+}
