@@ -27,7 +27,8 @@ public sealed class push_ui2 : Component, IClickHandler
     private IEnumerator HideLater()
     {
         yield return Wait.Seconds(0.7f);
-        Panels.Hide(oya);
+        // A name confirmed quickly brings the panel back before this; it stays then.
+        if (!Panels.IsOpen(oya)) Panels.Hide(oya);
     }
 }
 #pragma warning restore IDE1006

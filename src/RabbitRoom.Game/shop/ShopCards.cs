@@ -12,8 +12,9 @@ namespace RabbitRoom.Game.Shop;
 internal static class ShopCards
 {
     /// <summary>The area on the right of the shop where every page and panel sits.</summary>
-    public static readonly Vector2 PageSize = new(820, 660);
-    public static readonly Vector2 PagePosition = new(-440, -10);
+    // Clear of the banner strip along the bottom of the window.
+    public static readonly Vector2 PageSize = new(820, 604);
+    public static readonly Vector2 PagePosition = new(-440, 24);
 
     public static GameObject Page(GameObject canvas, string name, bool shown = false) =>
         PictureCards.Page(canvas, name, PictureCards.Right, PagePosition, PageSize, shown);

@@ -110,8 +110,8 @@ public sealed class ShopPages
         foreach (var item in RoomCatalogue.Of(category).Where(i => i.Price is not null))
         {
             int slot = item.Number - 2;
-            var card = PictureCards.Card(page, "bg_" + item.Id, new Vector2(-320 + 160 * (slot % 5), slot < 5 ? 100 : -170),
-                new Vector2(150, 256), SurfacePicture(category, item.Number), 112);
+            var card = PictureCards.Card(page, "bg_" + item.Id, new Vector2(-320 + 160 * (slot % 5), slot < 5 ? 90 : -164),
+                new Vector2(150, 244), SurfacePicture(category, item.Number), 112);
             PictureCards.Name(card, "name", Lang.Pick(_world, item.NameJa, item.NameEn), -28, 60, 20);
             tags[item.Number] = ShopCards.Price(_world, card, $"{category.Prefix}_{item.Number}", 28);
             BuyButton(card, page);
@@ -143,14 +143,14 @@ public sealed class ShopPages
         BackButton(Rabbits, Breeds);
         for (int k = 1; k <= 6; k++)
         {
-            var position = new Vector2(-255 + 255 * ((k - 1) % 3), k <= 3 ? 90 : -175);
-            var card = PictureCards.Card(Rabbits, "bg_p" + k, position, new Vector2(240, 255), null, 0);
-            names.image_component[k] = UiKit.Node(card, "picture", UiKit.Top, new Vector2(0, -76), new Vector2(136, 136))
+            var position = new Vector2(-255 + 255 * ((k - 1) % 3), k <= 3 ? 78 : -166);
+            var card = PictureCards.Card(Rabbits, "bg_p" + k, position, new Vector2(240, 232), null, 0);
+            names.image_component[k] = UiKit.Node(card, "picture", UiKit.Top, new Vector2(0, -68), new Vector2(120, 120))
                 .AddComponent<Image>(i => { i.PreserveAspect = true; i.RaycastTarget = false; });
-            names.name_syurui[k] = PictureCards.Name(card, "name_syurui" + k, "", -32, 48, 20);
-            names.name_syurui_e[k] = UiKit.Label(card, "name_syurui" + k + "_e", "", UiKit.Center, new Vector2(0, -68), new Vector2(226, 26),
-                17, Theme.InkSoft);
-            Dialogs.Kakunin.pl_tags[k] = ShopCards.Price(_world, card, "pl_" + k, 26);
+            names.name_syurui[k] = PictureCards.Name(card, "name_syurui" + k, "", -30, 44, 20);
+            names.name_syurui_e[k] = UiKit.Label(card, "name_syurui" + k + "_e", "", UiKit.Center, new Vector2(0, -64), new Vector2(226, 22),
+                16, Theme.InkSoft);
+            Dialogs.Kakunin.pl_tags[k] = ShopCards.Price(_world, card, "pl_" + k, 22);
             BuyButton(card, Rabbits);
         }
     }

@@ -47,7 +47,8 @@ public static class PanelSwitch
     private static IEnumerator HideLater(GameObject panel, float seconds)
     {
         yield return Wait.Seconds(seconds);
-        if (!panel.IsDestroyed) panel.SetActive(false);
+        // Shown again while it was closing (a quick way back): it stays.
+        if (!panel.IsDestroyed && !Panels.IsOpen(panel)) panel.SetActive(false);
     }
 
     private static IEnumerator ShowLater(GameObject panel, float seconds)
