@@ -13,6 +13,7 @@ public static class GameApp
     public static void Install(World world, IDictionary<string, string>? storePages = null)
     {
         GameConfig.Install(world, storePages ?? new Dictionary<string, string>());
+        PlayerSettings.Apply(world);
         GameScenes.Register(world);
         Content.Effects.SoundAndEffects.Install(world);
         SaveBanner.Install(world);

@@ -41,7 +41,7 @@ public sealed class AudioPlayer : IDisposable
         _output.MasterVolume = Math.Clamp(audio.Volume, 0f, 1f);
 
         foreach (var (clipId, volume) in audio.PendingOneShots)
-            if (audio.GetClip(clipId) is { } clip) _output.PlayOneShot(clip, volume);
+            if (audio.GetClip(clipId) is { } clip) _output.PlayOneShot(clip, volume * audio.EffectsVolume);
         audio.ClearOneShots();
 
         _seen.Clear();
@@ -67,12 +67,12 @@ public sealed class AudioPlayer : IDisposable
             playing?.Voice.Stop();
             playing = new Playing
             {
-                Voice = _output.Start(clip, source.Loop, source.Volume), Clip = clip, PlayCount = source.PlayCount, Loop = source.Loop,
+                Voice = _output.Start(clip, source.Loop, audio.LevelOf(source)), Clip = clip, PlayCount = source.PlayCount, Loop = source.Loop,
             };
             _playing[source] = playing;
             return;
         }
-        playing.Voice.SetVolume(source.Volume);
+        playing.Voice.SetVolume(audio.LevelOf(source));
         if (!playing.Loop && playing.Voice.Finished)
         {
             StopSource(source);

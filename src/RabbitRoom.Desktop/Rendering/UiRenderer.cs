@@ -48,7 +48,8 @@ public sealed class UiRenderer : IDisposable
 
             if (go.GetComponent<TextElement>() is { IsActiveAndEnabled: true } text)
             {
-                var caret = DrawText(text, rect, scale, e.Alpha);
+                // Text grows and shrinks with its panel's own scale too (opening motions, cards fitted to the window).
+                var caret = DrawText(text, rect, scale * e.Rect.CanvasScale.Y, e.Alpha);
                 if (text == caretText && caretOn && caret is { } at) DrawCaret(at, text.Color, scale, e.Alpha);
             }
         }

@@ -28,6 +28,13 @@ public sealed class AudioSystem
     /// <summary>The listener's volume, 0..1: 0 silences everything.</summary>
     public float Volume { get; set; } = 1f;
 
+    /// <summary>The player's music and sound-effect levels (0..1), under the master volume.</summary>
+    public float MusicVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>The level a source plays at: its own volume under its kind's level.</summary>
+    public float LevelOf(AudioSource source) => source.Volume * (source.IsMusic ? MusicVolume : EffectsVolume);
+
     public void AddClip(AudioClipData clip) => _clips[clip.Id] = clip;
     public AudioClipData? GetClip(string id) => _clips.TryGetValue(id, out var c) ? c : null;
     public IEnumerable<AudioClipData> Clips => _clips.Values;
@@ -46,6 +53,9 @@ public sealed class AudioSource : Component
     public string? ClipId { get; set; }
     public float Volume { get; set; } = 1f;
     public bool Loop { get; set; }
+
+    /// <summary>Music follows the music level, everything else the sound-effect level.</summary>
+    public bool IsMusic { get; set; }
     public bool PlayOnAwake { get; set; }
     public bool IsPlaying { get; private set; }
 

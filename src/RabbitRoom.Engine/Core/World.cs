@@ -72,6 +72,9 @@ public sealed class World
     public const int KeptExceptions = 100;
     public long ExceptionCount { get; private set; }
 
+    /// <summary>The player asked for less motion: no camera glides, no flashes, shorter effects.</summary>
+    public bool ReducedMotion { get; set; }
+
     public bool IsQuitting => _quitting;
     public bool QuitRequested { get; private set; }
 

@@ -77,7 +77,8 @@ public sealed class ParticleSystem : Component
             {
                 Position = origin + offset,
                 Velocity = direction * Draw(random, Speed),
-                Lifetime = MathF.Max(0.01f, Draw(random, Lifetime)),
+                // Reduced motion: effects pass in half the time.
+                Lifetime = MathF.Max(0.01f, Draw(random, Lifetime) * (World.ReducedMotion ? 0.5f : 1f)),
                 StartSize = Draw(random, Size),
                 Rotation = random.Range(0f, 360f),
                 Spin = Draw(random, Spin),

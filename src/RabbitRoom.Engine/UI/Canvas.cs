@@ -14,8 +14,12 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw in ascending order; later ones sit on top and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
-    /// <summary>Canvas units per screen pixel are 1 / ScaleFactor.</summary>
-    public float ScaleFactor
+    /// <summary>Canvas units per screen pixel are 1 / ScaleFactor: the window's fit of the reference
+    /// resolution times the player's interface size as the window can hold it.</summary>
+    public float ScaleFactor => WindowFit * InterfaceScale;
+
+    /// <summary>How the reference resolution fits the window, before the player's interface size.</summary>
+    public float WindowFit
     {
         get
         {
@@ -25,6 +29,9 @@ public sealed class Canvas : Component
             return MathF.Pow(2, logW + (logH - logW) * MatchWidthOrHeight);
         }
     }
+
+    /// <summary>The player's interface size (see <see cref="UiSystem.InterfaceScale"/>) as this window can hold it.</summary>
+    public float InterfaceScale => World.Ui.ScaleWithin(World.ScreenSize / WindowFit / ReferenceResolution);
 
     /// <summary>The canvas size in canvas units.</summary>
     public Vector2 Size => World.ScreenSize / ScaleFactor;

@@ -78,6 +78,10 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>How much every ancestor's scale (and this one's) enlarges the element on the canvas:
+    /// a card growing in with its opening motion carries its texts along.</summary>
+    public Vector2 CanvasScale => Resolve().Scale;
+
     // Walks up to the canvas: the local rectangle and the (scale, offset) that maps it onto the canvas.
     private (Vector2 Scale, Vector2 Offset, Rect Rect) Resolve()
     {

@@ -23,6 +23,22 @@ public sealed class UiSystem
 
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>The player's interface size: 1 as designed, 2 twice as large.</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
+    /// <summary>The smallest share of the reference resolution the interface still lays out in. A
+    /// larger interface is limited to what the window can hold at that share (never below 1).</summary>
+    public float MinimumLayoutShare { get; set; } = 1f;
+
+    /// <summary>The interface size a canvas uses, given the window's size in reference resolutions
+    /// (1, 1 when the window is exactly the reference).</summary>
+    public float ScaleWithin(Vector2 windowInReferences)
+    {
+        if (InterfaceScale <= 1f) return Math.Max(InterfaceScale, 0.25f);
+        float room = Math.Min(windowInReferences.X, windowInReferences.Y) / MinimumLayoutShare;
+        return Math.Clamp(room, 1f, InterfaceScale);
+    }
+
     /// <summary>Every visible interface element in draw order (back to front).</summary>
     public IReadOnlyList<UiElement> Elements
     {

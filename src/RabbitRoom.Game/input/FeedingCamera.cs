@@ -38,7 +38,8 @@ public sealed class FeedingCamera : Component
     {
         // Feeding ended (the rabbits went back to their life): the way back.
         if (_in && _hub is not null && _hub.esa_tyu is not (PlayerController.FoodBeingTossed or PlayerController.FoodOnItsWay)) _in = false;
-        float step = World.Time.DeltaTime / GlideSeconds;
+        // Reduced motion: the camera cuts to the feeding view and back instead of gliding.
+        float step = World.ReducedMotion ? 1f : World.Time.DeltaTime / GlideSeconds;
         bool wasAway = _weight > 0;
         _weight = Math.Clamp(_weight + (_in ? step : -step), 0f, 1f);
         var t = Transform;

@@ -26,6 +26,11 @@ public static class MenuKit
             UiKit.Label(card, name + "_title", Lang.Get(world, title), UiKit.Top, new Vector2(0, -44), new Vector2(size.X - 260, 56),
                 40, Theme.Ink, bold: true);
         }
+        root.AddComponent<FitToCanvas>(f =>
+        {
+            f.Card = card.GetComponent<RectTransform>();
+            f.BottomReserve = Ads.House.HouseBanner.Height;
+        });
         root.SetActive(false);
         return (root, card);
     }

@@ -36,6 +36,9 @@ public static class MenuTexts
     public const string FullScreen = "settings_fullscreen", FullScreenOn = "settings_fullscreen_on", FullScreenOff = "settings_fullscreen_off";
     public const string Language = "settings_language", LanguageSystem = "settings_language_system";
     public const string Reminders = "settings_reminders", RemindersOn = "settings_reminders_on", RemindersOff = "settings_reminders_off";
+    public const string MusicVolume = "settings_music_volume", EffectsVolume = "settings_effects_volume";
+    public const string InterfaceSize = "settings_ui_size", InterfaceSizeFits = "settings_ui_size_fits";
+    public const string ReducedMotion = "settings_motion", ReducedMotionOn = "settings_motion_on", ReducedMotionOff = "settings_motion_off";
     public const string MusicTitle = "music_title";
     public const string Track1 = "music_track1", Track2 = "music_track2", Track3 = "music_track3", Track4 = "music_track4";
     public const string Track1Note = "music_track1_note", Track2Note = "music_track2_note", Track3Note = "music_track3_note",
@@ -45,6 +48,13 @@ public static class MenuTexts
     {
         GameTexts.Add(MenuButton, "メニュー", "Menu");
         GameTexts.Add(MenuTitle, "メニュー", "Menu");
+        GameTexts.Add(MusicVolume, "音楽の音量", "Music volume");
+        GameTexts.Add(EffectsVolume, "効果音の音量", "Effects volume");
+        GameTexts.Add(InterfaceSize, "文字の大きさ", "Interface size");
+        GameTexts.Add(InterfaceSizeFits, "(この画面では{0} %)", "(window fits {0} %)");
+        GameTexts.Add(ReducedMotion, "動きをへらす", "Reduce motion");
+        GameTexts.Add(ReducedMotionOn, "へらす", "Less");
+        GameTexts.Add(ReducedMotionOff, "ふつう", "Normal");
         GameTexts.Add(Photo, "しゃしん", "Photo");
         GameTexts.Add(Feed, "ごはん", "Feed");
         GameTexts.Add(FeedNote, "おなかいっぱいに", "Fill them up");

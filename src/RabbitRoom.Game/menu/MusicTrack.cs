@@ -32,6 +32,7 @@ public sealed class MusicTrack : Component
                 {
                     s.ClipId = MusicBank.TrackId(n);
                     s.Loop = true;
+                    s.IsMusic = true;
                     s.PlayOnAwake = true;
                     s.Volume = Volume;
                 });

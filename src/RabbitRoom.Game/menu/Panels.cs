@@ -16,7 +16,8 @@ public static class Panels
         if (panel is null || panel.IsDestroyed) return;
         Accepting(panel, true);
         panel.SetActive(true);
-        panel.GetComponent<Animator>()?.Play(HudAnimations.Open);
+        // Reduced motion: the panel is simply there, without growing in.
+        panel.GetComponent<Animator>()?.Play(HudAnimations.Open, panel.World.ReducedMotion ? 1f : 0f);
     }
 
     /// <summary>Plays "close" on the panel; it stops taking presses. Hiding it is the caller's step.</summary>

@@ -4,6 +4,7 @@ using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Content.Effects;
 using RabbitRoom.Game.Content.Texts;
 using RabbitRoom.Game.Content.Ui;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Menu;
 
@@ -30,6 +31,10 @@ public static class SettingsPanel
     public static readonly List<(string Caption, RowBuilder Build)> Rows =
     [
         (MenuTexts.Sound, SoundRow),
+        (MenuTexts.InterfaceSize, InterfaceSizeRow),
+        (MenuTexts.ReducedMotion, ReducedMotionRow),
+        (MenuTexts.MusicVolume, (row, context) => VolumeRow(row, context, PlayerSettings.MusicVolumeKey, "bgm_volume")),
+        (MenuTexts.EffectsVolume, (row, context) => VolumeRow(row, context, PlayerSettings.EffectsVolumeKey, "se_volume")),
         (MenuTexts.Music, MusicRow),
         (MenuTexts.FullScreen, FullScreenRow),
         (MenuTexts.Language, LanguageRow),
@@ -84,6 +89,57 @@ public static class SettingsPanel
             s.on_f = on;
             s.off_f = off;
             s.open_se = context.World.Templates.Get(SoundTemplates.Button);
+        });
+    }
+
+    /// <summary>A level from silent to full: the slider and its per cent.</summary>
+    private static void VolumeRow(GameObject row, SettingsContext context, string key, string name)
+    {
+        var world = context.World;
+        var label = UiKit.Label(row, name + "_value", "", UiKit.Center, new Vector2(285, 0), new Vector2(100, 48), 26, Theme.Ink,
+            TextAnchor.MiddleRight, bold: true);
+        var slider = UiKit.Node(row, name, UiKit.Center, new Vector2(95, 0), new Vector2(260, 40)).AddComponent<Slider>(s =>
+        {
+            s.MinValue = 0;
+            s.MaxValue = PlayerSettings.FullVolume;
+            s.WholeNumbers = true;
+        });
+        void Show(float value) => label.Content = $"{value:0} %";
+        slider.SetValueWithoutNotify(PlayerSettings.Volume(world.Store, key));
+        Show(slider.Value);
+        slider.ValueChanged += value =>
+        {
+            PlayerSettings.SetVolume(world, key, (int)value);
+            Show(value);
+        };
+    }
+
+    private static void InterfaceSizeRow(GameObject row, SettingsContext context)
+    {
+        var world = context.World;
+        var smaller = MenuKit.Button(row, "ui_smaller", "−", UiKit.Center, new Vector2(40, 0), new Vector2(72, 64), Theme.Sky, 40);
+        var larger = MenuKit.Button(row, "ui_larger", "+", UiKit.Center, new Vector2(300, 0), new Vector2(72, 64), Theme.Sky, 40);
+        var label = UiKit.Label(row, "ui_size_value", "", UiKit.Center, new Vector2(170, 0), new Vector2(180, 80), 26, Theme.Ink,
+            bold: true);
+        var stepper = row.AddComponent<InterfaceSizeStepper>(s =>
+        {
+            s.label = label;
+            s.click_se = world.Templates.Get(SoundTemplates.Button);
+        });
+        smaller.AddListener(() => stepper.Step(-1));
+        larger.AddListener(() => stepper.Step(1));
+    }
+
+    private static void ReducedMotionRow(GameObject row, SettingsContext context)
+    {
+        var (button, on, off) = Toggle(row, "reduce_motion", MenuTexts.ReducedMotionOn, MenuTexts.ReducedMotionOff);
+        button.GameObject.AddComponent<SettingSwitch>(s =>
+        {
+            s.on_f = on;
+            s.off_f = off;
+            s.click_se = context.World.Templates.Get(SoundTemplates.Button);
+            s.read = world => PlayerSettings.ReducedMotion(world.Store);
+            s.write = PlayerSettings.SetReducedMotion;
         });
     }
 

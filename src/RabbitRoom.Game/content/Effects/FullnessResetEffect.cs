@@ -22,7 +22,7 @@ internal static class FullnessResetEffect
         root.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         var burst = root.AddComponent<UiBurst>();
 
-        burst.Sparks.Add(Spark(root, "flash", EffectSprites.Soft, new Color(1f, 0.95f, 0.8f, 0.9f), Vector2.Zero, 0, 150, 0, 0.45f));
+        burst.Sparks.Add(Spark(root, UiBurst.FlashName, EffectSprites.Soft, new Color(1f, 0.95f, 0.8f, 0.9f), Vector2.Zero, 0, 150, 0, 0.45f));
         for (int i = 0; i < Stars; i++)
         {
             float angle = MathF.Tau * (i + random.Range(-0.25f, 0.25f)) / Stars;

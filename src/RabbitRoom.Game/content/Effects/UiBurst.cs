@@ -12,6 +12,9 @@ public sealed class UiBurst : Component
 
     public List<Spark> Sparks { get; } = new();
 
+    /// <summary>The name of a spark that lights up its area; with reduced motion it stays dark.</summary>
+    public const string FlashName = "flash";
+
     private float _age;
 
     public float Seconds => Sparks.Count == 0 ? 0 : Sparks.Max(s => s.Delay + s.Life);
@@ -20,7 +23,8 @@ public sealed class UiBurst : Component
 
     protected override void Update()
     {
-        _age += World.Time.DeltaTime;
+        // With reduced motion the burst plays at twice the pace and without its flash.
+        _age += World.Time.DeltaTime * (World.ReducedMotion ? 2f : 1f);
         Pose();
         if (_age >= Seconds) World.Destroy(GameObject);
     }
@@ -36,6 +40,7 @@ public sealed class UiBurst : Component
             spark.Rect.AnchoredPosition = spark.Direction * spark.Reach * glide;
             spark.Rect.SizeDelta = new Vector2(size);
             float alpha = t <= 0 ? 0 : t < 0.55f ? 1 : 1 - (t - 0.55f) / 0.45f;
+            if (World.ReducedMotion && spark.Rect.GameObject.Name == FlashName) alpha = 0;
             spark.Image.Color = spark.Image.Color.WithAlpha(alpha);
         }
     }

@@ -1,0 +1,31 @@
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.UI;
+
+namespace RabbitRoom.Game.Menu;
+
+/// <summary>A settings switch with an "on" and an "off" look, reading and writing its setting
+/// through the two functions it is given.</summary>
+public sealed class SettingSwitch : Component, IClickHandler
+{
+    public GameObject? on_f, off_f;
+    public Template? click_se;
+    public Func<World, bool>? read;
+    public Action<World, bool>? write;
+
+    protected override void OnEnable() => Show();
+
+    public void OnClick()
+    {
+        if (read is null || write is null) return;
+        if (click_se is not null) World.Instantiate(click_se);
+        write(World, !read(World));
+        Show();
+    }
+
+    private void Show()
+    {
+        bool on = read?.Invoke(World) ?? false;
+        on_f?.SetActive(on);
+        off_f?.SetActive(!on);
+    }
+}
