@@ -31,14 +31,14 @@ public static class SettingsPanel
     public static readonly List<(string Caption, RowBuilder Build)> Rows =
     [
         (MenuTexts.Sound, SoundRow),
-        (MenuTexts.InterfaceSize, InterfaceSizeRow),
-        (MenuTexts.ReducedMotion, ReducedMotionRow),
-        (MenuTexts.MusicVolume, (row, context) => VolumeRow(row, context, PlayerSettings.MusicVolumeKey, "bgm_volume")),
-        (MenuTexts.EffectsVolume, (row, context) => VolumeRow(row, context, PlayerSettings.EffectsVolumeKey, "se_volume")),
         (MenuTexts.Music, MusicRow),
         (MenuTexts.FullScreen, FullScreenRow),
         (MenuTexts.Language, LanguageRow),
         (MenuTexts.Reminders, RemindersRow),
+        (MenuTexts.MusicVolume, (row, context) => VolumeRow(row, context, PlayerSettings.MusicVolumeKey, "bgm_volume")),
+        (MenuTexts.EffectsVolume, (row, context) => VolumeRow(row, context, PlayerSettings.EffectsVolumeKey, "se_volume")),
+        (MenuTexts.InterfaceSize, InterfaceSizeRow),
+        (MenuTexts.ReducedMotion, ReducedMotionRow),
     ];
 
     public static SettingsParts Build(World world, GameObject canvas, MenuRefs refs)

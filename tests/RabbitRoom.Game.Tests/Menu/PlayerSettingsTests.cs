@@ -25,6 +25,9 @@ public class PlayerSettingsTests
         host.Wait(0.5f);
         host.Press(push_ui.SettingsRow);
         host.Wait(0.5f);
+        // Down to the last rows, as a drag of the list would.
+        host.World.FindIncludingInactive("settei_list")!.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0;
+        host.Frames(1);
     }
 
     private static Rect OnScreen(RectTransform rect)
