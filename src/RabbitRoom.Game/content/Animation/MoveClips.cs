@@ -31,15 +31,27 @@ internal static class MoveClips
         p.Sniff(t, 30, 0.7f);
     });
 
-    /// <summary>"suberi": stretched out flat, ears laid back, gliding; crouched ready while it still
-    /// turns to set off.</summary>
+    /// <summary>"suberi": the happy slide across the room: pressed low and stretched out, ears laid flat
+    /// back and streaming, kicking itself along with both hind feet at once (each kick a little surge of
+    /// the body, hips wagging and the tail flicking up with it), then coasting with the feet drawn up;
+    /// crouched ready while it still turns to set off.</summary>
     public static readonly RabbitClip Slide = new((p, t) =>
     {
         float amount = 0.55f + 0.45f * Math.Clamp(p.Pace / 8f, 0f, 1f);
         SlidePose(p, amount);
-        float ripple = Wave(1, p.Phase * 2) * amount;
-        p.Move(Body, 0, 0.006f * ripple, 0);
-        p.Ears(-4 * ripple);
+        float scoot = Math.Clamp(p.Pace / 4f, 0f, 1f);
+        if (scoot <= 0) return;
+        float phase = p.Phase;
+        // The kick is quick (the first quarter of each stride), the coast and the drawing up slow.
+        float kick = Ease(0, 0.25f, phase) * (1 - Ease(0.3f, 1, phase)) * scoot;
+        float wag = MathF.Sin(Tau * phase) * scoot;
+        p.TurnBodyAbout(p.Size.Hip, 3 * kick, 5 * wag, 4 * wag, new(0, 0.018f * kick, 0.05f * kick));
+        // From drawn up under the body while it coasts to stretched right out behind at the kick.
+        p.BackLegs(15 * kick - 35 * (1 - kick) * scoot);
+        p.FrontLegs(-10 * kick);
+        p.Turn(Head, -4 * kick, -4 * wag);
+        p.Ears(-10 * scoot - 8 * kick, 6 * Wave(1, phase, 0.25f) * scoot);
+        p.Turn(Tail, -30 * kick);
     });
 
     /// <summary>"okiagari" and "okiagari_fw": up from a slide, with a little shake to finish.</summary>
