@@ -25,6 +25,6 @@ public static class GameApp
     public static void InitialiseSave(SettingsStore store, PlatformServices platform, IClock clock)
     {
         var world = new World(clock, store, 0, platform);
-        world.Build(() => world.CreateObject("score").AddComponent<score>());
+        world.Build(() => world.CreateObject(GameLinks.RecordTag).AddComponent<score>());
     }
 }

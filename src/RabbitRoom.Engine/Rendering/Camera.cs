@@ -9,6 +9,9 @@ namespace RabbitRoom.Engine.Rendering;
 /// screen points are pixels from the bottom-left.</summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag of the camera a scene is seen through: pointer rays and the scenario runner use it.</summary>
+    public const string MainTag = "MainCamera";
+
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;

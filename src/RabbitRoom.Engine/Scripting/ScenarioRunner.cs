@@ -287,7 +287,7 @@ public sealed class ScenarioRunner
     private Vector2 ObjectPoint(string name, int line)
     {
         var go = _world.Find(name) ?? throw new ScenarioError(line, $"no active object named \"{name}\"");
-        var camera = _world.FindWithTag("MainCamera")?.GetComponent<Camera>()
+        var camera = _world.FindWithTag(Camera.MainTag)?.GetComponent<Camera>()
             ?? throw new ScenarioError(line, "no main camera to tap through");
         var renderer = go.GetComponentInChildren<MeshRenderer>();
         var target = renderer is null ? go.Transform.Position : (renderer.WorldBounds.Min + renderer.WorldBounds.Max) / 2;

@@ -84,7 +84,7 @@ public sealed class HomeScreen : Component
     /// points and one video counted off for the menu's.</summary>
     private void PayReward()
     {
-        if (_showingKind != 0) CareLinks.Hub(World)?.esa_timer_?.reset();
+        if (_showingKind != 0) World.Hub()?.esa_timer_?.reset();
         else World.FindWithTag(item_timer.RewardTag)?.GetComponent<item_timer>()?.douga_sityou();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Ads;
 
@@ -14,7 +15,7 @@ public sealed class banner_ui : Component
     protected override void Start()
     {
         if (World.Scenes.ActiveSceneName is not ("main_s" or "load" or "load2" or "shop_bg")) return;
-        var record = World.Find("score");
+        var record = World.RecordObject();
         var ad = record?.GetComponent<AdScript>();
         if (record?.GetComponent<State.score>() is { tushin: true } && ad is not null) meirei2();
     }
@@ -28,7 +29,7 @@ public sealed class banner_ui : Component
         GameObject.SetActive(true);
     }
 
-    public void meirei2() => meirei(World.Find("score")?.GetComponent<AdScript>()?.haba_h2() ?? 0f);
+    public void meirei2() => meirei(World.RecordObject()?.GetComponent<AdScript>()?.haba_h2() ?? 0f);
 
     /// <summary>No banner: the strip takes no room.</summary>
     public void meireiFailedToLoad(float haba_h0)

@@ -11,8 +11,8 @@ public sealed class douga_button : Component, IClickHandler
 {
     public void OnClick()
     {
-        var record = World.FindWithTag("score")?.GetComponent<score>();
-        if (record is null || record.tutorial != CareLinks.TutorialDone || record.b_rock || record.b_rock2) return;
+        var record = World.Record();
+        if (record is null || record.tutorial != score.TutorialDone || record.b_rock || record.b_rock2) return;
         var quota = World.FindWithTag(item_timer.RewardTag)?.GetComponent<item_timer>();
         if (quota is null || quota.douga_nokori <= 0) return;
         record.douga_syurui = 0;

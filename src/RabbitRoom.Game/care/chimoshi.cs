@@ -13,7 +13,7 @@ public sealed class chimoshi : Component
 
     protected override void Update()
     {
-        score_ ??= CareLinks.Record(World);
+        score_ ??= World.Record();
         if (score_ is not null) Transform.LocalScale = new Vector3(1, score_.manpuku_dosu * 0.01f, 1);
     }
 }

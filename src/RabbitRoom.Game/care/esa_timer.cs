@@ -23,7 +23,7 @@ public sealed class esa_timer : Component
 
     private score? _record;
     private long _shownSeconds = long.MinValue;
-    private score? Record => _record ??= CareLinks.Record(World);
+    private score? Record => _record ??= World.Record();
 
     protected override void Start()
     {
@@ -31,7 +31,7 @@ public sealed class esa_timer : Component
         // A cycle left running when the game closed falls due by itself, even if the player never
         // opens the feeding window in this visit; an empty count starts one.
         if (esa_timer_kidou == CareStamps.Started) time_serch();
-        CareLinks.Hub(World)?.esa_hand_kazu_keisan();
+        World.Hub()?.esa_hand_kazu_keisan();
     }
 
     /// <summary>Starts a refill cycle now, or carries on the one already running (its end never moves).</summary>
@@ -78,7 +78,7 @@ public sealed class esa_timer : Component
             r.esa_kaisu_hand = r.esa_kaisu_hand_max;
             World.Store.SetInt("esa_kaisu_hand", r.esa_kaisu_hand);
         }
-        CareLinks.Hub(World)?.esa_hand_kazu_keisan();
+        World.Hub()?.esa_hand_kazu_keisan();
         timmer_kidou = false;
     }
 }

@@ -38,7 +38,7 @@ public sealed class item_timer : Component
     public Text? timer_t2, douga_point_t, t_nokori_j, t_nokori_e;
 
     private score? _record;
-    private score? Record => _record ??= CareLinks.Record(World);
+    private score? Record => _record ??= World.Record();
     private int _shownSeconds = int.MinValue;
 
     protected override void Start()

@@ -40,14 +40,14 @@ public sealed partial class timer_manpuku : Component
     private haichi? _hub;
     private int _shown = int.MinValue;
 
-    private score? Record => _record ??= CareLinks.Record(World);
-    private haichi? Hub => _hub is { IsDestroyed: false } h ? h : _hub = CareLinks.Hub(World);
+    private score? Record => _record ??= World.Record();
+    private haichi? Hub => _hub is { IsDestroyed: false } h ? h : _hub = World.Hub();
 
     protected override void Start()
     {
         if (Record is not { } r) return;
         tensu = r.defo_point;
-        if (r.tutorial == CareLinks.TutorialDone) time_serch();
+        if (r.tutorial == score.TutorialDone) time_serch();
     }
 
     /// <summary>Loads the clock's end, or starts a new three-day clock from now.</summary>
@@ -66,7 +66,7 @@ public sealed partial class timer_manpuku : Component
         if (Record is not { } r) return;
         var feeding = Hub?.esa_tyu ?? "";
         if (feeding == Eating) elapsedTime += World.Time.DeltaTime;
-        if (!m_timer_on || r.tutorial != CareLinks.TutorialDone)
+        if (!m_timer_on || r.tutorial != score.TutorialDone)
         {
             Show(r.manpuku_dosu);
             return;

@@ -6,6 +6,7 @@ using RabbitRoom.Engine.Rendering;
 using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Menu;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Care;
 
@@ -51,14 +52,14 @@ public sealed partial class timer_seicyou
             if (Record is { tutorial: TutorialStatusStep } r)
             {
                 r.tutorial = TutorialStatusSeen;
-                CareLinks.Hub(World)?.tuto40_start();
+                World.Hub()?.tuto40_start();
             }
             return;
         }
         // Still playing its close: a tap now does nothing.
         if (PopupPresent) return;
         if (!OpenPopup()) return;
-        if (Record?.tutorial == TutorialStatusStep) CareLinks.Hub(World)?.tuto32_end();
+        if (Record?.tutorial == TutorialStatusStep) World.Hub()?.tuto32_end();
     }
 
     private bool OpenPopup()
@@ -118,7 +119,7 @@ public sealed partial class timer_seicyou
     /// the local frame of the "ui_canvas" object (origin at its centre).</summary>
     public Vector2 ui_pos_t()
     {
-        var camera = World.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        var camera = World.FindWithTag(Camera.MainTag)?.GetComponent<Camera>();
         var target = World.FindWithTag(CanvasTag)?.GetComponent<RectTransform>();
         if (camera is null || target?.Canvas is not { } canvas || ui_pos_obj is null) return Vector2.Zero;
         var screen = camera.WorldToScreenPoint(ui_pos_obj.Transform.Position);

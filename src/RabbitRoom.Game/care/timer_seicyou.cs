@@ -48,7 +48,7 @@ public sealed partial class timer_seicyou : Component
     private bool _grownOnce;
     private score? _record;
 
-    private score? Record => _record ??= CareLinks.Record(World);
+    private score? Record => _record ??= World.Record();
     private string RabbitKey => Name;
 
     protected override void Awake()
@@ -107,7 +107,7 @@ public sealed partial class timer_seicyou : Component
             // Not started, restarted, or a start stamp the save lost: the rabbit is born now.
             timer_saikidou_seicyou = 1;
             endDateTime = now;
-            if (Record?.tutorial == CareLinks.TutorialDone)
+            if (Record?.tutorial == score.TutorialDone)
             {
                 var stamp = TickString.From(now);
                 store.SetInt(RabbitKey + StateKey, 1);

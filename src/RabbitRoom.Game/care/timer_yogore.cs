@@ -41,11 +41,11 @@ public sealed class timer_yogore : Component
 
     private score? _record;
     private int _shown = int.MinValue;
-    private score? Record => _record ??= CareLinks.Record(World);
+    private score? Record => _record ??= World.Record();
 
     protected override void Start()
     {
-        if (Record?.tutorial == CareLinks.TutorialDone) time_serch();
+        if (Record?.tutorial == score.TutorialDone) time_serch();
     }
 
     public void time_serch()
@@ -60,7 +60,7 @@ public sealed class timer_yogore : Component
 
     protected override void Update()
     {
-        if (!m_timer_on || Record is not { tutorial: CareLinks.TutorialDone } r) return;
+        if (!m_timer_on || Record is not { tutorial: score.TutorialDone } r) return;
         yogore_dosu = TidinessAt(endDateTime - World.Clock.Now, r.yogore_time);
         if (label_s is not null && yogore_dosu != _shown)
         {
@@ -113,9 +113,9 @@ public sealed class timer_yogore : Component
         o_anten?.SetActive(true);
         cover?.Play(HudAnimations.Darken);
         yield return Wait.Seconds(1.5f);
-        if (Record?.tutorial == CareLinks.TutorialDone)
+        if (Record?.tutorial == score.TutorialDone)
         {
-            World.FindWithTag("score")?.GetComponent<HomeScreen>()?.ShowInterstitial();
+            World.RecordObject()?.GetComponent<HomeScreen>()?.ShowInterstitial();
             yield return Wait.Seconds(1f);
         }
         cover?.Play(HudAnimations.Brighten);

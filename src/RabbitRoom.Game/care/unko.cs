@@ -1,6 +1,7 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Game.Layout;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Care;
 
@@ -20,7 +21,7 @@ public sealed class unko : Component
     /// <summary>The dropping is out of every camera's view: it leaves the room.</summary>
     public void left_view()
     {
-        if (CompareTag(unko_timer.DroppingTag)) (haichi_ ?? CareLinks.Hub(World))?.unko_toire_kensaku();
+        if (CompareTag(unko_timer.DroppingTag)) (haichi_ ?? World.Hub())?.unko_toire_kensaku();
         World.Destroy(GameObject);
     }
 

@@ -40,7 +40,7 @@ public sealed class unko_timer : Component
     public Template? o_unko;
 
     private score? _record;
-    private score? Record => _record ??= CareLinks.Record(World);
+    private score? Record => _record ??= World.Record();
 
     /// <summary>Loads the cycle or starts one now, and arms the clock the first time in this visit.</summary>
     public void time_serch()
@@ -94,7 +94,7 @@ public sealed class unko_timer : Component
     public void yogore_umidashi()
     {
         if (Record is not { } r || o_unko is not { } template) return;
-        var hub = CareLinks.Hub(World);
+        var hub = World.Hub();
         var size = SizeToRabbit * SmallestRabbit();
         if (r.sw_bg_j != 0)
         {

@@ -12,7 +12,7 @@ public sealed class NameEntry : Component
 
     protected override void OnEnable()
     {
-        if (Field is null || World.FindWithTag("score")?.GetComponent<score>() is not { } r) return;
+        if (Field is null || World.Record() is not { } r) return;
         int v = RabbitNames.Variant(r.pen_syurui, r.pen_kodomo_syurui);
         Field.Text = v == 0 ? "" : World.Store.GetString(RabbitNames.RabbitKey(v));
         Field.Focus();

@@ -27,7 +27,7 @@ public sealed class PanelOpen : Component, IClickHandler
 
     public void OnClick()
     {
-        if (NormalPlayOnly && World.FindWithTag("score")?.GetComponent<score>()?.tutorial != Care.CareLinks.TutorialDone) return;
+        if (NormalPlayOnly && World.Record()?.tutorial != score.TutorialDone) return;
         var next = Choose?.Invoke() ?? Next;
         PanelSwitch.Close(this, Panel, HideAfter);
         PanelSwitch.Play(World, Sound);

@@ -9,6 +9,7 @@ using RabbitRoom.Game.Content.Ui;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Menu;
 using RabbitRoom.Game.State;
+using RabbitRoom.Engine.Rendering;
 
 namespace RabbitRoom.Game.Collection;
 
@@ -406,9 +407,9 @@ public sealed class RabbitWindowBuilder
         u.kosu_check = _counts;
     }
 
-    private score? Record => _world.FindWithTag("score")?.GetComponent<score>();
+    private score? Record => _world.Record();
 
     private bool RoomIsFull() =>
         Record is { } r && (r.waku1_use != 0 && r.waku2_use != 0 && r.waku3_use != 0
-            || _world.FindWithTag("MainCamera")?.GetComponent<haichi>() is { } hub && hub.sui_kosu >= r.sui_max);
+            || _world.FindWithTag(Camera.MainTag)?.GetComponent<haichi>() is { } hub && hub.sui_kosu >= r.sui_max);
 }

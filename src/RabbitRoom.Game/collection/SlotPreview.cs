@@ -20,7 +20,7 @@ public sealed class SlotPreview : Component
 
     public void Refresh()
     {
-        if (World.FindWithTag("score")?.GetComponent<score>() is not { } r) return;
+        if (World.Record() is not { } r) return;
         int chosen = RabbitNames.Variant(r.pen_syurui, r.pen_kodomo_syurui);
         int marked = 0;
         for (int slot = 1; slot <= 3 && marked == 0; slot++)

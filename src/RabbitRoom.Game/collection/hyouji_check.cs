@@ -26,7 +26,7 @@ public sealed class hyouji_check : Component
     public readonly Animator?[] ani_all = new Animator?[6];
     public readonly bool[] waku_all = new bool[6];
 
-    private score? Record => World.FindWithTag("score")?.GetComponent<score>();
+    private score? Record => World.Record();
 
     /// <summary>Unlocks the owned coats of the breed being viewed; they pop to the owned look a moment
     /// after the panel opens.</summary>

@@ -13,7 +13,7 @@ public sealed class image_check : Component
     /// <summary>Index 1..6 (the variant panel uses 1 only).</summary>
     public readonly Image?[] image_component = new Image?[7];
 
-    private score? Record => World.FindWithTag("score")?.GetComponent<score>();
+    private score? Record => World.Record();
 
     public void tex_henkou()
     {

@@ -18,7 +18,7 @@ public sealed class kosu_check : Component
 
     public void text_koushin()
     {
-        if (World.FindWithTag("score")?.GetComponent<score>() is not { } r) return;
+        if (World.Record() is not { } r) return;
         var text = CultureInfo.InvariantCulture;
         var inRoom = new int[6];
         for (int slot = 1; slot <= 3; slot++)

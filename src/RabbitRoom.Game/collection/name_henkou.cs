@@ -29,7 +29,7 @@ public sealed class name_henkou : Component, IClickHandler
 
     public void OnClick()
     {
-        var r = World.FindWithTag("score")?.GetComponent<score>();
+        var r = World.Record();
         if (r is null || _closing) return;
         int v = RabbitNames.Variant(r.pen_syurui, r.pen_kodomo_syurui);
         if (v != 0 && inputField is not null) World.Store.SetString(RabbitNames.RabbitKey(v), inputField.Text);

@@ -29,8 +29,8 @@ public sealed class next_pl_window : Component, IClickHandler
 
     protected override void Start()
     {
-        haichi = World.FindWithTag("MainCamera")?.GetComponent<haichi>();
-        score = World.FindWithTag("score")?.GetComponent<score>();
+        haichi = World.Hub();
+        score = World.Record();
         hyouji_check_oya ??= oya?.GetComponent<hyouji_check>();
     }
 

@@ -15,8 +15,8 @@ public sealed class shop_modori : Component, IClickHandler
 
     public void OnClick()
     {
-        var r = World.FindWithTag("score")?.GetComponent<score>();
-        if (r is null || _pressed || r.tutorial is not (Care.CareLinks.TutorialDone or 3)) return;
+        var r = World.Record();
+        if (r is null || _pressed || r.tutorial is not (score.TutorialDone or 3)) return;
         _pressed = true;
         r.b_rock = false;
         r.b_rock2 = false;

@@ -17,7 +17,7 @@ public sealed class shop_pl_name : Component
 
     public void name_check()
     {
-        var r = World.FindWithTag("score")?.GetComponent<score>();
+        var r = World.Record();
         if (r is null || r.pen_syurui is < 1 or > 5) return;
         int b = r.pen_syurui;
         if (tittle is not null) tittle.Content = r.syurui_j[b];

@@ -16,11 +16,11 @@ public sealed class syurui_check : Component
     public Text? syurui_result_j, syurui_result_e, syurui_result_j2, syurui_result_e2;
     public Text? suisou_kosu, suisou_mx;
 
-    private score? Record => World.FindWithTag("score")?.GetComponent<score>();
+    private score? Record => World.Record();
 
     public void susou_check()
     {
-        var hub = World.FindWithTag("MainCamera")?.GetComponent<haichi>();
+        var hub = World.Hub();
         var record = Record;
         if (suisou_mx is not null && record is not null) suisou_mx.Content = record.sui_max.ToString(CultureInfo.InvariantCulture);
         if (suisou_kosu is not null && hub is not null) suisou_kosu.Content = hub.sui_kosu.ToString(CultureInfo.InvariantCulture);

@@ -32,15 +32,15 @@ public sealed class ui_obj_t_c : Component, IClickHandler
 
     protected override void Start()
     {
-        haichi = World.FindWithTag("MainCamera")?.GetComponent<haichi>();
+        haichi = World.Hub();
         timer_manpuku ??= World.FindObjectOfType<timer_manpuku>();
     }
 
     public void OnClick()
     {
-        score = World.Find("score")?.GetComponent<score>();
+        score = World.Record();
         if (score is null) return;
-        bool normalPlay = score.tutorial == CareLinks.TutorialDone;
+        bool normalPlay = score.tutorial == score.TutorialDone;
         switch (Name)
         {
             case PutIn: hyouji_check?.name_check(); in_meirei(); break;
@@ -88,14 +88,14 @@ public sealed class ui_obj_t_c : Component, IClickHandler
         int slot = FreeSlot(score);
         score.SetWaku(slot, v);
         if (slot == 1 && score.tutorial == 3) haichi.tuto3_end();
-        if (score.tutorial == CareLinks.TutorialDone) World.Store.SetInt(SlotKey(slot), v);
+        if (score.tutorial == score.TutorialDone) World.Store.SetInt(SlotKey(slot), v);
         haichi.bone_pl0(v, slot);
         toji_set(Refresh);
     }
 
     public void out_meirei()
     {
-        score = World.FindWithTag("score")?.GetComponent<score>();
+        score = World.Record();
         if (score is null) return;
         int v = Selected;
         del_pl(v);
@@ -151,7 +151,7 @@ public sealed class ui_obj_t_c : Component, IClickHandler
     {
         PanelSwitch.Close(this, oya_b, HideAfter);
         PanelSwitch.Play(World, close_se);
-        if (score?.tutorial != CareLinks.TutorialDone || next_b is null) return;
+        if (score?.tutorial != score.TutorialDone || next_b is null) return;
         Invoke(syurui == Refresh ? nameof(ShowRefreshed) : nameof(ShowBreedPanel), ShowAfter);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Physics;
+using RabbitRoom.Engine.Rendering;
 
 namespace RabbitRoom.Game.Input;
 
@@ -19,7 +20,7 @@ public sealed class esa_nage : Component
     {
         if (World.Templates.TryGet(Content.Effects.SoundTemplates.Toss, out var sound)) World.Instantiate(sound, Transform.Position);
         World.Destroy(GameObject);
-        var touch = World.FindWithTag("MainCamera")?.GetComponent<tachiContoroller>();
+        var touch = World.FindWithTag(Camera.MainTag)?.GetComponent<tachiContoroller>();
         if (esa_piece is null || touch?.PlayerController is not { IsDestroyed: false } rabbit) return;
         var r = rabbit.Transform;
         var nose = r.Position + r.Forward * 0.35f + new Vector3(0, 0.25f, 0);

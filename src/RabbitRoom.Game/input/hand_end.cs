@@ -11,8 +11,8 @@ public sealed class hand_end : Component, IClickHandler
 {
     public void OnClick()
     {
-        if (World.FindWithTag("score")?.GetComponent<score>() is not { tutorial: tachiContoroller.TutorialDone }) return;
-        World.FindWithTag("MainCamera")?.GetComponent<haichi>()?.del_pin0();
+        if (World.Record() is not { tutorial: score.TutorialDone }) return;
+        World.Hub()?.del_pin0();
     }
 }
 #pragma warning restore IDE1006

@@ -4,6 +4,7 @@ using RabbitRoom.Engine.Physics;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Rabbit;
 using RabbitRoom.Game.State;
+using RabbitRoom.Engine.Rendering;
 
 namespace RabbitRoom.Game.Input;
 
@@ -25,10 +26,10 @@ public sealed class hand_esa_hit : Component
 
     protected override void Start()
     {
-        var camera = World.FindWithTag("MainCamera");
+        var camera = World.FindWithTag(Camera.MainTag);
         haichi ??= camera?.GetComponent<haichi>();
         tachiContoroller ??= camera?.GetComponent<tachiContoroller>();
-        score ??= World.FindWithTag("score")?.GetComponent<score>();
+        score ??= World.Record();
     }
 
     private PlayerController? Rabbit(Collider other) =>
@@ -49,7 +50,7 @@ public sealed class hand_esa_hit : Component
         r.bust_time = r.bust_t;
         hub.esa_hand_hit = true;
         var left = r.esa_kaisu_hand.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        bool stored = r.tutorial == tachiContoroller.TutorialDone;
+        bool stored = r.tutorial == score.TutorialDone;
         if (r.esa_kaisu_hand == 0)
         {
             if (stored) World.Store.SetInt("esa_kaisu_hand", 0);

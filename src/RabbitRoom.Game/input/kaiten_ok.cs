@@ -2,6 +2,7 @@ using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.State;
+using RabbitRoom.Engine.Rendering;
 
 namespace RabbitRoom.Game.Input;
 
@@ -12,10 +13,10 @@ public sealed class kaiten_ok : Component, IClickHandler
 {
     public void OnClick()
     {
-        var camera = World.FindWithTag("MainCamera");
+        var camera = World.FindWithTag(Camera.MainTag);
         if (camera?.GetComponent<haichi>() is not { } hub) return;
         hub.end_obj();
-        if (World.FindWithTag("score")?.GetComponent<score>() is { } r)
+        if (World.Record() is { } r)
         {
             if (r.tutorial == 7) r.tutorial = 8;
             else if (r.tutorial == 8) r.tutorial = 9;

@@ -5,6 +5,7 @@ using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Content.Furniture;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Shop;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Input;
 
@@ -68,7 +69,7 @@ public sealed class obj_col : Component
 
     protected override void Start()
     {
-        _hub = World.FindWithTag("MainCamera")?.GetComponent<haichi>();
+        _hub = World.Hub();
         TakeMaterials();
         col();
     }

@@ -2,6 +2,7 @@ using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.State;
+using RabbitRoom.Engine.Rendering;
 
 namespace RabbitRoom.Game.Input;
 
@@ -15,9 +16,9 @@ public sealed class obj_idou_cancel : Component, IClickHandler
 
     public void OnClick()
     {
-        mc ??= World.FindWithTag("MainCamera");
+        mc ??= World.FindWithTag(Camera.MainTag);
         if (mc?.GetComponent<haichi>() is not { } hub || mc.GetComponent<tachiContoroller>() is not { } touch) return;
-        var r = World.FindWithTag("score")?.GetComponent<score>();
+        var r = World.Record();
         if (hub.drag_or_ui)
         {
             foreach (var pivot in World.FindGameObjectsWithTag(tachiContoroller.PivotTag)) World.Destroy(pivot);

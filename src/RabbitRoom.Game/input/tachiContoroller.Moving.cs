@@ -5,6 +5,7 @@ using RabbitRoom.Game.Content.Templates;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Menu;
 using RabbitRoom.Game.Scenes;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Input;
 
@@ -36,7 +37,7 @@ public sealed partial class tachiContoroller
         if (hub.obj_idou_id == haichi.MoveNone)
         {
             // Only furniture and the hand are picked up; rabbits, walls, floor and droppings never.
-            if (!IsMovable(target) || r.tutorial is not (TutorialDone or 8)) return;
+            if (!IsMovable(target) || r.tutorial is not (score.TutorialDone or 8)) return;
             MarkPress(hit.Point);
             if (MovableKinds.Classify(target.Name) is var (code, item))
             {
@@ -295,7 +296,7 @@ public sealed partial class tachiContoroller
         hub.kaiten_ui_nocol?.SetActive(false);
         hub.nagaoshi_ui_r?.SetActive(false);
         hub.drag_or_ui = false;
-        if (r.tutorial == TutorialDone && obj_col is not null)
+        if (r.tutorial == score.TutorialDone && obj_col is not null)
         {
             obj_col.reset();
             obj_col.hit_one = false;
@@ -307,7 +308,7 @@ public sealed partial class tachiContoroller
             // Let go first, so the stored place is the piece's own.
             piece.Transform.SetParent(null, worldPositionStays: true);
             KeepInRoom(piece);
-            if (r.tutorial == TutorialDone) StoreByName(piece.Name);
+            if (r.tutorial == score.TutorialDone) StoreByName(piece.Name);
         }
         layer_h(false);
         col_triger_on(false);

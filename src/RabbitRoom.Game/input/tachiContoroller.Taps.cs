@@ -6,6 +6,7 @@ using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Care;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Rabbit;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Input;
 
@@ -27,10 +28,10 @@ public sealed partial class tachiContoroller
         {
             var tapped = TouchRays.Owner(onRabbit.GameObject);
             LastTouched = tapped;
-            if (r.tutorial is TutorialDone or 4) tapped.GetComponent<timer_seicyou>()?.ui_hyouji("tap");
+            if (r.tutorial is score.TutorialDone or 4) tapped.GetComponent<timer_seicyou>()?.ui_hyouji("tap");
             return;
         }
-        if (r.tutorial is not (9 or 20 or TutorialDone)) return;
+        if (r.tutorial is not (9 or 20 or score.TutorialDone)) return;
         if (TouchRays.Cast(Camera_d!, pointer, TouchRays.WorldTap, out hit_tap)) WorldTap(hit_tap);
         if (r.tutorial == 20)
         {

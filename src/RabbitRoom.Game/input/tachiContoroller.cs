@@ -17,7 +17,6 @@ public sealed partial class tachiContoroller : Component
 {
     public const float TapSeconds = 0.2f;
     public const float DroppingsClickSeconds = 2f;
-    public const int TutorialDone = 100;
 
     public score? score;
     public haichi? haichi;
@@ -58,14 +57,14 @@ public sealed partial class tachiContoroller : Component
 
     protected override void Awake()
     {
-        score ??= World.FindWithTag("score")?.GetComponent<score>();
+        score ??= World.Record();
         haichi ??= GetComponent<haichi>();
         Camera_d ??= GetComponent<Camera>();
     }
 
     protected override void Start()
     {
-        score ??= World.FindWithTag("score")?.GetComponent<score>();
+        score ??= World.Record();
     }
 
     public void ClickOn()

@@ -38,14 +38,14 @@ public sealed class zoom_test : Component
 
     protected override void Start()
     {
-        score ??= World.Find("score")?.GetComponent<score>();
+        score ??= World.Record();
         cam ??= GetComponent<Camera>();
         (_position, _rotation) = (Transform.Position, Transform.Rotation);
         s_on = true;
     }
 
     /// <summary>The tutorial's steps in which the camera may zoom, and normal play.</summary>
-    public static bool ZoomAllowed(int tutorial) => tutorial is (>= 3 and <= 12) or 35 or tachiContoroller.TutorialDone;
+    public static bool ZoomAllowed(int tutorial) => tutorial is (>= 3 and <= 12) or 35 or score.TutorialDone;
 
     protected override void Update()
     {

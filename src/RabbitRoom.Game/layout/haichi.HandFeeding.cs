@@ -1,5 +1,6 @@
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Game.Rabbit;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Layout;
 
@@ -38,7 +39,7 @@ public sealed partial class haichi
         if (idou_buri_i is { IsDestroyed: false } hand)
             Input.ScreenAnchor.Place(hand_end_, Camera_d, hand.Transform.Position, Input.tachiContoroller.HandEndOffset);
         hand_end_?.SetActive(true);
-        oyatsu_end_button?.SetActive(r.tutorial == Input.tachiContoroller.TutorialDone);
+        oyatsu_end_button?.SetActive(r.tutorial == score.TutorialDone);
         if (esa_tyu == "")
         {
             esa_tyu = PlayerController.FoodOnItsWay;

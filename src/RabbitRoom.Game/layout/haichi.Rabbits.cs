@@ -16,7 +16,7 @@ public sealed partial class haichi
         bone_pl0(r.waku1_use, 1);
         bone_pl0(r.waku2_use, 2);
         bone_pl0(r.waku3_use, 3);
-        if ((r.waku1_use != 0 || r.waku2_use != 0 || r.waku3_use != 0) && r.tutorial == TutorialDone)
+        if ((r.waku1_use != 0 || r.waku2_use != 0 || r.waku3_use != 0) && r.tutorial == score.TutorialDone)
             Invoke(nameof(unko_time), 0.1f);
     }
 
@@ -50,7 +50,7 @@ public sealed partial class haichi
         model.GetComponent<timer_seicyou>()?.time_serch();
 
         shelter_pos? reserved = null;
-        var position = Record.tutorial == TutorialDone
+        var position = Record.tutorial == score.TutorialDone
             ? ReserveRestingPlace(model, out reserved)
             : tuto_pos?.Transform.Position ?? Vector3.Zero;
         model.Transform.Position = position;

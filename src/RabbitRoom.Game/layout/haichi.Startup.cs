@@ -5,8 +5,6 @@ namespace RabbitRoom.Game.Layout;
 #pragma warning disable IDE1006
 public sealed partial class haichi
 {
-    public const int TutorialDone = State.score.TutorialDone;
-
     // Tutorial panels shown at start-up in the tutorial's resumable states.
     public GameObject? tuto10, tuto2, tuto1y;
 

@@ -1,6 +1,7 @@
 using RabbitRoom.Engine.Animation;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Game.Rabbit;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Layout;
 
@@ -77,7 +78,7 @@ public sealed partial class haichi
             tuto9?.GetComponent<Animator>()?.Play("close");
             Invoke(nameof(esa9_f), 0.3f);
         }
-        else if (r.tutorial == Input.tachiContoroller.TutorialDone)
+        else if (r.tutorial == score.TutorialDone)
         {
             esa_setumei?.SetActive(true);
         }

@@ -98,12 +98,12 @@ public sealed partial class haichi : Component
     public esa_timer? esa_timer_;
     public timer_yogore? timer_yogore_;
 
-    private score Record => score_ ??= World.FindWithTag("score")?.GetComponent<score>()
+    private score Record => score_ ??= World.Record()
         ?? throw new InvalidOperationException("the room needs the game-state record");
 
     protected override void Start()
     {
-        score_ = World.FindWithTag("score")?.GetComponent<score>();
+        score_ = World.Record();
         tachiContoroller_ ??= GetComponent<Input.tachiContoroller>();
         Camera_d ??= GetComponent<Camera>();
         timer_manpuku_ ??= World.FindObjectOfType<timer_manpuku>();

@@ -2,6 +2,7 @@ using System.Collections;
 using RabbitRoom.Engine.Animation;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Layout;
 
@@ -24,7 +25,7 @@ public sealed class scale_reset : Component, IClickHandler
     public void OnClick()
     {
         if (Name == Confirm)
-            World.FindWithTag("MainCamera")?.GetComponent<haichi>()?.kobetu_reset();
+            World.Hub()?.kobetu_reset();
         Menu.Panels.PlayClose(oya_b);
         if (close_se is not null) World.Instantiate(close_se);
         StartCoroutine(Close());

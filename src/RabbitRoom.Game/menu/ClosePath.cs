@@ -90,7 +90,7 @@ public sealed class ClosePath : Component, ICloseGuard
 
     /// <summary>The forecast once the game is under way; before the tutorial is done there is nothing to say.</summary>
     private CareForecast? Forecast() =>
-        CareLinks.Record(World) is { tutorial: score.TutorialDone } record
+        World.Record() is { tutorial: score.TutorialDone } record
             ? CareForecast.Of(World.Store, record, World.Clock.Now)
             : null;
 

@@ -4,6 +4,7 @@ using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Content.Texts;
 using RabbitRoom.Game.Content.Ui;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Menu;
 
@@ -26,7 +27,7 @@ public static class FeedingPanels
         var back = MenuKit.BackButton(window, card, "retun_esa");
         MenuKit.Handler(back, refs, p => p.config = window);
 
-        var record = Care.CareLinks.Record(world);
+        var record = world.Record();
         var bowl = MenuKit.Choice(card, "w_esa_h", Lang.Get(world, MenuTexts.FeedBowl), Lang.Get(world, MenuTexts.FeedBowlNote),
             Theme.Rose, new Vector2(0, 120), 680);
         MenuKit.Handler(bowl, refs, p => p.config = window);

@@ -48,7 +48,7 @@ public sealed class ForecastStrip : Component
         _untilRead = 1f;
         if (strip is null || fullness is null || rest is null) return;
         // Before the tutorial is done the clocks stand still and there is nothing to foretell.
-        var record = CareLinks.Record(World);
+        var record = World.Record();
         strip.SetActive(record is { tutorial: score.TutorialDone });
         if (record is not { tutorial: score.TutorialDone }) return;
         var forecast = CareForecast.Of(World.Store, record, World.Clock.Now);

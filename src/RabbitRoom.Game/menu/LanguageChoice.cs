@@ -30,7 +30,7 @@ public sealed class LanguageChoice : Component, IClickHandler
     {
         if (click_se is not null) World.Instantiate(click_se);
         if (ChoiceOf(Name) is not { } choice || choice == Lang.Choice(World)) return;
-        if (World.FindWithTag("score")?.GetComponent<score>() is { b_rock2: true }) return;
+        if (World.Record() is { b_rock2: true }) return;
         bool wasJapanese = Lang.IsJapanese(World);
         World.Store.SetInt(Lang.ChoiceKey, choice);
         foreach (var other in World.FindObjectsOfType<LanguageChoice>()) other.mark?.SetActive(other == this);

@@ -1,6 +1,7 @@
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Ads;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Menu;
 
@@ -17,7 +18,7 @@ public sealed class ReminderSwitch : Component, IClickHandler
     {
         if (click_se is not null) World.Instantiate(click_se);
         World.Store.SetInt(Reminders.OffKey, Reminders.AreOn(World) ? 1 : 0);
-        World.FindWithTag("score")?.GetComponent<LocalPushTest>()?.SettingPush();
+        World.RecordObject()?.GetComponent<LocalPushTest>()?.SettingPush();
         Show();
     }
 

@@ -45,7 +45,7 @@ public static class RoomHud
         HudTexts.Register();
         HudTemplates.Register(world);
         var canvas = ExistingCanvas(world) ?? BuildCanvas(world);
-        var record = CareLinks.Record(world);
+        var record = world.Record();
 
         var status = Card(canvas, "status_card", UiKit.TopLeft, new Vector2(20 + CardSize.X / 2, -16 - CardSize.Y / 2));
         var points = Row(world, status, HudTexts.Points, 48, "score_label", 40);

@@ -15,7 +15,7 @@ public sealed class TreatCountLabel : Component
     protected override void Update()
     {
         _label ??= GetComponent<Text>();
-        _record ??= World.FindWithTag("score")?.GetComponent<score>();
+        _record ??= World.Record();
         if (_label is null || _record is null || _record.esa_kaisu_hand == _shown) return;
         _shown = _record.esa_kaisu_hand;
         _label.Content = _shown.ToString(CultureInfo.InvariantCulture);

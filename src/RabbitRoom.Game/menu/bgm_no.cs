@@ -21,7 +21,7 @@ public sealed class bgm_no : Component
     /// <summary>Plays the track of <c>score.bgm_no</c>.</summary>
     public void Apply()
     {
-        score_ ??= World.FindWithTag("score")?.GetComponent<score>();
+        score_ ??= World.Record();
         if (score_ is null) return;
         var choice = score_.bgm_no;
         if (choice is < 0 or > 3) return;

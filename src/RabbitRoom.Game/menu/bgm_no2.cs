@@ -16,7 +16,7 @@ public sealed class bgm_no2 : Component, IClickHandler
     public void OnClick()
     {
         if (ChoiceOf(Name) is not { } choice) return;
-        score_ ??= World.FindWithTag("score")?.GetComponent<score>();
+        score_ ??= World.Record();
         if (score_ is null) return;
         score_.bgm_no = choice;
         World.Store.SetInt("bgm_no", choice);

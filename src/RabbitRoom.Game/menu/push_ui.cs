@@ -15,8 +15,6 @@ namespace RabbitRoom.Game.Menu;
 #pragma warning disable IDE1006
 public sealed partial class push_ui : Component, IClickHandler
 {
-    public const int TutorialDone = 100;
-
     /// <summary>The button's panel (the main menu for the menu button, else the panel it sits on).</summary>
     public GameObject? config;
 
@@ -57,11 +55,11 @@ public sealed partial class push_ui : Component, IClickHandler
 
     private void Link()
     {
-        sc ??= World.FindWithTag("score");
+        sc ??= World.RecordObject();
         score_ ??= sc?.GetComponent<score>();
         ad ??= sc?.GetComponent<AdScript>();
         home ??= sc?.GetComponent<HomeScreen>();
-        haichi_ ??= World.FindWithTag("MainCamera")?.GetComponent<haichi>();
+        haichi_ ??= World.Hub();
         timer_manpuku_ ??= haichi_?.timer_manpuku_ ?? World.FindObjectOfType<timer_manpuku>();
         timer_yogore_ ??= World.FindObjectOfType<timer_yogore>();
         item_timer_ ??= World.FindWithTag(item_timer.RewardTag)?.GetComponent<item_timer>();
@@ -71,7 +69,7 @@ public sealed partial class push_ui : Component, IClickHandler
     {
         Link();
         if (score_ is not { } r) return;
-        bool normal = r.tutorial == TutorialDone;
+        bool normal = r.tutorial == score.TutorialDone;
         bool unlocked = !r.b_rock2;
         int step = r.tutorial;
         switch (Name)
@@ -91,7 +89,7 @@ public sealed partial class push_ui : Component, IClickHandler
         }
         if (Name == "config")
         {
-            if (!r.b_rock && haichi_?.FurnitureMoveInProgress != true && step is 1 or 3 or 5 or 7 or TutorialDone) OpenMenu(r);
+            if (!r.b_rock && haichi_?.FurnitureMoveInProgress != true && step is 1 or 3 or 5 or 7 or score.TutorialDone) OpenMenu(r);
             return;
         }
         switch (Name)
@@ -306,7 +304,7 @@ public sealed partial class push_ui : Component, IClickHandler
     {
         Play(open_se);
         if (r.tutorial is 1 or 3) r.b_rock = true;
-        if (r.tutorial != TutorialDone) haichi_?.tuto_config();
+        if (r.tutorial != score.TutorialDone) haichi_?.tuto_config();
         else r.b_rock = true;
         Panels.Show(config);
         haichi_?.config_kinshi?.SetActive(true);

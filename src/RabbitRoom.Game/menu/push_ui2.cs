@@ -14,10 +14,10 @@ public sealed class push_ui2 : Component, IClickHandler
 
     public void OnClick()
     {
-        score_ ??= World.FindWithTag("score")?.GetComponent<score>();
+        score_ ??= World.Record();
         // The naming window clears the lock when it closes; with no window to open, taking the lock
         // would leave the menu shut for good.
-        if (score_ is not { } r || r.b_rock2 || r.tutorial != push_ui.TutorialDone || name_w is null) return;
+        if (score_ is not { } r || r.b_rock2 || r.tutorial != score.TutorialDone || name_w is null) return;
         r.b_rock2 = true;
         Panels.PlayClose(oya);
         StartCoroutine(HideLater());

@@ -18,7 +18,7 @@ public sealed class score_label : Component
     protected override void Start()
     {
         label_s = GetComponent<Text>();
-        score_ = World.Find("score")?.GetComponent<score>();
+        score_ = World.Record();
     }
 
     protected override void Update()

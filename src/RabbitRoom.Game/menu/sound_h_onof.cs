@@ -17,7 +17,7 @@ public sealed class sound_h_onof : Component, IClickHandler
     protected override void Start()
     {
         sound_onoff_ ??= World.Find("Main Camera")?.GetComponent<sound_onoff>();
-        score_ ??= World.Find("score")?.GetComponent<score>();
+        score_ ??= World.Record();
         if (score_ is null) return;
         if (score_.sound_sw == 1) Show(on: false);
         else if (score_.sound_sw == 0) Show(on: true);

@@ -15,7 +15,7 @@ public sealed class sound_onoff : Component
 
     public void s_onoff()
     {
-        score_ ??= World.Find("score")?.GetComponent<score>();
+        score_ ??= World.Record();
         if (score_ is not null) World.Audio.Volume = VolumeFor(score_.sound_sw, World.Audio.Volume);
     }
 

@@ -15,15 +15,15 @@ public sealed class up_hyouji : Component
     public GameObject? botton1, botton2;
     public score? score_;
 
-    protected override void Start() => score_ ??= World.FindWithTag("score")?.GetComponent<score>();
+    protected override void Start() => score_ ??= World.Record();
 
     /// <summary>Shows the capacity and the room's rabbit count; kind 2 offers the second button,
     /// any other kind the first.</summary>
     public void hyouji(int kind)
     {
-        score_ ??= World.FindWithTag("score")?.GetComponent<score>();
+        score_ ??= World.Record();
         if (suisou_mx is not null && score_ is not null) suisou_mx.Content = score_.sui_max.ToString(CultureInfo.InvariantCulture);
-        if (suisou_kosu is not null && CareLinks.Hub(World) is { } hub)
+        if (suisou_kosu is not null && World.Hub() is { } hub)
             suisou_kosu.Content = hub.sui_kosu.ToString(CultureInfo.InvariantCulture);
         botton2?.SetActive(kind == 2);
         botton1?.SetActive(kind != 2);

@@ -4,6 +4,7 @@ using RabbitRoom.Engine.Physics;
 using RabbitRoom.Game.Care;
 using RabbitRoom.Game.Content.Animation;
 using RabbitRoom.Game.Layout;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Rabbit;
 
@@ -191,7 +192,7 @@ public sealed partial class PlayerController
             clock.esa_point();
         }
         score_meirei(score.esa_point);
-        if (score.tutorial == TutorialDone) haichi?.esaon2(0.1f);
+        if (score.tutorial == score.TutorialDone) haichi?.esaon2(0.1f);
         else score.manpuku_dosu = Math.Min(score.manpuku_dosu + 10, 100);
     }
 

@@ -6,6 +6,7 @@ using RabbitRoom.Engine.Physics;
 using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Care;
 using RabbitRoom.Game.Content.Animation;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Rabbit;
 
@@ -56,7 +57,7 @@ public sealed partial class PlayerController
     /// <paramref name="limit"/> lie about, the last attempt is over a second ago and the tutorial is done.</summary>
     private void DroppingsCheck(int limit)
     {
-        if (unko_kensaku() < limit && !unko_f && score?.tutorial == TutorialDone)
+        if (unko_kensaku() < limit && !unko_f && score?.tutorial == score.TutorialDone)
         {
             unko_f = true;
             unko_meirei();

@@ -7,6 +7,7 @@ using RabbitRoom.Game.Content.Animation;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Menu;
 using RabbitRoom.Game.State;
+using RabbitRoom.Engine.Rendering;
 
 namespace RabbitRoom.Game.Rabbit;
 
@@ -17,8 +18,6 @@ namespace RabbitRoom.Game.Rabbit;
 #pragma warning disable IDE1006 // the game's own names
 public sealed partial class PlayerController : Component
 {
-    public const int TutorialDone = State.score.TutorialDone;
-
     public NavMeshAgent? m_navMeshAgent;
     public Animator? anim;
 
@@ -123,10 +122,10 @@ public sealed partial class PlayerController : Component
     private void LookUp()
     {
         m_navMeshAgent ??= GetComponent<NavMeshAgent>();
-        mc = World.FindWithTag("MainCamera");
+        mc = World.FindWithTag(Camera.MainTag);
         haichi = mc?.GetComponent<haichi>();
         tachiContoroller = mc?.GetComponent<Input.tachiContoroller>();
-        score = World.FindWithTag("score")?.GetComponent<score>();
+        score = World.Record();
         timer_seicyou ??= GetComponent<timer_seicyou>();
     }
 

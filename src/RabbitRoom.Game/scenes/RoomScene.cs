@@ -19,7 +19,7 @@ public static class RoomScene
     public static void Build(World world)
     {
         var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainTag;
         camera.Transform.Position = Input.RoomView.Position;
         camera.Transform.EulerAngles = Input.RoomView.EulerAngles;
         camera.AddComponent<Camera>(c =>

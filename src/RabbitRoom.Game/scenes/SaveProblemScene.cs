@@ -24,7 +24,7 @@ public static class SaveProblemScene
     private static void Build(World world, string savePath, string reason)
     {
         var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Engine.Rendering.Camera.MainTag;
         camera.AddComponent<Engine.Rendering.Camera>(c => c.Background = Theme.Backdrop);
         var canvas = UiKit.Canvas(world, "Canvas", tag: "ui_canvas");
         UiKit.Stretch(canvas, "backdrop").AddComponent<Image>(i => { i.Color = Theme.Backdrop; i.RaycastTarget = false; });

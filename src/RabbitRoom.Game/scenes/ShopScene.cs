@@ -21,7 +21,7 @@ public static class ShopScene
     {
         ShopTexts.Register();
         var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Camera.MainTag;
         // The room stands left of the pages: the camera looks past it to the right.
         camera.Transform.Position = new Vector3(4.3f, 5f, -5.5f);
         camera.Transform.EulerAngles = new Vector3(24f, 2f, 0);

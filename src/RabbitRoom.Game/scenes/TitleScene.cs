@@ -15,8 +15,8 @@ public static class TitleScene
 
     public static void Build(World world)
     {
-        var record = world.CreateObject("score");
-        record.Tag = "score";
+        var record = world.CreateObject(GameLinks.RecordTag);
+        record.Tag = GameLinks.RecordTag;
         record.AddComponent<score>();
         record.AddComponent<AdScript>();
         record.AddComponent<HomeScreen>();
@@ -24,7 +24,7 @@ public static class TitleScene
         FadeManager.Ensure(world);
 
         var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Engine.Rendering.Camera.MainTag;
         camera.AddComponent<Engine.Rendering.Camera>(c => c.Background = Theme.Backdrop);
         camera.AddComponent<Content.AfterFirstFrame>();
 

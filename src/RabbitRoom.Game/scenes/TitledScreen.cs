@@ -13,7 +13,7 @@ public static class TitledScreen
     public static GameObject Build(World world, string titleKey)
     {
         var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Engine.Rendering.Camera.MainTag;
         camera.AddComponent<Engine.Rendering.Camera>(c => c.Background = Theme.Backdrop);
         var canvas = UiKit.Canvas(world, "Canvas", tag: "ui_canvas");
         UiKit.Stretch(canvas, "backdrop").AddComponent<Image>(i => { i.Color = Theme.Paper; i.RaycastTarget = false; });

@@ -2,6 +2,7 @@ using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Rendering;
 using RabbitRoom.Game.Content.Room;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Shop;
 
@@ -48,7 +49,7 @@ public static class ShopRoomPreview
     /// <summary>The rabbits of the cage slots sit in the shop's room too, so the player shops for them.</summary>
     private static void AddResidents(World world)
     {
-        if (world.FindWithTag("score")?.GetComponent<State.score>() is not { } record) return;
+        if (world.Record() is not { } record) return;
         for (int slot = 1; slot <= 3; slot++)
         {
             int variant = record.Waku(slot);

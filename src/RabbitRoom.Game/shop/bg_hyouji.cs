@@ -21,7 +21,7 @@ public abstract class bg_hyouji : Component
 
     public void keisan_all()
     {
-        score_ = World.FindWithTag("score")?.GetComponent<score>();
+        score_ = World.Record();
         if (score_ is null) return;
         var owned = score_.Owned(Category);
         for (int n = LayoutChoice.FirstSold(Category); n <= Category.Items; n++) keisan(owned[n], k[n], k_2[n]);
@@ -57,7 +57,7 @@ public abstract class bg_hyouji : Component
     /// <summary>The in-use marker alone.</summary>
     public void use_check()
     {
-        score_ ??= World.FindWithTag("score")?.GetComponent<score>();
+        score_ ??= World.Record();
         use_groupe();
         if (score_ is null) return;
         var chosen = score_.Chosen(Category);

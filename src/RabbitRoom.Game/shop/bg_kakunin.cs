@@ -38,7 +38,7 @@ public sealed class bg_kakunin : Component
 
     protected override void Start()
     {
-        score = World.FindWithTag("score")?.GetComponent<score>();
+        score = World.Record();
         bg_kaku();
         all_list();
     }

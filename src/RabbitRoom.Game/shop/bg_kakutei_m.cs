@@ -23,7 +23,7 @@ public sealed class bg_kakutei_m : Component, IClickHandler
 
     protected override void Start()
     {
-        score = World.FindWithTag("score")?.GetComponent<score>();
+        score = World.Record();
         t_tuto ??= ShopTutorial.Find(World);
     }
 
@@ -32,7 +32,7 @@ public sealed class bg_kakutei_m : Component, IClickHandler
         if (score is null || bg_kakunin is null) return;
         switch (score.tutorial)
         {
-            case Care.CareLinks.TutorialDone:
+            case score.TutorialDone:
                 BuyInNormalPlay(score, bg_kakunin);
                 break;
             case 1:
@@ -84,7 +84,7 @@ public sealed class bg_kakutei_m : Component, IClickHandler
             return 0;
         }
         score.score_point = rest;
-        if (score.tutorial == Care.CareLinks.TutorialDone) World.Store.SetInt("score_point", rest);
+        if (score.tutorial == score.TutorialDone) World.Store.SetInt("score_point", rest);
         PanelSwitch.Run(this, close_o, open_o_y, close_se);
         return 1;
     }

@@ -19,14 +19,14 @@ public sealed class bg_kounyu : Component, IClickHandler
 
     protected override void Start()
     {
-        score = World.FindWithTag("score")?.GetComponent<score>();
+        score = World.Record();
         t_tuto ??= ShopTutorial.Find(World);
     }
 
     public void OnClick()
     {
         if (score is null || !TryParse(Name, out var prefix, out int n)) return;
-        bool normalPlay = score.tutorial == Care.CareLinks.TutorialDone;
+        bool normalPlay = score.tutorial == score.TutorialDone;
         switch (prefix)
         {
             case "s" or "sw" or "dw" when normalPlay && n is >= 1 and <= 5:

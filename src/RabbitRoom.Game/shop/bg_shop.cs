@@ -19,7 +19,7 @@ public sealed class bg_shop : Component
 
     protected override void Start()
     {
-        score = World.FindWithTag("score")?.GetComponent<score>();
+        score = World.Record();
         yuka_m();
         kabe_m();
     }

@@ -32,9 +32,9 @@ public sealed class bg_ui : Component, IClickHandler
 
     public void OnClick()
     {
-        if (World.FindWithTag("score")?.GetComponent<score>() is not { } score) return;
+        if (World.Record() is not { } score) return;
         int state = score.tutorial;
-        bool normalPlay = state == Care.CareLinks.TutorialDone;
+        bool normalPlay = state == score.TutorialDone;
         var name = Name;
         if (name is Cancel or BackFromResult)
         {

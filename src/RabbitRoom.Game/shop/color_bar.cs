@@ -31,8 +31,8 @@ public sealed class color_bar : Component
     /// <summary>Loads the stored colour of the current item into the sliders and turns the live tint on.</summary>
     public void col_t()
     {
-        score_ = World.FindWithTag("score")?.GetComponent<score>();
-        haichi_ ??= World.FindWithTag("MainCamera")?.GetComponent<haichi>();
+        score_ = World.Record();
+        haichi_ ??= World.Hub();
         if (score_ is { } r && haichi_ is { } hub)
         {
             var stored = hub.obj_idou_id switch

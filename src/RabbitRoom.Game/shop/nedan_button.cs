@@ -15,7 +15,7 @@ public sealed class nedan_button : Component, IClickHandler
 
     public void OnClick()
     {
-        if (World.FindWithTag("score")?.GetComponent<score>() is not { tutorial: Care.CareLinks.TutorialDone }) return;
+        if (World.Record() is not { tutorial: score.TutorialDone }) return;
         if (Name == Up) bg_kakunin?.up();
         else if (Name == Down) bg_kakunin?.down();
     }

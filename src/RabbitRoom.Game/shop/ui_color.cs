@@ -34,8 +34,8 @@ public sealed class ui_color : Component, IClickHandler
 
     public void OnClick()
     {
-        haichi_ = World.FindWithTag("MainCamera")?.GetComponent<haichi>();
-        score_ = World.FindWithTag("score")?.GetComponent<score>();
+        haichi_ = World.Hub();
+        score_ = World.Record();
         if (haichi_ is not { } hub || score_ is not { } r) return;
         if (Name == CloseName) Close(hub, r);
     }

@@ -28,10 +28,10 @@ public abstract class ui_layout : Component, IClickHandler
 
     public void OnClick()
     {
-        var r = World.FindWithTag("score")?.GetComponent<score>();
+        var r = World.Record();
         next_b?.GetComponent<bg_hyouji>()?.keisan_all();
         if (r is null) return;
-        if (r.tutorial != push_ui.TutorialDone)
+        if (r.tutorial != score.TutorialDone)
         {
             if (TutorialState == 0 || r.tutorial != TutorialState) return;
             TutorialStep();

@@ -32,9 +32,9 @@ public abstract class ui_obj_furniture : Component, IClickHandler
 
     protected override void Start()
     {
-        score_ = World.FindWithTag("score")?.GetComponent<score>();
+        score_ = World.Record();
         bg_hyouji_ = oya_b?.GetComponent<bg_hyouji>();
-        haichi_ ??= World.FindWithTag("MainCamera")?.GetComponent<haichi>();
+        haichi_ ??= World.Hub();
     }
 
     public static int? ItemOf(string buttonName, int items)

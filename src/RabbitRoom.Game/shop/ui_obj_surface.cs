@@ -26,13 +26,13 @@ public abstract class ui_obj_surface : Component, IClickHandler
 
     protected override void Start()
     {
-        score_ = World.FindWithTag("score")?.GetComponent<score>();
-        haichi_ ??= World.FindWithTag("MainCamera")?.GetComponent<haichi>();
+        score_ = World.Record();
+        haichi_ ??= World.Hub();
     }
 
     public void OnClick()
     {
-        if (Category == RoomCatalogue.Floor) score_ = World.Find("score")?.GetComponent<score>();
+        if (Category == RoomCatalogue.Floor) score_ = World.Record();
         if (open_se is not null) World.Instantiate(open_se);
         if (score_ is not { } r || haichi_ is not { } hub || ui_obj_furniture.ItemOf(Name, Category.Items) is not { } item || item == 0)
             return;

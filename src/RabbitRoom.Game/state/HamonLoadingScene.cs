@@ -18,7 +18,7 @@ public sealed class HamonLoadingScene : Component
 
     protected override void Start()
     {
-        var record = World.FindWithTag("score");
+        var record = World.RecordObject();
         _score = record?.GetComponent<score>();
         _ad = record?.GetComponent<AdScript>();
         _home = record?.GetComponent<HomeScreen>();

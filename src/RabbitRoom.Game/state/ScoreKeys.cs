@@ -42,7 +42,7 @@ internal static class ScoreKeys
         // The owned-piece lists are numbered from 1, so their last index is the highest number.
         int pieces = r.s_bg_kounyu.Length - 1, surfaces = r.f_bg_kounyu.Length - 1;
         yield return ScoreKey.Int("st_start01", () => r.st_start01, v => r.st_start01 = v, 0, 1);
-        yield return ScoreKey.Int("tutorial", () => r.tutorial, v => r.tutorial = v, 0, Care.CareLinks.TutorialDone);
+        yield return ScoreKey.Int("tutorial", () => r.tutorial, v => r.tutorial = v, 0, score.TutorialDone);
         yield return ScoreKey.Int("score_point", () => r.score_point, v => r.score_point = v, 0);
         // A fullness no clock gives (a count that wrapped round in an older version) is left to the
         // fullness clock, which sets it from the time left on its first frame: full, or starved if

@@ -13,7 +13,7 @@ public sealed class apri : Component, IClickHandler
 
     protected override void Start()
     {
-        var record = World.Find("score");
+        var record = World.RecordObject();
         _score = record?.GetComponent<score>();
         _ad = record?.GetComponent<AdScript>();
     }

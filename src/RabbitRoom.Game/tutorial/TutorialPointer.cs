@@ -76,7 +76,7 @@ public sealed class TutorialPointer : Component
         if (TargetName is not null) return InterfaceTarget(canvas, TargetName);
         if (TargetObject is { IsDestroyed: true }) TargetObject = null;
         var point = TargetObject is { ActiveInHierarchy: true } target ? target.Transform.Position : TargetPoint;
-        if (point is null || World.FindWithTag("MainCamera")?.GetComponent<Camera>() is not { } camera) return null;
+        if (point is null || World.FindWithTag(Camera.MainTag)?.GetComponent<Camera>() is not { } camera) return null;
         var screen = camera.WorldToScreenPoint(point.Value + new Vector3(0, WorldLift, 0));
         var size = World.ScreenSize;
         if (screen.Z <= 0 || screen.X < 0 || screen.Y < 0 || screen.X > size.X || screen.Y > size.Y) return null;

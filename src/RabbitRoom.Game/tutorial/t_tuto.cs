@@ -20,7 +20,7 @@ public sealed class t_tuto : Component, IShopTutorial
     public GameObject? tuto7y { get; set; }
 
     private score? _record;
-    private score? Record => _record ??= World.FindWithTag("score")?.GetComponent<score>();
+    private score? Record => _record ??= World.Record();
 
     /// <summary>The first visit: just enough points for one rabbit, kept in memory only.</summary>
     protected override void Start()

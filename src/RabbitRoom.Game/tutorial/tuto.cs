@@ -26,7 +26,7 @@ public sealed class tuto : Component, IClickHandler
     public haichi? haichi;
     public unko_timer? unko_timer;
 
-    private score? Record => World.FindWithTag("score")?.GetComponent<score>();
+    private score? Record => World.Record();
 
     public void OnClick()
     {

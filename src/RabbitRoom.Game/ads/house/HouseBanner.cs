@@ -81,7 +81,7 @@ public sealed class HouseBanner : Component
     /// <summary>Opens the shop from the room, when the room is free to leave.</summary>
     public static void OpenShop(World world, PromotionPick? pick)
     {
-        var record = world.FindWithTag("score")?.GetComponent<score>();
+        var record = world.Record();
         if (record is null || world.Scenes.ActiveSceneName != "main_s") return;
         if (record.tutorial != 100 || record.b_rock || record.b_rock2) return;
         if (pick is { RabbitVariant: > 0 } rabbit)

@@ -76,7 +76,7 @@ public sealed class HouseShort : Component
     /// <summary>The rabbits in the room's cage slots; rabbits from the shop while there are none.</summary>
     private static List<int> Cast(World world)
     {
-        var record = world.FindWithTag("score")?.GetComponent<score>();
+        var record = world.Record();
         var own = record is null ? new List<int>() : new[] { record.waku1_use, record.waku2_use, record.waku3_use }.Where(v => v > 0).ToList();
         return own.Count > 0 ? own : new List<int> { 1, 9, 22 };
     }
