@@ -23,6 +23,19 @@ public sealed class CollectionScenarioTests
         new GameHost(store, language: SystemLanguage.Japanese).Play(Scenario("buy_rabbit_relaunch.txt"));
     }
 
+    [Fact]
+    public void Furniture_bought_in_the_shop_is_put_into_the_room_from_the_layout_panels()
+    {
+        var store = SettingsStore.OpenInMemory();
+        new GameHost(store);
+        foreach (var (key, value) in new[]
+                 {
+                     ("st_start01", 1), ("tutorial", 100), ("manpuku_dosu", 100), ("score_point", 12000), ("waku1_use", 7), ("pl7", 1),
+                 })
+            store.SetInt(key, value);
+        new GameHost(store).Play(Scenario("buy_furniture.txt"));
+    }
+
     private static string Scenario(string name) => File.ReadAllText(Path.Combine(RepositoryRoot(), "scenarios", name));
 
     private static string RepositoryRoot()
