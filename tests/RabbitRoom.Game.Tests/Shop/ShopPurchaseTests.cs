@@ -48,6 +48,39 @@ public sealed class ShopPurchaseTests
         Assert.Equal(100000, store.GetInt("score_point"));
     }
 
+    private sealed class Killed : Exception;
+
+    [Fact]
+    public void A_purchase_killed_between_its_two_writes_keeps_the_points_and_the_good_unbought()
+    {
+        string folder = Directory.CreateTempSubdirectory("rabbitroom-purchase-").FullName;
+        string path = Path.Combine(folder, "save.db");
+        try
+        {
+            bool killing = false;
+            int writes = 0;
+            using (var store = SettingsStore.Open(path, null, () => { if (killing && writes++ == 1) throw new Killed(); }))
+            {
+                new GameHost(store);
+                store.SetInt("tutorial", 100);
+                store.SetInt("score_point", 20000);
+                store.SetInt("manpuku_dosu", 100);
+                var shop = ShopFixture.Open(store);
+                shop.Tap("s_t");
+                shop.Tap("bg_s1");
+                killing = true;
+                var thrown = Assert.Throws<RabbitRoom.Engine.Scripting.ScenarioError>(() => shop.Press(ShopDialogs.BuyButton));
+                Assert.Contains(nameof(Killed), thrown.Message);
+            }
+            using var reopened = SettingsStore.Open(path);
+            Assert.Equal((20000, 0), (reopened.GetInt("score_point"), reopened.GetInt("s_bg1_kounyu")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_double_click_on_buy_buys_once()
     {
