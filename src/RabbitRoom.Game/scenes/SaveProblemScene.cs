@@ -28,7 +28,7 @@ public static class SaveProblemScene
         camera.AddComponent<Engine.Rendering.Camera>(c => c.Background = Theme.Backdrop);
         var canvas = UiKit.Canvas(world, "Canvas", tag: "ui_canvas");
         UiKit.Stretch(canvas, "backdrop").AddComponent<Image>(i => { i.Color = Theme.Backdrop; i.RaycastTarget = false; });
-        var card = UiKit.Panel(canvas, "save_problem_card", UiKit.Center, new Vector2(0, 30), new Vector2(1000, 500), Theme.Cream, 40);
+        var card = UiKit.Panel(canvas, "save_problem_card", UiKit.Center, new Vector2(0, 60), new Vector2(1000, 400), Theme.Cream, 40);
         card.RaycastTarget = false;
         var inside = card.GameObject;
         UiKit.Label(inside, "save_problem_title", Lang.Get(world, SaveTexts.CannotOpen), UiKit.Top, new Vector2(0, -60),
@@ -39,7 +39,7 @@ public static class SaveProblemScene
             fontSize: 22, color: Theme.InkSoft);
         UiKit.Label(inside, "save_problem_hint", Lang.Get(world, SaveTexts.CannotOpenHint), UiKit.Top, new Vector2(0, -300),
             new Vector2(900, 150), fontSize: 28);
-        UiKit.Button(canvas, "save_problem_close", Lang.Get(world, SaveTexts.Close), UiKit.Center, new Vector2(0, -290),
+        UiKit.Button(canvas, "save_problem_close", Lang.Get(world, SaveTexts.Close), UiKit.Center, new Vector2(0, -230),
             new Vector2(280, 84)).AddListener(world.RequestQuit);
     }
 }

@@ -27,12 +27,13 @@ public sealed class SaveBanner : Component
         SaveTexts.Register();
         var canvas = UiKit.Canvas(world, ObjectName, sortOrder: 900);
         world.DontDestroyOnLoad(canvas);
-        var card = UiKit.Panel(canvas, "save_banner_card", UiKit.Top, new Vector2(0, -70), new Vector2(860, 110), Theme.Cream, 24);
+        // Between the room's corner cards, so points and treats stay in sight while it is up.
+        var card = UiKit.Panel(canvas, "save_banner_card", UiKit.Top, new Vector2(0, -88), new Vector2(540, 144), Theme.Cream, 24);
         card.RaycastTarget = false;
         UiKit.Label(card.GameObject, "save_banner_title", Lang.Get(world, SaveTexts.NotSaved), UiKit.Top, new Vector2(0, -28),
-            new Vector2(820, 40), fontSize: 28, color: Theme.CarrotDark, bold: true);
-        UiKit.Label(card.GameObject, "save_banner_hint", Lang.Get(world, SaveTexts.NotSavedHint), UiKit.Top, new Vector2(0, -74),
-            new Vector2(820, 56), fontSize: 20, color: Theme.InkSoft);
+            new Vector2(510, 36), fontSize: 25, color: Theme.CarrotDark, bold: true);
+        UiKit.Label(card.GameObject, "save_banner_hint", Lang.Get(world, SaveTexts.NotSavedHint), UiKit.Top, new Vector2(0, -90),
+            new Vector2(510, 84), fontSize: 18, color: Theme.InkSoft);
         card.GameObject.SetActive(false);
         canvas.AddComponent<SaveBanner>(b => b._card = card.GameObject);
     }

@@ -3,6 +3,7 @@ using RabbitRoom.Engine.Platform;
 
 namespace RabbitRoom.Desktop.Tests.Cli;
 
+[Collection(StandardErrorCollection.Name)]
 public class CommandLineTests
 {
     private static readonly DateTime SystemNow = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Local);
@@ -61,19 +62,12 @@ public class CommandLineTests
     [Fact]
     public void A_bad_value_exits_with_code_2_and_one_line_on_stderr()
     {
-        var errors = new StringWriter();
-        var saved = Console.Error;
-        Console.SetError(errors);
-        try
+        var (codes, lines) = StandardError.Capture(() => new[]
         {
-            Assert.Equal(Launcher.ExitUsage, Launcher.Run(["--now", "0001-01-01", "--clock-offset", "-1d"]));
-            Assert.Equal(Launcher.ExitUsage, Launcher.Run(["--data-dir", ""]));
-        }
-        finally
-        {
-            Console.SetError(saved);
-        }
-        var lines = errors.ToString().TrimEnd().Split('\n');
+            Launcher.Run(["--now", "0001-01-01", "--clock-offset", "-1d"]),
+            Launcher.Run(["--data-dir", ""]),
+        });
+        Assert.Equal([Launcher.ExitUsage, Launcher.ExitUsage], codes);
         Assert.Equal(2, lines.Length);
         Assert.All(lines, l => Assert.StartsWith("rabbitroom: ", l));
     }
