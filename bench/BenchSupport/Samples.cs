@@ -31,12 +31,14 @@ public sealed class Samples
     /// <summary>The same runs in another unit.</summary>
     public Samples Scaled(double factor) => new(_sorted.Select(v => v * factor), AllocatedBytes);
 
-    /// <summary>One line: median, p95, p99, max and the bytes allocated per run.</summary>
+    /// <summary>One line: median, p95, p99 (p99.9 over 10,000 runs or more), max and the bytes allocated per run.</summary>
     public string Describe(string unit = "µs", string format = "F2")
     {
         string Value(double v) => v.ToString(format, CultureInfo.InvariantCulture);
+        // The rarest percentile stands for something only over enough runs.
+        string rare = Count >= 10_000 ? $"p99.9 {Value(Percentile(0.999))} {unit}, " : "";
         var line = $"median {Value(Median)} {unit}, p95 {Value(Percentile(0.95))} {unit}, p99 {Value(Percentile(0.99))} {unit}, " +
-                   $"max {Value(Max)} {unit} over {Count:N0}";
+                   $"{rare}max {Value(Max)} {unit} over {Count:N0}";
         return AllocatedBytes is { } bytes
             ? line + string.Create(CultureInfo.InvariantCulture, $"; allocated {bytes:N0} B ({(double)bytes / Count:F1} per run)")
             : line;
