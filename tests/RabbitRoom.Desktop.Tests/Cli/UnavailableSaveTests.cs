@@ -9,8 +9,11 @@ public sealed class UnavailableSaveTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
-    public void A_save_the_game_cannot_open_ends_the_run_with_one_clear_line_and_is_left_as_it_was()
+    /// <summary>A directory in the way of a file the game must open stands for one that belongs to another user.</summary>
+    [Theory]
+    [InlineData("save.db-wal")]      // the save's log
+    [InlineData("rabbitroom.lock")]  // the lock that keeps a second copy off the save
+    public void A_save_the_game_cannot_open_ends_the_run_with_one_clear_line_and_is_left_as_it_was(string blocked)
     {
         string script = Path.Combine(_folder, "play.txt");
         File.WriteAllText(script, "frames 1\n");
@@ -18,8 +21,8 @@ public sealed class UnavailableSaveTests : IDisposable
         Assert.Equal(Launcher.ExitOk, Launcher.Run(["--data-dir", data, "--headless", "--script", script]));
         string save = Path.Combine(data, DataDirectory.SaveFileName);
         byte[] healthy = File.ReadAllBytes(save);
-        // A log file SQLite cannot open, as one that belongs to another user.
-        Directory.CreateDirectory(save + "-wal");
+        File.Delete(Path.Combine(data, blocked));
+        Directory.CreateDirectory(Path.Combine(data, blocked));
 
         var (code, lines) = StandardError.Capture(() => Launcher.Run(["--data-dir", data, "--headless", "--script", script]));
 
