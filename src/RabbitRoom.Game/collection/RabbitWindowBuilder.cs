@@ -411,5 +411,5 @@ public sealed class RabbitWindowBuilder
 
     private bool RoomIsFull() =>
         Record is { } r && (r.waku1_use != 0 && r.waku2_use != 0 && r.waku3_use != 0
-            || _world.FindWithTag(Camera.MainTag)?.GetComponent<haichi>() is { } hub && hub.sui_kosu >= r.sui_max);
+            || _world.Hub() is { } hub && hub.sui_kosu >= r.sui_max);
 }

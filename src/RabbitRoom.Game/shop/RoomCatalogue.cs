@@ -78,5 +78,9 @@ public static class RoomCatalogue
         return null;
     }
 
+    /// <summary>The price of item <paramref name="number"/> of a category; 0 for one never sold. Every
+    /// furniture category asks the same for the same item number.</summary>
+    public static int PriceOf(CatalogueCategory category, int number) => Find(category.Prefix, number)?.Price ?? 0;
+
     public static IEnumerable<CatalogueItem> Of(CatalogueCategory category) => Items.Where(i => i.Category == category);
 }

@@ -21,10 +21,6 @@ public static class ShopRecord
         _ => throw new ArgumentException($"no category \"{category.Prefix}\"", nameof(category)),
     };
 
-    /// <summary>The price of item <paramref name="item"/> (1-based) of a category.</summary>
-    public static int Price(this score r, CatalogueCategory category, int item) =>
-        category.IsFurniture ? r.bg_nedan[item] : r.fw_bg_nedan[item];
-
     public static CatalogueCategory? CategoryOfPage(string page) =>
         RoomCatalogue.Categories.FirstOrDefault(c => c.PageName == page);
 }

@@ -51,7 +51,7 @@ public sealed class bg_kakunin : Component
         {
             var owned = score.Owned(category);
             for (int n = 1; n < row.Length; n++)
-                row[n]?.Show(owned[n], score.Price(category, n));
+                row[n]?.Show(owned[n], RoomCatalogue.PriceOf(category, n));
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class bg_kakunin : Component
             if (score is not null)
             {
                 syurui_nedan = category is null ? score.pl_nedan1
-                    : bangou >= 0 && bangou < category.Items ? score.Price(category, bangou + 1) : 0;
+                    : bangou >= 0 && bangou < category.Items ? RoomCatalogue.PriceOf(category, bangou + 1) : 0;
                 goukei_nedan = syurui_nedan;
                 ShowPrices();
             }

@@ -1,6 +1,7 @@
 using RabbitRoom.Engine.Platform;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Game.Ads;
+using RabbitRoom.Game.Shop;
 
 namespace RabbitRoom.Game.State;
 
@@ -14,6 +15,9 @@ public sealed class score : SingletonComponent<score>
 
     /// <summary>The value of <see cref="tutorial"/> once the guided first play is over (normal play).</summary>
     public const int TutorialDone = 100;
+
+    /// <summary>What a rabbit costs in the shop, whatever its breed.</summary>
+    public const int RabbitPrice = 10000;
 
     // Progress and locks
     public int tutorial;
@@ -120,11 +124,10 @@ public sealed class score : SingletonComponent<score>
         unko_point = 30;
         unko_point2 = 50;
         manpuku_dosu = 0;
-        pl_nedan1 = 10000;
-        int[] prices = { 0, 3000, 6000, 15000, 30000, 60000 };
-        prices.CopyTo(bg_nedan, 0);
-        int[] surfacePrices = { 0, 1000, 1000, 3000, 5000, 8000, 10000, 15000, 20000, 30000, 40000, 60000 };
-        surfacePrices.CopyTo(fw_bg_nedan, 0);
+        pl_nedan1 = RabbitPrice;
+        // The record's price tables are read from the catalogue, the one place prices are written.
+        for (int i = 1; i < bg_nedan.Length; i++) bg_nedan[i] = RoomCatalogue.PriceOf(RoomCatalogue.Shelter, i);
+        for (int i = 1; i < fw_bg_nedan.Length; i++) fw_bg_nedan[i] = RoomCatalogue.PriceOf(RoomCatalogue.Floor, i);
         RabbitNames.BreedJa.CopyTo(syurui_j, 0);
         RabbitNames.BreedEn.CopyTo(syurui_e, 0);
         RabbitNames.CoatJa.CopyTo(syuzoku_name_j, 0);

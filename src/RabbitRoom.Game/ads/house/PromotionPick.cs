@@ -21,7 +21,7 @@ public sealed record PromotionPick(string Picture, string NameJa, string NameEn,
     private static IEnumerable<(PromotionPick Pick, bool Owned)> Candidates(World world)
     {
         var store = world.Store;
-        var rabbitPrice = world.Record()?.pl_nedan1 ?? 10000;
+        var rabbitPrice = world.Record()?.pl_nedan1 ?? score.RabbitPrice;
         for (int n = 1; n <= score.RabbitCount; n++)
         {
             var name = (RabbitNames.BreedJa[RabbitNames.BreedOf(n)], RabbitNames.BreedEn[RabbitNames.BreedOf(n)]);

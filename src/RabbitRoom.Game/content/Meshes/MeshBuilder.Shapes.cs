@@ -161,8 +161,9 @@ public sealed partial class MeshBuilder
         return this;
     }
 
-    // Each face: its outward normal and two in-plane axes with cross(u, v) = normal.
-    private static readonly (Vector3 Normal, Vector3 U, Vector3 V)[] BoxFaces =
+    /// <summary>The six faces of an axis-aligned box: each one's outward normal and two in-plane axes
+    /// with cross(u, v) = normal. Shapes that cut a box's faces up walk the same table.</summary>
+    internal static readonly (Vector3 Normal, Vector3 U, Vector3 V)[] BoxFaces =
     [
         (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
         (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),

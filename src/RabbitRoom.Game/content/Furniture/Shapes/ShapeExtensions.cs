@@ -142,7 +142,7 @@ public static class ShapeExtensions
     {
         var h = size / 2;
         var placed = new Placed(mesh, pose, paint);
-        foreach (var (normal, u, v) in Faces)
+        foreach (var (normal, u, v) in MeshBuilder.BoxFaces)
         {
             float lu = MathF.Abs(Vector3.Dot(u, size)), lv = MathF.Abs(Vector3.Dot(v, size));
             int nu = Math.Max(1, (int)MathF.Ceiling(lu / cell)), nv = Math.Max(1, (int)MathF.Ceiling(lv / cell));
@@ -231,16 +231,6 @@ public static class ShapeExtensions
 
     private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c) =>
         Cross(b - a, p - a) >= 0 && Cross(c - b, p - b) >= 0 && Cross(a - c, p - c) >= 0;
-
-    private static readonly (Vector3 Normal, Vector3 U, Vector3 V)[] Faces =
-    [
-        (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
-        (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-        (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
-        (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-        (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-        (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
-    ];
 
     /// <summary>Places vertices given in a shape's own frame into the mesh's frame.</summary>
     private readonly struct Placed
