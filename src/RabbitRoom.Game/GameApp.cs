@@ -14,6 +14,7 @@ public static class GameApp
     {
         GameConfig.Install(world, storePages ?? new Dictionary<string, string>());
         PlayerSettings.Apply(world);
+        Input.KeyboardPath.Build(world);
         GameScenes.Register(world);
         Content.Effects.SoundAndEffects.Install(world);
         SaveBanner.Install(world);

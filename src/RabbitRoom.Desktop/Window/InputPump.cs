@@ -33,6 +33,13 @@ public sealed class InputPump
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) input.Photo();
         if (Pressed(KeyboardKey.Backspace)) input.Backspace();
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.Enter();
+        if (Pressed(KeyboardKey.Tab))
+            input.Tab(backwards: Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        if (Pressed(KeyboardKey.Up)) input.PressArrow(Vector2.UnitY);
+        if (Pressed(KeyboardKey.Down)) input.PressArrow(-Vector2.UnitY);
+        if (Pressed(KeyboardKey.Left)) input.PressArrow(-Vector2.UnitX);
+        if (Pressed(KeyboardKey.Right)) input.PressArrow(Vector2.UnitX);
+        input.Space(Raylib.IsKeyDown(KeyboardKey.Space));
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 0x20 && c <= 0x10FFFF && c is < 0xD800 or > 0xDFFF) input.Type(char.ConvertFromUtf32(c));

@@ -293,6 +293,7 @@ public sealed class World
         Time.DeltaTime = dt * Time.TimeScale;
         Time.Time += Time.DeltaTime;
 
+        Input.BeginFrame();
         Scenes.AdvanceLoading();
         RunStarts();
 

@@ -39,6 +39,22 @@ public sealed class PointerInput
     public int Backspaces { get; private set; }
     public bool EnterPressed { get; private set; }
 
+    /// <summary>Keyboard navigation this frame: +1 for Tab, −1 for Shift+Tab, 0 without.</summary>
+    public int FocusStep { get; private set; }
+
+    /// <summary>An arrow pressed (or repeating) this frame, x to the right and y up; zero without.</summary>
+    public Vector2 Arrow { get; private set; }
+
+    /// <summary>Space held, and whether it went down or up this frame.</summary>
+    public bool SpaceHeld { get; private set; }
+    public bool SpaceWentDown { get; private set; }
+    public bool SpaceWentUp { get; private set; }
+
+    private (Vector2 Position, bool Down)? _steer;
+
+    /// <summary>True while the keyboard holds the pointer (see <see cref="Steer"/>).</summary>
+    public bool IsSteered => _steer is not null;
+
     /// <summary>The host reports the pointer once per frame, before the frame runs.</summary>
     public void Feed(Vector2 position, bool down, float wheel = 0)
     {
@@ -60,6 +76,29 @@ public sealed class PointerInput
     /// <summary>A focused text field took Esc for itself.</summary>
     internal void ConsumeBack() => BackPressed = false;
     public void Photo() => PhotoPressed = true;
+    public void Tab(bool backwards = false) => FocusStep = backwards ? -1 : 1;
+    public void PressArrow(Vector2 direction) => Arrow = direction;
+
+    public void Space(bool down)
+    {
+        if (down == SpaceHeld) return;
+        SpaceHeld = down;
+        if (down) SpaceWentDown = true;
+        else SpaceWentUp = true;
+    }
+
+    /// <summary>The keyboard takes the pointer: from the next frame on it stands at the position,
+    /// pressed or not, whatever the mouse does. A release (not down) is played once, then the mouse
+    /// has the pointer again.</summary>
+    public void Steer(Vector2 position, bool down) => _steer = (position, down);
+
+    /// <summary>Before the frame runs: a pointer held by the keyboard overrides what the host fed.</summary>
+    internal void BeginFrame()
+    {
+        if (_steer is not { } steer) return;
+        Feed(steer.Position, steer.Down);
+        if (!steer.Down) _steer = null;
+    }
 
     internal void EndFrame()
     {
@@ -70,6 +109,9 @@ public sealed class PointerInput
         BackPressed = false;
         PhotoPressed = false;
         EnterPressed = false;
+        FocusStep = 0;
+        Arrow = Vector2.Zero;
+        SpaceWentDown = SpaceWentUp = false;
         Backspaces = 0;
         _typed.Clear();
     }

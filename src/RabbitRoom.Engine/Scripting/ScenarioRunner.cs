@@ -48,7 +48,15 @@ public sealed class ScenarioRunner
             "backspace" => input => input.Backspace(),
             "enter" => input => input.Enter(),
             "esc" => input => input.Back(),
-            var k => throw new ScenarioError(l, $"no key \"{k}\" (backspace, enter or esc)"),
+            "tab" => input => input.Tab(),
+            "shift-tab" => input => input.Tab(backwards: true),
+            "up" => input => input.PressArrow(Vector2.UnitY),
+            "down" => input => input.PressArrow(-Vector2.UnitY),
+            "left" => input => input.PressArrow(-Vector2.UnitX),
+            "right" => input => input.PressArrow(Vector2.UnitX),
+            "space-down" => input => input.Space(true),
+            "space-up" => input => input.Space(false),
+            var k => throw new ScenarioError(l, $"no key \"{k}\" (backspace, enter, esc, tab, shift-tab, up, down, left, right, space-down, space-up)"),
         }));
         Add("load-scene", (a, l) => _world.Scenes.LoadScene(Arg(a, 0, l)));
         Add("pause", (_, _) => _world.Pause(true));

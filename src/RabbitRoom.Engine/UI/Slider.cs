@@ -119,6 +119,15 @@ public sealed class ScrollRect : Component
         }
     }
 
+    /// <summary>Scrolls just far enough that the child stands wholly inside the view.</summary>
+    public void Reveal(RectTransform child)
+    {
+        var view = GetComponent<RectTransform>()!.CanvasRect;
+        var rect = child.CanvasRect;
+        if (rect.Y < view.Y) ScrollBy(view.Y - rect.Y);
+        else if (rect.Y + rect.Height > view.Y + view.Height) ScrollBy(view.Y + view.Height - rect.Y - rect.Height);
+    }
+
     internal void ScrollBy(float canvasUnits)
     {
         var overflow = Overflow();
