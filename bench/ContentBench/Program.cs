@@ -26,10 +26,14 @@ using RabbitRoom.Game.State;
 //       drawing only the floor, in one run; optionally a screenshot of the room; --no-msaa and
 //       --no-shadows show what the window's anti-aliasing and the sun's shadows cost; last, the time
 //       to make all fifty pictures
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/ContentBench -- panels
+//       the slowest frame while each of the room's panels opens and closes, and the room's frame with
+//       the menu open against the bare room
 var mode = args.Length > 0 ? args[0] : "content";
 return mode switch
 {
     "content" => Content(),
+    "panels" => PanelBench.Run(),
     "frames" => Frames(args.SkipWhile(a => a != "--screenshot").Skip(1).FirstOrDefault(),
         antialiasing: !args.Contains("--no-msaa"), shadows: !args.Contains("--no-shadows")),
     _ => Usage(),
@@ -37,7 +41,7 @@ return mode switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: ContentBench content | frames [--screenshot FILE] [--no-msaa] [--no-shadows]");
+    Console.Error.WriteLine("usage: ContentBench content | frames [--screenshot FILE] [--no-msaa] [--no-shadows] | panels");
     return 2;
 }
 
