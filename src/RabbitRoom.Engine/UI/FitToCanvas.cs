@@ -26,8 +26,12 @@ public sealed class FitToCanvas : Component
         var room = canvas.Size - new Vector2(2 * Margin, 2 * Margin + BottomReserve);
         var card = Card.SizeDelta;
         float fit = Math.Min(1f, Math.Min(room.X / Math.Max(1f, card.X), room.Y / Math.Max(1f, card.Y)));
-        // A larger interface never makes the card smaller on screen than it is at the designed size.
-        fit = Math.Max(fit, 1f / Math.Max(1f, canvas.InterfaceScale));
+        // A larger interface never makes the card smaller on screen than it is at the designed size;
+        // where even the designed size does not fit (a short 21:9 window), it shrinks as far as it must.
+        float scale = Math.Max(1f, canvas.InterfaceScale);
+        var designedRoom = canvas.Size * scale - new Vector2(2 * Margin, 2 * Margin + BottomReserve);
+        float designed = Math.Min(1f, Math.Min(designedRoom.X / Math.Max(1f, card.X), designedRoom.Y / Math.Max(1f, card.Y)));
+        fit = Math.Max(fit, designed / scale);
         if (fit <= 0) return;
         // Grown by 1 / fit before being scaled by fit, the layer still covers the whole canvas.
         var spill = canvas.Size * (1f / fit - 1f) / 2f;
