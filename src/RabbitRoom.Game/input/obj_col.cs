@@ -95,7 +95,8 @@ public sealed class obj_col : Component
         bool stored = store.HasKey(Name + "_r");
         var colour = _hub is { syokai: true } || !stored
             ? FirstTint(Name)
-            : new Color(store.GetFloat(Name + "_r"), store.GetFloat(Name + "_g"), store.GetFloat(Name + "_b"));
+            // A channel out of 0..1 (or no number), as a damaged save may hold, is made sound and stored so.
+            : Shop.SurfaceColours.Sound(new Color(store.GetFloat(Name + "_r"), store.GetFloat(Name + "_g"), store.GetFloat(Name + "_b")));
         Tint(colour);
         store.SetFloat(Name + "_r", colour.R);
         store.SetFloat(Name + "_g", colour.G);

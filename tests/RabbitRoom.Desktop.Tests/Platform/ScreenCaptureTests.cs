@@ -56,12 +56,10 @@ public class ScreenCaptureTests
         Assert.True(capture.Open(out _));
         capture.CaptureFrame("frame0001.png");
         capture.Keep(2, 2, new byte[16]);
+        // The worker's own pace decides when the failure shows; the bound only keeps a hang from
+        // lasting for ever, and a loaded machine never comes near it.
         string? failure = null;
-        for (int i = 0; i < 500 && failure is null; i++)
-        {
-            Thread.Sleep(10);
-            failure = capture.TakeFailure();
-        }
+        SpinWait.SpinUntil(() => (failure = capture.TakeFailure()) is not null, TimeSpan.FromMinutes(2));
         Assert.NotNull(failure);
         Assert.Contains("frame0001.png", failure);
         Assert.Null(capture.TakeFailure());

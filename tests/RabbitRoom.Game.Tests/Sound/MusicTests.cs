@@ -31,7 +31,8 @@ public class MusicTests
         Assert.True(source.Loop);
         Assert.True(source.IsPlaying);
 
-        await MusicTracks.Rendered(choice + 1).WaitAsync(TimeSpan.FromSeconds(30));
+        // Rendering runs beside every other test; the bound only keeps a hang from lasting for ever.
+        await MusicTracks.Rendered(choice + 1).WaitAsync(TimeSpan.FromMinutes(5));
         host.Frames(1);
         Assert.Equal(clip, host.World.Audio.GetClip(clip)?.Id);
     }

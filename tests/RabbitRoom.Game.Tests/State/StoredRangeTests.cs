@@ -1,4 +1,5 @@
 using System.Numerics;
+using RabbitRoom.Game.Input;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.State;
 using RabbitRoom.Game.Tests.Layout;
@@ -56,6 +57,20 @@ public class StoredRangeTests
         store.SetFloat("w1_b", -1f);
         var record = new GameHost(store).Get<score>();
         Assert.Equal((1f, 1f, 0f), (record.w1_r, record.w1_g, record.w1_b));
+    }
+
+    [Fact]
+    public void A_piece_colour_out_of_range_is_made_sound_and_stored_so()
+    {
+        var room = new RoomFixture().Piece("dw", 5, new Vector3(2, 0, 2), heading: 90);
+        room.Store.SetFloat("dw_bg5__r", float.NaN);
+        room.Store.SetFloat("dw_bg5__g", 7f);
+        room.Store.SetFloat("dw_bg5__b", -2f);
+        var host = room.EnterBuilt();
+
+        var piece = host.World.Find("dw_bg5_")!.GetComponent<obj_col>()!;
+        Assert.Equal((1f, 1f, 0f), (piece.m_mat!.Color.R, piece.m_mat.Color.G, piece.m_mat.Color.B));
+        Assert.Equal((1f, 1f, 0f), (room.Store.GetFloat("dw_bg5__r"), room.Store.GetFloat("dw_bg5__g"), room.Store.GetFloat("dw_bg5__b")));
     }
 
     public static TheoryData<string, float, Vector3, float> BadPoses => new()
