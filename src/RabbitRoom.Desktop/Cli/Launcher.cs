@@ -77,7 +77,7 @@ public static class Launcher
         var photos = options.Headless ? null : new DesktopPhotoCamera(DesktopPhotoCamera.DefaultPicturesFolder(), () => system.Now, log.Write);
         var promotion = new HousePromotion(options.AdsOffline);
         using var capture = options.Record ? new DesktopScreenCapture(dataDir) : null;
-        using var reminders = Reminders(options, dataDir, language, () => system.Now + options.ClockOffset, log.Write);
+        using var reminders = Reminders(options, dataDir, language, () => Calendar.Plus(system.Now, options.ClockOffset), log.Write);
         var platform = new PlatformServices
         {
             Device = new DesktopDevice(language),

@@ -30,7 +30,7 @@ public sealed class ShiftedClock : IAdjustableClock
     }
 
     public TimeSpan Offset { get; set; }
-    public DateTime Now => _inner.Now + Offset;
+    public DateTime Now => Calendar.Plus(_inner.Now, Offset);
     public void Advance(TimeSpan span) => Offset += span;
 
     /// <summary>A clock that reads <paramref name="start"/> now and runs on with the system clock.</summary>
@@ -42,5 +42,5 @@ public sealed class FakeClock : IAdjustableClock
 {
     public FakeClock(DateTime start) => Now = start;
     public DateTime Now { get; set; }
-    public void Advance(TimeSpan span) => Now += span;
+    public void Advance(TimeSpan span) => Now = Calendar.Plus(Now, span);
 }

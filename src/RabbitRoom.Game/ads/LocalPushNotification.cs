@@ -15,5 +15,5 @@ public static class LocalPushNotification
     /// <summary>One reminder <paramref name="elapsedTime"/> seconds from now on the local clock.</summary>
     public static void SetAndroidNotification(World world, string title, string message, int badgeCount, int elapsedTime, string cannelId) =>
         world.Platform.Notifications.Schedule(new ScheduledNotification(cannelId, title, message, badgeCount, Reminders.SmallIcon,
-            Reminders.LargeIcon, world.Clock.Now.AddSeconds(elapsedTime)));
+            Reminders.LargeIcon, Engine.Timing.Calendar.Plus(world.Clock.Now, TimeSpan.FromSeconds(elapsedTime))));
 }

@@ -49,11 +49,5 @@ public static class TickString
         double.IsNaN(seconds) ? TimeSpan.Zero : TimeSpan.FromSeconds(Math.Truncate(Math.Clamp(seconds, -LongestSeconds, LongestSeconds)));
 
     /// <summary><paramref name="time"/> moved by <paramref name="span"/>, held at the ends of the calendar.</summary>
-    public static DateTime Plus(DateTime time, TimeSpan span)
-    {
-        long ticks = span.Ticks > 0
-            ? (span.Ticks > DateTime.MaxValue.Ticks - time.Ticks ? DateTime.MaxValue.Ticks : time.Ticks + span.Ticks)
-            : (span.Ticks < DateTime.MinValue.Ticks - time.Ticks ? DateTime.MinValue.Ticks : time.Ticks + span.Ticks);
-        return new DateTime(ticks, time.Kind);
-    }
+    public static DateTime Plus(DateTime time, TimeSpan span) => Engine.Timing.Calendar.Plus(time, span);
 }
