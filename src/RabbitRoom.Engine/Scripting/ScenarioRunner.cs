@@ -36,6 +36,7 @@ public sealed class ScenarioRunner
         Add("down", (a, l) => Down(ToScreen(Point(a, 0, l))));
         Add("down-object", (a, l) => Down(ObjectPoint(Arg(a, 0, l), l)));
         Add("move", (a, l) => Move(ToScreen(Point(a, 0, l)), Seconds(a, 2, l)));
+        Add("move-object", (a, l) => Move(ObjectPoint(Arg(a, 0, l), l), Seconds(a, 1, l)));
         Add("up", (_, _) => Up());
         Add("wheel", (a, l) =>
         {
@@ -216,6 +217,8 @@ public sealed class ScenarioRunner
 
     private void Press(string name, int line)
     {
+        // What the last frame showed, including what it showed after the interface was laid out.
+        _world.Ui.Invalidate();
         var buttons = _world.Ui.FindButtons(name);
         if (buttons.Count == 0) throw new ScenarioError(line, $"no active button named \"{name}\"");
         var center = _world.Ui.ScreenCenter(buttons[0].GetComponent<UI.RectTransform>()!);

@@ -14,7 +14,8 @@ namespace RabbitRoom.Game.Input;
 public static class MoveHud
 {
     public const string CancelName = "obj_idou_cancel", DoneName = "kaiten_ok", ColourName = "color_ok", HandEndName = "hand_end";
-    private static readonly Vector2 HintPosition = new(0, 70);
+    // Clear of the banner strip along the bottom edge.
+    private static readonly Vector2 HintPosition = new(0, 120);
 
     public static void Build(World world, haichi hub)
     {
@@ -24,7 +25,7 @@ public static class MoveHud
 
         (hub.gage, hub.gage_i) = Gauge(canvas);
         hub.nagaoshi_ui_t = Hint(world, canvas, "nagaoshi_ui_t", TouchTexts.DragToMove, Theme.Cream);
-        hub.nagaoshi_ui_t2 = Hint(world, canvas, "nagaoshi_ui_t2", TouchTexts.Overlaps, Theme.Rose, new Vector2(0, 140));
+        hub.nagaoshi_ui_t2 = Hint(world, canvas, "nagaoshi_ui_t2", TouchTexts.Overlaps, Theme.Rose, new Vector2(0, 190));
         hub.nagaoshi_ui_t3 = Hint(world, canvas, "nagaoshi_ui_t3", TouchTexts.PlaceAgain, Theme.Cream);
         hub.nagaoshi_ui_t4 = Hint(world, canvas, "nagaoshi_ui_t4", TouchTexts.HoldToPick, Theme.Cream);
         hub.nagaoshi_ui_r = Hint(world, canvas, "nagaoshi_ui_r", TouchTexts.SlideToTurn, Theme.Cream);
@@ -83,7 +84,7 @@ public static class MoveHud
 
     private static GameObject CancelButton(World world, GameObject canvas)
     {
-        var button = UiKit.Button(canvas, CancelName, Lang.Get(world, TouchTexts.Cancel), UiKit.BottomLeft, new Vector2(110, 70),
+        var button = UiKit.Button(canvas, CancelName, Lang.Get(world, TouchTexts.Cancel), UiKit.BottomLeft, new Vector2(110, 120),
             new Vector2(180, 72), Theme.InkSoft, 30, Color.White);
         button.GameObject.AddComponent<obj_idou_cancel>();
         button.GameObject.SetActive(false);

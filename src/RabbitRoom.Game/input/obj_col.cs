@@ -131,7 +131,8 @@ public sealed class obj_col : Component
         Tint(WarningTint);
         eff_red?.SetActive(true);
         _hub?.nagaoshi_ui_t?.SetActive(false);
-        if (_hub is { esa_tyu_hand: true }) _hub.nagaoshi_ui_t2?.SetActive(true);
+        // The hint says why the piece turned grey, for a carried piece as for the hand.
+        _hub?.nagaoshi_ui_t2?.SetActive(true);
         hit_col = true;
     }
 

@@ -111,6 +111,7 @@ public sealed partial class tachiContoroller
         foreach (var popup in World.FindGameObjectsWithTag(HudTemplates.StatusPopup)) World.Destroy(popup);
         obj_kidou(piece);
         nagaoshi_on = 2;
+        _pressSpent = true;
     }
 
     /// <summary>Picks the piece up: everything movable stops catching the hold ray, so it finds the floor,
@@ -186,7 +187,7 @@ public sealed partial class tachiContoroller
     }
 
     /// <summary>The hand's end button sits beside the hand, up and to the right.</summary>
-    public static readonly Vector2 HandEndOffset = new(110, 150);
+    public static readonly Vector2 HandEndOffset = new(100, 80);
 
     /// <summary>Panels float above a piece, a little smaller the farther back it stands.</summary>
     private void PlaceAbove(GameObject? panel, GameObject piece, float shrinkPerUnit)

@@ -55,6 +55,10 @@ public sealed partial class tachiContoroller : Component
     /// interface belongs to the interface until it lifts.</summary>
     private bool _pressInRoom;
 
+    /// <summary>This press has already picked something up. Once that is over (the last treat took the
+    /// hand away) the same finger starts nothing new: lifting a bed needs a press of its own.</summary>
+    private bool _pressSpent;
+
     protected override void Awake()
     {
         score ??= World.Record();
@@ -95,6 +99,7 @@ public sealed partial class tachiContoroller : Component
         {
             // A press over a button is the interface's: the room ignores it until the finger lifts.
             _pressInRoom = !World.Ui.IsPointerOverUi();
+            _pressSpent = false;
             if (!_pressInRoom) return;
             if (!score.b_rock)
             {
@@ -123,6 +128,8 @@ public sealed partial class tachiContoroller : Component
         if (!TouchRays.Cast(Camera_d!, pointer, TouchRays.Hold, out hit_tap)) return;
         switch (nagaoshi_on)
         {
+            case 0 when _pressSpent:
+                break;
             case 0:
                 PettingStart(TouchRays.Owner(hit_tap.GameObject));
                 LongPressStart(hit_tap);

@@ -16,13 +16,6 @@ public class AdScenarioTests
         store.SetInt("tutorial", 100);
         store.SetInt("manpuku_dosu", 100);
         var host = new GameHost(store, house: new HousePromotion(offline));
-        host.Play(File.ReadAllText(Path.Combine(RepositoryRoot(), "scenarios", scenario)));
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !Directory.Exists(Path.Combine(dir.FullName, "scenarios"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new DirectoryNotFoundException("no scenarios folder above the test run");
+        host.Play(ScenarioFiles.Read(scenario));
     }
 }

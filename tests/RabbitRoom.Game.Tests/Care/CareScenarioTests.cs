@@ -18,13 +18,6 @@ public class CareScenarioTests
             store.SetInt(key, value);
         var host = new GameHost(store);
 
-        host.Play(File.ReadAllText(Path.Combine(RepositoryRoot(), "scenarios", "care_death.txt")));
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !Directory.Exists(Path.Combine(dir.FullName, "scenarios"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new DirectoryNotFoundException("no scenarios folder above the test run");
+        host.Play(ScenarioFiles.Read("care_death.txt"));
     }
 }

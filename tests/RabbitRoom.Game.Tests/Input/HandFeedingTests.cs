@@ -12,9 +12,11 @@ namespace RabbitRoom.Game.Tests.Input;
 /// carried to a rabbit.</summary>
 public class HandFeedingTests
 {
+    private static readonly Vector3 HouseAt = new(2, 0, 12);
+
     private static (GameHost Host, Finger Finger) HandOut(int treats)
     {
-        var fixture = new RoomFixture().Slots(7);
+        var fixture = new RoomFixture().Slots(7).Piece("s", 2, HouseAt);
         fixture.Store.SetInt("esa_kaisu_hand", treats);
         var host = fixture.EnterBuilt();
         host.Frames(2);
@@ -64,6 +66,10 @@ public class HandFeedingTests
         Assert.Equal(0, host.Store.GetInt("esa_kaisu_hand"));
         Assert.Equal("", hub.esa_tyu);
         Assert.False(hub.hand_end_.ActiveSelf);
+        // The same finger slid onto the house and held there lifts nothing: that needs a press of its own.
+        finger.Hold(20, HouseAt + new Vector3(0, 0.8f, 0));
+        finger.Hold(60);
+        Assert.Equal(haichi.MoveNone, hub.obj_idou_id);
         finger.Up();
         Assert.Equal(0, host.Get<tachiContoroller>().nagaoshi_on);
         Assert.False(hub.kaiten_ui_nocol!.ActiveSelf, "nothing is left to turn");
