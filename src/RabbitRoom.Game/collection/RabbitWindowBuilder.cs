@@ -23,7 +23,7 @@ public sealed class RabbitWindowBuilder
     private static readonly Vector2 PanelSize = new(980, 600), DialogSize = new(700, 470);
 
     private readonly World _world;
-    private readonly GameObject _canvas, _menu;
+    private readonly GameObject _canvas, _layer, _menu;
     private readonly Template? _open, _close;
     private readonly RabbitWindow _window;
 
@@ -48,6 +48,14 @@ public sealed class RabbitWindowBuilder
         shade.AddComponent<Image>(i => i.Color = Theme.Shade);
         shade.SetActive(false);
         _window.Shade = shade;
+        // Every panel on one layer that shrinks to the window when a large interface size would not fit.
+        _layer = UiKit.Stretch(_canvas, "pen_layer");
+        var largest = UiKit.Node(_layer, "pen_fit", UiKit.Center, new Vector2(0, 20), PanelSize);
+        _layer.AddComponent<FitToCanvas>(f =>
+        {
+            f.Card = largest.GetComponent<RectTransform>();
+            f.BottomReserve = Ads.House.HouseBanner.Height;
+        });
 
         _list = Panel(RabbitWindow.ListPanel, PanelSize);
         _breed = Panel(RabbitWindow.BreedPanel, PanelSize);
@@ -85,7 +93,7 @@ public sealed class RabbitWindowBuilder
     private GameObject Panel(string name, Vector2 size)
     {
         // A little above the middle, clear of the banner along the bottom.
-        var panel = PictureCards.Page(_canvas, name, UiKit.Center, new Vector2(0, 20), size);
+        var panel = PictureCards.Page(_layer, name, UiKit.Center, new Vector2(0, 20), size);
         _window.Panels.Add(panel);
         return panel;
     }

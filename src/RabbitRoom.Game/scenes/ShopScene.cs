@@ -36,13 +36,30 @@ public static class ShopScene
         ShopRoomPreview.Build(world);
 
         var canvas = UiKit.Canvas(world, "Canvas", tag: "ui_canvas");
-        BuildPointsCard(world, canvas);
-        ShopPages.Build(world, canvas);
+        var layer = FittedLayer(canvas);
+        BuildPointsCard(world, layer);
+        ShopPages.Build(world, layer);
         // It stands clear of the banner strip along the bottom edge, which takes the presses it covers.
-        var back = UiKit.Button(canvas, BackButton, Lang.Get(world, ShopTexts.BackToRoom), UiKit.BottomLeft,
+        var back = UiKit.Button(layer, BackButton, Lang.Get(world, ShopTexts.BackToRoom), UiKit.BottomLeft,
             new Vector2(170, Ads.House.HouseBanner.Height + 58), new Vector2(280, 84), Theme.Sky);
         back.GameObject.AddComponent<shop_modori>();
         Tutorial.ShopHints.Build(world);
+    }
+
+    /// <summary>The shop's interface on one layer, laid out for the whole reference screen (the banner
+    /// strip included); a large interface size that would not fit the window shrinks it back to fit.</summary>
+    private static GameObject FittedLayer(GameObject canvas)
+    {
+        const float margin = 16f;
+        var layer = UiKit.Stretch(canvas, "shop_layer");
+        var design = UiKit.Node(layer, "shop_fit", UiKit.Center, Vector2.Zero,
+            canvas.GetComponent<Canvas>()!.ReferenceResolution - new Vector2(2 * margin, 2 * margin));
+        layer.AddComponent<FitToCanvas>(f =>
+        {
+            f.Margin = margin;
+            f.Card = design.GetComponent<RectTransform>();
+        });
+        return layer;
     }
 
     private static void BuildPointsCard(World world, GameObject canvas)
