@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using RabbitRoom.Bench;
 using RabbitRoom.Engine.Core;
@@ -17,7 +18,7 @@ using static RabbitRoom.Bench.BenchTiming;
 // room empty, then one simulated hour of it for each of several seeds, watched for stuck rabbits,
 // rabbits inside furniture, piling droppings, errors and growing object counts (exit code 1 if any
 // shows), and measured for how the rabbits use the room and show their faces.
-// Run with `dotnet run -c Release --project bench/RabbitBench [-- --seeds N [--from S]]`.
+// Run with `dotnet run -c Release --project bench/RabbitBench [-- --seeds N [--from S] [--grown]]`.
 const int Warmup = 1200, Measured = 20000;
 const int HourFrames = 60 * 60 * 60;
 
@@ -38,20 +39,23 @@ Console.WriteLine($"managed heap with both rooms: {GC.GetTotalMemory(true) / 102
 // stand clear of the furniture's solid parts. Beside that it tells how the rabbits use their room.
 int seeds = args.Length > 1 && args[0] == "--seeds" ? int.Parse(args[1]) : 5;
 int firstSeed = args.Length > 3 && args[2] == "--from" ? int.Parse(args[3]) : 1;
+// Grown rabbits take the most room: in the houses, on the bed and beside each other.
+bool grown = args.Contains("--grown");
 bool allSound = true;
 var hours = new List<Hour>();
 for (int seed = firstSeed; seed < firstSeed + seeds; seed++)
 {
-    var hour = WatchHour(seed);
+    var hour = WatchHour(seed, grown);
     hours.Add(hour);
     allSound &= hour.Sound;
-    Console.WriteLine($"seed {seed}: {hour.Seconds:F1} s for the hour; travelled {string.Join(", ", hour.Travelled.Select(d => $"{d:F0}"))} units; " +
+    Console.WriteLine($"seed {seed}: {hour.Seconds:F1} s for the hour; rabbits of size {string.Join(", ", hour.Sizes.Select(z => $"{z:F2}"))}; travelled {string.Join(", ", hour.Travelled.Select(d => $"{d:F0}"))} units; " +
                       $"resting {hour.RestShare:P0} of the time, of it in a house {hour.HouseShare:P0}, on a seat {hour.SeatShare:P0} " +
                       $"(in or on furniture {hour.FurnitureShare:P0}); closest two rabbits {hour.Closest:F2} (bodies {hour.ClosestBodies:F2}); " +
                       $"inside furniture: centre {hour.InsideCentre}, body {hour.InsideBody}; longest stuck {hour.LongestStuck:F1} s, " +
                       $"longest in one place {hour.LongestInOnePlace:F0} s; standing facing the player (within 60°): body {hour.BodyFaces:P0}, " +
                       $"face {hour.FaceFaces:P0}; most droppings {hour.MostDroppings}; objects {hour.ObjectsAfterTenMinutes} → {hour.ObjectsAtEnd}; " +
-                      $"errors {hour.Errors}; {(hour.Sound ? "sound" : "FAILED")}{(hour.Stuck is null ? "" : $"; stuck: {hour.Stuck}")}");
+                      $"errors {hour.Errors}; {(hour.Sound ? "sound" : "FAILED")}{(hour.Stuck is null ? "" : $"; stuck: {hour.Stuck}")}" +
+                      (hour.Poking.Count == 0 ? "" : $"; body inside {string.Join(", ", hour.Poking.Select(p => $"{p.Key} {p.Value}"))}"));
 }
 Console.WriteLine($"over {seeds} seeds: resting in or on furniture {hours.Min(h => h.FurnitureShare):P0}–{hours.Max(h => h.FurnitureShare):P0}; " +
                   $"closest two rabbits {hours.Min(h => h.Closest):F2}; samples inside furniture {hours.Sum(h => h.InsideCentre + h.InsideBody)}; " +
@@ -59,9 +63,9 @@ Console.WriteLine($"over {seeds} seeds: resting in or on furniture {hours.Min(h 
 Console.WriteLine(allSound ? "soak: sound" : "soak: FAILED");
 return allSound ? 0 : 1;
 
-static Hour WatchHour(int seed)
+static Hour WatchHour(int seed, bool grown)
 {
-    var (world, driver) = Room(rabbits: true, seed);
+    var (world, driver) = Room(rabbits: true, seed, grown);
     var rabbits = world.FindObjectsOfType<PlayerController>();
     string[] furniture = ["shelter", "object", "shower", "downlight", "chimo"];
     var solids = world.FindObjectsOfType<Collider>().Where(c => !c.IsTrigger && furniture.Contains(Root(c.GameObject).Tag)).ToList();
@@ -71,7 +75,7 @@ static Hour WatchHour(int seed)
     var inOnePlace = new float[rabbits.Count];
     var placeOf = rabbits.Select(r => r.Transform.Position).ToArray();
     var travelled = new float[rabbits.Count];
-    var h = new Hour { Travelled = travelled, Closest = float.MaxValue, ClosestBodies = float.MaxValue };
+    var h = new Hour { Travelled = travelled, Closest = float.MaxValue, ClosestBodies = float.MaxValue, Sizes = rabbits.Select(r => r.Size).ToArray() };
     int samples = 0, resting = 0, inHouse = 0, onSeat = 0, standing = 0, bodyFaces = 0, faceFaces = 0;
     var clock = Stopwatch.StartNew();
     for (int frame = 1; frame <= HourFrames; frame++)
@@ -102,7 +106,12 @@ static Hour WatchHour(int seed)
 
             var probe = at with { Y = at.Y + 0.05f };
             if (solids.Any(c => c.IsLive && c.Contains(probe))) h.InsideCentre++;
-            else if (BodyOutline(r).Any(p => solids.Any(c => c.IsLive && c.Contains(p)))) h.InsideBody++;
+            else if (BodyOutline(r).SelectMany(p => solids.Where(c => c.IsLive && c.Contains(p))).FirstOrDefault() is { } poking)
+            {
+                h.InsideBody++;
+                var where = $"{Root(poking.GameObject).Name}/{poking.GameObject.Name}{(r.kamakura ? " (in house)" : "")}";
+                h.Poking[where] = h.Poking.GetValueOrDefault(where) + 1;
+            }
 
             samples++;
             if (r.move_flag != r.stop_move) continue;
@@ -158,12 +167,12 @@ static IEnumerable<Vector3> BodyOutline(PlayerController r)
     yield return at + up - right * body.HalfWidth * size * 0.9f;
 }
 
-static (World World, HeadlessDriver Driver) Room(bool rabbits, int seed = 3)
+static (World World, HeadlessDriver Driver) Room(bool rabbits, int seed = 3, bool grown = false)
 {
     var store = SettingsStore.OpenInMemory();
     var clock = new FakeClock(new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
     GameApp.Install(new World(clock, store, seed, PlatformServices.Headless()));
-    Furnish(store, rabbits);
+    Furnish(store, rabbits, grown ? clock.Now : null);
     // The record read the new game before these keys were written: start again on them.
     var world = new World(clock, store, seed, PlatformServices.Headless());
     var driver = new HeadlessDriver(world, clock);
@@ -198,8 +207,15 @@ static GameObject Root(GameObject go)
     return t.GameObject;
 }
 
-static void Furnish(SettingsStore store, bool rabbits)
+static void Furnish(SettingsStore store, bool rabbits, DateTime? grownBy)
 {
+    // A rabbit whose growth started seventy days ago is full grown.
+    if (grownBy is { } now)
+        foreach (int variant in new[] { 7, 14, 25 })
+        {
+            store.SetInt($"k_top_{variant}(Clone)timer_saikidou_seicyou", 1);
+            store.SetString($"k_top_{variant}(Clone)start_time", now.AddDays(-70).Ticks.ToString(CultureInfo.InvariantCulture));
+        }
     store.SetInt("tutorial", 100);
     store.SetInt("manpuku_dosu", 100);
     store.SetInt("waku1_use", rabbits ? 7 : 0);
@@ -215,9 +231,11 @@ static void Furnish(SettingsStore store, bool rabbits)
 sealed class Hour
 {
     public double Seconds, RestShare, HouseShare, SeatShare, FurnitureShare, BodyFaces, FaceFaces;
-    public float[] Travelled = [];
+    public float[] Travelled = [], Sizes = [];
     public float Closest, ClosestBodies, LongestStuck, LongestInOnePlace;
     public int InsideCentre, InsideBody, MostDroppings, ObjectsAfterTenMinutes, ObjectsAtEnd, Errors;
     public bool Sound;
     public string? Stuck;
+    /// <summary>Which piece's part a rabbit's body was found in, and how often.</summary>
+    public Dictionary<string, int> Poking = new();
 }
