@@ -6,6 +6,7 @@ using RabbitRoom.Desktop.Platform;
 using RabbitRoom.Desktop.Rendering;
 using RabbitRoom.Desktop.Text;
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Input;
 using RabbitRoom.Game.Content;
 using RabbitRoom.Game.Content.Icon;
 using RabbitRoom.Game.Content.Ui;
@@ -107,6 +108,7 @@ public sealed unsafe class DesktopHost : IDisposable
         float dt = fixedDelta ?? Raylib.GetFrameTime();
         _world.Step(dt);
         _audio.Update(_world, dt);
+        ApplyCursor();
         ApplyTargetFrameRate();
         double stepped = _frameClock.Elapsed.TotalMilliseconds;
 
@@ -123,6 +125,17 @@ public sealed unsafe class DesktopHost : IDisposable
             _worldRenderer.TrianglesDrawn, _worldRenderer.DrawCalls, _uiRenderer.QuadCount, _uiRenderer.DrawCalls);
         return !_world.QuitRequested;
     }
+
+    /// <summary>The pointer's look the frame asked for, set only when it changes.</summary>
+    private void ApplyCursor()
+    {
+        var wanted = _world.Input.Cursor;
+        if (_scriptedInput || wanted == _cursor) return;
+        _cursor = wanted;
+        Raylib.SetMouseCursor(wanted == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
+    private PointerCursor _cursor;
 
     /// <summary>A rate the game asks for (the recorder's 30) replaces the window's own; a script
     /// keeps playing as fast as it can.</summary>

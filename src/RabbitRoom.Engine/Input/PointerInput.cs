@@ -4,6 +4,9 @@ namespace RabbitRoom.Engine.Input;
 
 public enum TouchPhase { None, Began, Moved, Stationary, Ended }
 
+/// <summary>The pointer's look the game asks for: the plain arrow, or a hand over what can be pressed.</summary>
+public enum PointerCursor { Arrow, Hand }
+
 /// <summary>The single pointer (mouse or one finger) and typed text, as the host saw them this frame.
 /// Positions are screen pixels from the bottom-left corner, y up.</summary>
 public sealed class PointerInput
@@ -18,6 +21,10 @@ public sealed class PointerInput
     public bool WentDown { get; private set; }
     public bool WentUp { get; private set; }
     public float Wheel { get; private set; }
+
+    /// <summary>What the pointer should look like after this frame; each frame starts with the arrow
+    /// and whatever lies under the pointer may ask for the hand.</summary>
+    public PointerCursor Cursor { get; set; }
 
     /// <summary>Esc on the desktop, the back key on a phone.</summary>
     public bool BackPressed { get; private set; }
@@ -64,6 +71,7 @@ public sealed class PointerInput
         WentUp = !down && _wasDown;
         IsDown = down;
         Wheel = wheel;
+        Cursor = PointerCursor.Arrow;
         _wasDown = down;
         _lastPosition = position;
     }

@@ -200,8 +200,12 @@ public sealed class UiSystem
 
     private void UpdateHover(Vector2 screen)
     {
-        var over = HitTest(screen)?.GetComponentInParent<Button>();
+        var hit = HitTest(screen);
+        var over = hit?.GetComponentInParent<Button>();
         foreach (var b in _world.FindObjectsOfType<Button>()) b.IsHovered = b == over;
+        bool pressable = over is { Interactable: true } && IsInteractable(over.GameObject)
+            || hit?.GetComponentInParent<Slider>() is { Interactable: true } || _dragSlider is not null;
+        if (pressable) _world.Input.Cursor = Input.PointerCursor.Hand;
     }
 
     private static Vector2 CanvasPoint(GameObject go, Vector2 screen) =>

@@ -8,7 +8,7 @@ namespace RabbitRoom.Game.Input;
 /// next, so a zoomed camera never jumps.</summary>
 public sealed class ZoomFocus : Component
 {
-    public const string Name = "k_top";
+    public const string ObjectName = "k_top";
 
     /// <summary>Fraction of the way to the rabbit covered per second (as a rate of an exponential glide).</summary>
     public const float GlideRate = 6f;

@@ -34,7 +34,7 @@ public static class ZoomSetup
             s.FillColor = Theme.Carrot;
         });
 
-        var focus = world.CreateObject(ZoomFocus.Name);
+        var focus = world.CreateObject(ZoomFocus.ObjectName);
         focus.AddComponent<ZoomFocus>(f => f.Touch = touch);
         return camera.AddComponent<zoom_test>(z =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Input;
 using RabbitRoom.Engine.Physics;
 using RabbitRoom.Engine.Rendering;
 using RabbitRoom.Game.Layout;
@@ -93,6 +94,7 @@ public sealed partial class tachiContoroller : Component
     {
         var input = World.Input;
         if (score is null || haichi is null || Camera_d is null) return;
+        if (WantsHand()) input.Cursor = PointerCursor.Hand;
         if (input.TouchCount == 0) return;
 
         if (input.WentDown)
@@ -120,6 +122,25 @@ public sealed partial class tachiContoroller : Component
         // A finger passing over a card on its way pauses the hold, as it would on a phone.
         if (World.Ui.IsPointerOverUi()) return;
         if (input.IsDown && !score.b_rock && !isClick) Hold(input.Position);
+    }
+
+    /// <summary>On the desktop the pointer turns into a hand over what it can pet, flick or pick up, and
+    /// stays one while it carries or turns a piece. The bare floor keeps the arrow.</summary>
+    private bool WantsHand()
+    {
+        var input = World.Input;
+        if (score!.b_rock || World.Ui.IsPointerOverUi()) return false;
+        if (input.IsDown) return _pressInRoom && nagaoshi_on >= 2;
+        if (input.WentUp) return false;
+        var pointer = input.Position;
+        if (TouchRays.Cast(Camera_d!, pointer, TouchRays.Rabbit, out _)) return true;
+        if (haichi!.obj_idou_id == haichi.MoveHandFood)
+            return TouchRays.Cast(Camera_d!, pointer, TouchRays.Hold, out var onHand) && TouchRays.Owner(onHand.GameObject).CompareTag(MovableKinds.HandTag);
+        if (!TouchRays.Cast(Camera_d!, pointer, TouchRays.WorldTap, out var hit)) return false;
+        var target = TouchRays.Owner(hit.GameObject);
+        if (target.Tag is Care.CareTemplates.RabbitDroppingTag or Care.unko_timer.DroppingTag) return true;
+        // While a kind is being placed only its own pieces can be lifted.
+        return haichi.obj_idou_id == haichi.MoveNone ? IsMovable(target) : target.CompareTag(MovableKinds.TagOf(haichi.obj_idou_id) ?? "");
     }
 
     /// <summary>Every frame of a hold after the tap window: petting, the gauge, dragging or turning.</summary>

@@ -139,4 +139,33 @@ public class TouchTests
         host.Wait(1.1f);
         Assert.True(rabbit.IdleScheduled(), "back to its own life");
     }
+
+    [Fact]
+    public void The_pointer_is_a_hand_over_rabbits_pieces_and_droppings_and_an_arrow_over_the_bare_floor()
+    {
+        var store = new RoomFixture().Slots(7).Piece("s", 2, new Vector3(2, 0, 8)).Store;
+        var host = new GameHost(store);
+        host.EnterRoom();
+        host.Frames(2);
+        var rabbit = host.Rabbit().Hold(new Vector3(-1.5f, 0, 2));
+        var dropping = host.World.Instantiate(CareTemplates.RabbitDropping, new Vector3(1, 0.05f, 4));
+        host.Wait(0.5f);
+        var finger = new Finger(host);
+        Engine.Input.PointerCursor Over(Vector3 world)
+        {
+            host.World.Input.Feed(finger.Screen(world), false);
+            host.Frames(1);
+            return host.World.Input.Cursor;
+        }
+
+        Assert.Equal(Engine.Input.PointerCursor.Hand, Over(rabbit.Transform.Position + new Vector3(0, 0.3f, 0)));
+        Assert.Equal(Engine.Input.PointerCursor.Hand, Over(new Vector3(2, 0.8f, 8)));
+        Assert.Equal(Engine.Input.PointerCursor.Hand, Over(dropping.Transform.Position));
+        Assert.Equal(Engine.Input.PointerCursor.Arrow, Over(new Vector3(-2, 0, 12)));
+        // The menu button is the interface's, and a hand as well.
+        var menu = host.World.Ui.FindButtons("config")[0].GetComponent<Engine.UI.RectTransform>()!;
+        host.World.Input.Feed(host.World.Ui.ScreenCenter(menu), false);
+        host.Frames(1);
+        Assert.Equal(Engine.Input.PointerCursor.Hand, host.World.Input.Cursor);
+    }
 }
