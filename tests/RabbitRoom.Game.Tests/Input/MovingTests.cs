@@ -156,4 +156,34 @@ public class MovingTests
         RoomAsserts.Near(before, feeder.Transform.Position, 0.05f);
         Assert.False(feeder.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(float.NaN, 0f, 8f, 0f)]
+    [InlineData(2f, 0f, 80f, 0f)] // beyond the back wall
+    [InlineData(-40f, 0f, 8f, 0f)]
+    [InlineData(2f, float.PositiveInfinity, 8f, 0f)]
+    [InlineData(2f, 0f, 8f, float.NaN)]
+    [InlineData(2f, 0f, 8f, 7230f)] // twenty turns and a bit
+    public void A_stored_place_no_move_could_leave_puts_the_piece_back_in_the_room_and_stores_the_correction(float x, float y, float z, float turn)
+    {
+        var fixture = new RoomFixture().Slots(7).Piece("s", 2, HousePlace);
+        fixture.Store.SetFloat("s_bg2_t_x", x);
+        fixture.Store.SetFloat("s_bg2_t_y", y);
+        fixture.Store.SetFloat("s_bg2_t_z", z);
+        fixture.Store.SetFloat("s_bg2_r_y", turn);
+        var host = fixture.EnterBuilt();
+        host.Frames(2);
+
+        var house = host.World.Find("s_bg2_")!.Transform;
+        var p = house.Position;
+        Assert.InRange(p.X, Scenes.RoomScene.MinX, Scenes.RoomScene.MaxX);
+        Assert.InRange(p.Z, Scenes.RoomScene.MinZ, Scenes.RoomScene.MaxZ);
+        Assert.Equal(0f, p.Y, 3);
+        Assert.InRange(house.EulerAngles.Y, 0f, 360f);
+        var s = host.Store;
+        Assert.Equal(p.X, s.GetFloat("s_bg2_t_x"), 4);
+        Assert.Equal(p.Z, s.GetFloat("s_bg2_t_z"), 4);
+        Assert.True(float.IsFinite(s.GetFloat("s_bg2_t_y")) && float.IsFinite(s.GetFloat("s_bg2_r_y")));
+        Assert.InRange(s.GetFloat("s_bg2_r_y"), 0f, 360f);
+    }
 }
