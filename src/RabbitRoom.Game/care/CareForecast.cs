@@ -33,11 +33,11 @@ public sealed record CareForecast(
     public static CareForecast Of(SettingsStore store, score r, DateTime now)
     {
         var fullnessEnd = ClockEnd(store, RoomCare.FullnessClockName + timer_manpuku.StateKey,
-            RoomCare.FullnessClockName + timer_manpuku.EndKey, now, TickString.Plus(now, TickString.WholeSecondsSpan(r.manpuku_time)));
+            RoomCare.FullnessClockName + timer_manpuku.EndKey, now, r.manpuku_time);
         // A stored fullness of 1 is death, whatever the clock says: the room opens on the death panel.
         bool starved = r.manpuku_dosu <= 1 || timer_manpuku.FullnessAt(fullnessEnd - now, r.manpuku_time) <= 1;
         var dirtEnd = ClockEnd(store, RoomCare.DirtClockName + timer_yogore.StateKey,
-            RoomCare.DirtClockName + timer_yogore.EndKey, now, TickString.Plus(now, TickString.WholeSecondsSpan(r.yogore_time)));
+            RoomCare.DirtClockName + timer_yogore.EndKey, now, r.yogore_time);
         return new CareForecast(
             now,
             starved,
@@ -50,11 +50,9 @@ public sealed record CareForecast(
     }
 
     /// <summary>The end a clock would run to if it were read now: its stored end, or a fresh clock
-    /// from now when none runs or its stamp is damaged (as <see cref="CareStamps.LoadOrStart"/> does).</summary>
-    private static DateTime ClockEnd(SettingsStore store, string stateKey, string endKey, DateTime now, DateTime fresh) =>
-        store.GetInt(stateKey) == CareStamps.Started && TickString.IsValid(store.GetString(endKey), now)
-            ? TickString.Parse(store.GetString(endKey), fresh)
-            : fresh;
+    /// from now when none runs or its stamp is damaged (as the clock itself would start one).</summary>
+    private static DateTime ClockEnd(SettingsStore store, string stateKey, string endKey, DateTime now, double seconds) =>
+        CareStamps.Stored(store, stateKey, endKey, now) ?? CareStamps.FreshEnd(now, seconds);
 
     /// <summary>The first moment fullness reads <paramref name="level"/> or less, by asking the clock's
     /// own function: fullness only falls as the end comes nearer, so the whole seconds left at which
@@ -78,8 +76,9 @@ public sealed record CareForecast(
     private static DateTime? TreatRefill(SettingsStore store, score r, DateTime now)
     {
         if (store.GetInt(RoomCare.TreatClockName + esa_timer.StateKey) != CareStamps.Started) return null;
-        var start = TickString.Parse(store.GetString(RoomCare.TreatClockName + esa_timer.StartKey), now, now);
-        var at = TickString.Plus(start, TickString.WholeSecondsSpan(r.esa_time_max));
+        // A damaged start would start afresh from now when the room opens.
+        var start = CareStamps.Stored(store, RoomCare.TreatClockName + esa_timer.StateKey, RoomCare.TreatClockName + esa_timer.StartKey, now) ?? now;
+        var at = CareStamps.FreshEnd(start, r.esa_time_max);
         return at > now ? at : now;
     }
 

@@ -39,13 +39,10 @@ public sealed class esa_timer : Component
     {
         if (Record is not { } r) return;
         var now = World.Clock.Now;
-        tim = TickString.WholeSeconds(TickString.WholeSecondsSpan(r.esa_time_max));
-        ts1 = TimeSpan.FromSeconds(tim);
+        var cycle = CareStamps.LoadOrStartCycle(World.Store, Name + StateKey, Name + StartKey, now, r.esa_time_max);
+        (esa_timer_kidou, oldDateTime, ts1, ts2, ts3, endDateTime) = cycle;
+        tim = TickString.WholeSeconds(ts1);
         startDateTime = now;
-        (esa_timer_kidou, oldDateTime) = CareStamps.LoadOrStart(World.Store, Name + StateKey, Name + StartKey, now);
-        ts2 = now - oldDateTime;
-        ts3 = ts1 - ts2;
-        endDateTime = TickString.Plus(now, ts3);
         timmer_kidou = true;
         _shownSeconds = long.MinValue;
     }

@@ -56,8 +56,7 @@ public sealed partial class timer_manpuku : Component
         if (Record is not { } r) return;
         var now = World.Clock.Now;
         startDateTime = now;
-        (t_timer_on_m, endDateTime) = CareStamps.LoadOrStart(World.Store, Name + StateKey, Name + EndKey,
-            TickString.Plus(now, TickString.WholeSecondsSpan(r.manpuku_time)));
+        (t_timer_on_m, endDateTime) = CareStamps.LoadOrStartEnd(World.Store, Name + StateKey, Name + EndKey, now, r.manpuku_time);
         m_timer_on = true;
     }
 

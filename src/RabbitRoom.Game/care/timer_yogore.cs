@@ -53,8 +53,7 @@ public sealed class timer_yogore : Component
         if (Record is not { } r) return;
         var now = World.Clock.Now;
         startDateTime = now;
-        (t_timer_on_m, endDateTime) = CareStamps.LoadOrStart(World.Store, Name + StateKey, Name + EndKey,
-            TickString.Plus(now, TickString.WholeSecondsSpan(r.yogore_time)));
+        (t_timer_on_m, endDateTime) = CareStamps.LoadOrStartEnd(World.Store, Name + StateKey, Name + EndKey, now, r.yogore_time);
         m_timer_on = true;
     }
 

@@ -56,11 +56,13 @@ public class CareForecastTests
         Assert.Contains("starved", CareForecastText.Fullness(forecast, japanese: false));
     }
 
-    [Fact]
-    public void A_damaged_stamp_is_forecast_as_the_fresh_clock_the_next_launch_starts()
+    [Theory]
+    [InlineData("not a time")]
+    [InlineData("3155378975999999999")] // the calendar's last moment: far beyond any trusted stamp
+    public void A_damaged_stamp_is_forecast_as_the_fresh_clock_the_next_launch_starts(string stamp)
     {
         var room = new RoomFixture().Slots(1).Fullness(TimeSpan.FromHours(5));
-        room.Store.SetString(RoomCare.FullnessClockName + timer_manpuku.EndKey, "not a time");
+        room.Store.SetString(RoomCare.FullnessClockName + timer_manpuku.EndKey, stamp);
         var record = new RoomFixture().Enter().Get<score>(); // the constants of a record
         var forecast = CareForecast.Of(room.Store, record, CareSave.Launch);
 
