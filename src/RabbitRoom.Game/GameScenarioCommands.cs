@@ -37,6 +37,16 @@ public static class GameScenarioCommands
             var actual = ReadField(world, path, l);
             ScenarioRunner.Expect(l, actual == expected, $"expected {path} = \"{expected}\" but it is \"{actual}\"");
         });
+        runner.Add("wait-field", (a, l) =>
+        {
+            // Plays until a field reads the value, for at most the given game seconds (default 10).
+            var path = ScenarioRunner.Arg(a, 0, l);
+            var expected = ScenarioRunner.Arg(a, 1, l);
+            var limit = a.Length > 2 ? ScenarioRunner.Seconds(a, 2, l) : 10f;
+            for (int i = 0; i < limit / ScenarioRunner.FrameSeconds && ReadField(world, path, l) != expected; i++) runner.Frames(1);
+            var actual = ReadField(world, path, l);
+            ScenarioRunner.Expect(l, actual == expected, $"{path} did not become \"{expected}\" within {limit} s (it is \"{actual}\")");
+        });
         // The photo key, as F12 presses it: the photo is taken on the next frame.
         runner.Add("photo", (_, _) => world.Input.Photo());
         runner.Add("spawn", (a, l) =>

@@ -35,8 +35,13 @@ public sealed class ScenarioRunner
         // A finger in steps, for gestures the one-line commands cannot make (hold still, then slide).
         Add("down", (a, l) => Down(ToScreen(Point(a, 0, l))));
         Add("down-object", (a, l) => Down(ObjectPoint(Arg(a, 0, l), l)));
-        Add("move", (a, l) => Move(ToScreen(Point(a, 0, l)), Seconds(a, 2, l)));
-        Add("move-object", (a, l) => Move(ObjectPoint(Arg(a, 0, l), l), Seconds(a, 1, l)));
+        Add("move", (a, l) =>
+        {
+            var to = ToScreen(Point(a, 0, l));
+            Move(() => to, Seconds(a, 2, l));
+        });
+        // Slides the held finger onto an object, following it if it moves.
+        Add("move-object", (a, l) => Move(() => ObjectPoint(Arg(a, 0, l), l), Seconds(a, 1, l)));
         Add("up", (_, _) => Up());
         Add("wheel", (a, l) =>
         {
@@ -104,6 +109,8 @@ public sealed class ScenarioRunner
             if (drawn is null) _out.WriteLine($"line {l}: expect-drawn skipped (nothing is drawn headless)");
             else Expect(l, drawn.Value, "the frame is blank");
         });
+        Add("expect-time-within", (a, l) => Expect(l, _world.Time.Time <= Seconds(a, 0, l) + FrameSeconds / 2,
+            $"{_world.Time.Time:F2} s of play have passed, more than {Seconds(a, 0, l)} s"));
         Add("echo", (a, _) => _out.WriteLine(string.Join(' ', a)));
         Add("report", (a, _) =>
         {
@@ -273,13 +280,13 @@ public sealed class ScenarioRunner
     }
 
     /// <summary>Keeps the finger down, sliding it in a straight line to the point over the time.</summary>
-    private void Move(Vector2 to, float seconds)
+    private void Move(Func<Vector2> to, float seconds)
     {
         var from = _world.Input.Position;
         var frames = Math.Max(1, (int)Math.Round(seconds / FrameSeconds));
         for (int i = 1; i <= frames; i++)
         {
-            _world.Input.Feed(Vector2.Lerp(from, to, i / (float)frames), true);
+            _world.Input.Feed(Vector2.Lerp(from, to(), i / (float)frames), true);
             _driver.RunFrame();
         }
     }
