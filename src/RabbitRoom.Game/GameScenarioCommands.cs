@@ -47,6 +47,16 @@ public static class GameScenarioCommands
             var actual = ReadField(world, path, l);
             ScenarioRunner.Expect(l, actual == expected, $"{path} did not become \"{expected}\" within {limit} s (it is \"{actual}\")");
         });
+        runner.Add("tap-hint", (a, l) =>
+        {
+            // A tap where a hint's arrow or pointing hand points, as a player does what it shows.
+            var name = ScenarioRunner.Arg(a, 0, l);
+            var pointer = world.Find(name)?.GetComponent<Tutorial.TutorialPointer>()
+                ?? throw new ScenarioError(l, $"no shown hint pointer named \"{name}\"");
+            if (pointer.Tip is not { } tip || pointer.GetComponent<RectTransform>()?.Canvas is not { } canvas)
+                throw new ScenarioError(l, $"\"{name}\" points at nothing on screen");
+            runner.Touch(canvas.CanvasToScreen(tip), 0);
+        });
         // The photo key, as F12 presses it: the photo is taken on the next frame.
         runner.Add("photo", (_, _) => world.Input.Photo());
         runner.Add("spawn", (a, l) =>

@@ -21,10 +21,12 @@ public static class ShopHints
             t.tuto3 = Card(layer, "tuto3", TutorialTexts.ShopWelcome, CardDock.Left);
             t.tuto3y = Arrow(layer, "tuto3y", bg_ui.RabbitTab);
             t.tuto4 = Card(layer, "tuto4", TutorialTexts.ShopPickRabbit, CardDock.Left);
+            t.tuto4y = Arrow(layer, "tuto4y", bg_ui.BackFromResult);
             t.tuto5 = Card(layer, "tuto5", TutorialTexts.ShopToFeeders, CardDock.Left);
             t.tuto5y = Arrow(layer, "tuto5y", bg_ui.FeederTab);
             t.tuto6 = Card(layer, "tuto6", TutorialTexts.ShopBuyFeeder, CardDock.Left);
             t.tuto6y = Arrow(layer, "tuto6y", FeederOne);
+            t.tuto6y2 = Arrow(layer, "tuto6y2", ShopDialogs.BuyButton);
             t.tuto7 = Card(layer, "tuto7", TutorialTexts.ShopGoHome, CardDock.Left);
             t.tuto7y = Arrow(layer, "tuto7y", Scenes.ShopScene.BackButton);
         });

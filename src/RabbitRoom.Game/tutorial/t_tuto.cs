@@ -15,6 +15,10 @@ public sealed class t_tuto : Component, IShopTutorial
 
     public GameObject? tuto3, tuto3y, tuto4, tuto5, tuto5y, tuto6, tuto6y;
 
+    /// <summary>Arrows onto the receipt's way back after the rabbit is bought, and onto the feeder's
+    /// buy button; each shows only while its button is on screen.</summary>
+    public GameObject? tuto4y, tuto6y2;
+
     /// <summary>The way home after the last purchase: the shop switches to it and shows its arrow.</summary>
     public GameObject? tuto7 { get; set; }
     public GameObject? tuto7y { get; set; }
@@ -39,13 +43,18 @@ public sealed class t_tuto : Component, IShopTutorial
         Invoke(nameof(tuto40_c), StepDelay);
     }
 
-    public void tuto40_c() => Show(tuto4);
+    public void tuto40_c()
+    {
+        Show(tuto4);
+        Show(tuto4y);
+    }
 
     /// <summary>The rabbit is bought: just enough points for the first feeder.</summary>
     public void tuto4_end()
     {
         if (Record is { } r) r.score_point = r.bg_nedan[1];
         Close(this, tuto4);
+        Hide(tuto4y);
         Invoke(nameof(tuto4_c), StepDelay);
     }
 
@@ -74,9 +83,14 @@ public sealed class t_tuto : Component, IShopTutorial
     {
         Close(this, tuto6);
         Hide(tuto6y);
+        Show(tuto6y2);
     }
 
     /// <summary>The feeder is bought; the shop then shows the way home.</summary>
-    public void tuto4_end0() => Close(this, tuto4);
+    public void tuto4_end0()
+    {
+        Close(this, tuto4);
+        Hide(tuto6y2);
+    }
 }
 #pragma warning restore IDE1006
