@@ -15,12 +15,19 @@ public sealed class kaiten_ok : Component, IClickHandler
     {
         var camera = World.FindWithTag(Camera.MainTag);
         if (camera?.GetComponent<haichi>() is not { } hub) return;
-        hub.end_obj();
-        if (World.Record() is { } r)
+        // The lesson's next hint first: the arrow over the piece finds it while it is still being placed.
+        switch (World.Record())
         {
-            if (r.tutorial == 7) r.tutorial = 8;
-            else if (r.tutorial == 8) r.tutorial = 9;
+            case { tutorial: 7 } r:
+                r.tutorial = 8;
+                hub.tuto840m();
+                break;
+            case { tutorial: 8 } r:
+                r.tutorial = 9;
+                hub.tuto84m();
+                break;
         }
+        hub.end_obj();
         camera.GetComponent<tachiContoroller>()?.col_triger_on(false);
     }
 }
