@@ -57,6 +57,25 @@ public static class GameScenarioCommands
                 throw new ScenarioError(l, $"\"{name}\" points at nothing on screen");
             runner.Touch(canvas.CanvasToScreen(tip), 0);
         });
+        runner.Add("tap-dropping", (_, l) =>
+        {
+            // A tap on a dropping the finger can reach, as a player picks one: the first one lying
+            // still (one flying from a flick is gone from under the finger by the time it lifts) whose
+            // spot is clear of the interface and of the rabbits, whose taps come first.
+            var camera = world.FindWithTag("MainCamera")?.GetComponent<Engine.Rendering.Camera>()
+                ?? throw new ScenarioError(l, "no main camera to tap through");
+            foreach (var dropping in world.FindGameObjectsWithTag(Care.unko_timer.DroppingTag))
+            {
+                if (dropping.GetComponent<Engine.Physics.Rigidbody>() is { } body && body.Velocity.LengthSquared() > 1e-4f) continue;
+                var p = camera.WorldToScreenPoint(dropping.Transform.Position);
+                var screen = new System.Numerics.Vector2(p.X, p.Y);
+                if (p.Z <= 0 || world.Ui.HitTest(screen) is not null || Input.TouchRays.Cast(camera, screen, Input.TouchRays.Rabbit, out Engine.Physics.RaycastHit _)) continue;
+                if (!Input.TouchRays.Cast(camera, screen, Input.TouchRays.WorldTap, out var hit) || Input.TouchRays.Owner(hit.GameObject) != dropping) continue;
+                runner.Touch(screen, 0);
+                return;
+            }
+            throw new ScenarioError(l, "no dropping within reach");
+        });
         // The photo key, as F12 presses it: the photo is taken on the next frame.
         runner.Add("photo", (_, _) => world.Input.Photo());
         runner.Add("spawn", (a, l) =>

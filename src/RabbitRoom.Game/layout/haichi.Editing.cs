@@ -71,10 +71,12 @@ public sealed partial class haichi
         return r.waku1_use != 0 || r.waku2_use != 0 || r.waku3_use != 0;
     }
 
-    /// <summary>A dropping left the screen: when the player kicked it, the droppings cycle restarts.</summary>
+    /// <summary>A dropping left the screen: when the player kicked it, the droppings cycle restarts.
+    /// Not in the guided play, whose droppings are its own: its clock starts at the finish, and a
+    /// cycle stored half-way would outlive a tutorial begun again and flood the room on its end.</summary>
     public void unko_toire_kensaku()
     {
-        if (TouchController?.unko_Click == true) UnkoTimer?.reset();
+        if (Record.tutorial == TutorialDone && TouchController?.unko_Click == true) UnkoTimer?.reset();
     }
 
     private Input.tachiContoroller? TouchController => tachiContoroller_ is { IsDestroyed: false } c ? c

@@ -15,7 +15,7 @@ public static class RoomTutorial
     public const string PieceArrowTemplate = "tuto821yaji";
 
     // The controls the room's hints point at.
-    public const string MenuButton = "config", ShopButton = "shop", RabbitsButton = "pen_in", PutInButton = "ok_in1",
+    public const string MenuButton = "config", ShopButton = "shop", RabbitsButton = "pen_in", PutInRoomButton = "in_bottun", PutInButton = "ok_in1",
         FoodButton = "esa", MenuFoodButton = "w_esa_h", HandFoodButton = "w_esa_hand", LayoutButton = "bg_i",
         LayoutFeederTab = "ui_layout_o", FeederOne = "bg_s1", ConfirmButton = "kaiten_ok";
 
@@ -38,6 +38,7 @@ public static class RoomTutorial
         h.tuto2 = Card(layer, "tuto2", TutorialTexts.Back);
         h.tuto3 = Card(layer, "tuto3", TutorialTexts.ToRabbits);
         h.tuto3y = Arrow(layer, "tuto3y", RabbitsButton);
+        h.tuto31y2 = Arrow(layer, "tuto31y2", PutInRoomButton);
         h.tuto31y = Arrow(layer, "tuto31y", PutInButton);
         h.tuto30 = Card(layer, "tuto30", TutorialTexts.Walk);
         h.tuto30hand = Hand(layer, "tuto30hand", WalkSpot);

@@ -8,7 +8,8 @@ namespace RabbitRoom.Game.Tutorial;
 /// <summary>Keeps a hint's arrow or pointing hand on what it names, every frame: a shown interface
 /// element found by its object name (a button, a tab), or a thing in the room seen through the room
 /// camera. It points down onto its target, or up from below when the target sits near the top of the
-/// screen, bobs gently, and fades out while its target is not on screen, so it never points at nothing.
+/// screen, bobs gently, and fades out while its target is not on screen (or on a panel closing), so it
+/// never points at nothing; an arrow left on may thus show the way back to a control the player left.
 /// Window size changes and moving targets are followed because the place is worked out afresh each frame.</summary>
 public sealed class TutorialPointer : Component
 {
@@ -87,6 +88,8 @@ public sealed class TutorialPointer : Component
     private (float X, float Top, float Bottom)? InterfaceTarget(Canvas canvas, string name)
     {
         if (World.Find(name)?.GetComponent<RectTransform>() is not { Canvas: { } own } target) return null;
+        // A button on a panel on its way out takes no presses: nothing to point at.
+        if (!World.Ui.IsInteractable(target.GameObject)) return null;
         var r = target.CanvasRect;
         if (r.Width <= 0 || r.Height <= 0) return null;
         var bottomLeft = canvas.ScreenToCanvas(own.CanvasToScreen(new Vector2(r.X, r.Y)));

@@ -32,6 +32,10 @@ public sealed partial class haichi
     /// placed piece waits for the player's OK (the step would otherwise leave the player guessing).</summary>
     public GameObject? tuto_kettei, tuto_ketteiy;
 
+    /// <summary>The arrow onto the rabbit panel's put-in button, which opens the slot window whose
+    /// button <see cref="tuto31y"/> points at; each shows while its button is on screen.</summary>
+    public GameObject? tuto31y2;
+
     partial void tuto1m()
     {
         Record.tutorial = TutorialStep.BuyRabbit;
@@ -81,18 +85,22 @@ public sealed partial class haichi
         Hide(tuto3);
     }
 
-    public void tuto3_start2()
-    {
-        Close(this, tuto3);
-        Hide(tuto3y);
-    }
+    /// <summary>The rabbit window is open. The arrow onto "pen_in" stays: hidden with the menu, it shows
+    /// the way in again should the player go back to the menu before the rabbit is in.</summary>
+    public void tuto3_start2() => Close(this, tuto3);
 
-    public void tuto30_m2() => Show(tuto31y);
+    public void tuto30_m2()
+    {
+        Show(tuto31y2);
+        Show(tuto31y);
+    }
 
     public void tuto3_end() => Invoke(nameof(tuto30_m), 0.5f);
 
     public void tuto30_m()
     {
+        Hide(tuto3y);
+        Hide(tuto31y2);
         Hide(tuto31y);
         Record.b_rock = false;
         Show(tuto30);
@@ -248,10 +256,11 @@ public sealed partial class haichi
         Hide(tuto8y);
     }
 
+    /// <summary>The feeder list is open. The arrow onto the feeder tab stays until feeder 1 is chosen,
+    /// so a player who goes back from the list finds the tab again.</summary>
     public void tuto81_end()
     {
         Close(this, tuto81);
-        Hide(tuto81y);
         Invoke(nameof(tuto81_c2), TutorialStepDelay);
     }
 
@@ -272,6 +281,7 @@ public sealed partial class haichi
     public void tuto82_end()
     {
         Close(this, tuto82);
+        Hide(tuto81y);
         Hide(tuto82y);
         ShowConfirmHint(true);
     }

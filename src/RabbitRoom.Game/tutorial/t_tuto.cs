@@ -35,11 +35,11 @@ public sealed class t_tuto : Component, IShopTutorial
         Show(tuto3y);
     }
 
-    /// <summary>The rabbit tab is open: pick one.</summary>
+    /// <summary>The rabbit tab is open: pick one. The arrow onto the tab stays until the rabbit is
+    /// bought, so it shows the way again from the top page; it fades while the tab is not shown.</summary>
     public void tuto40()
     {
         Close(this, tuto3);
-        Hide(tuto3y);
         Invoke(nameof(tuto40_c), StepDelay);
     }
 
@@ -54,6 +54,7 @@ public sealed class t_tuto : Component, IShopTutorial
     {
         if (Record is { } r) r.score_point = r.bg_nedan[1];
         Close(this, tuto4);
+        Hide(tuto3y);
         Hide(tuto4y);
         Invoke(nameof(tuto4_c), StepDelay);
     }
@@ -64,11 +65,10 @@ public sealed class t_tuto : Component, IShopTutorial
         Show(tuto5y);
     }
 
-    /// <summary>The object tab is open: the feeder to buy.</summary>
+    /// <summary>The object tab is open: the feeder to buy. Its arrow stays, as the rabbit tab's did.</summary>
     public void tuto5_end()
     {
         Close(this, tuto5);
-        Hide(tuto5y);
         Invoke(nameof(tuto5_c), StepDelay);
     }
 
@@ -82,6 +82,7 @@ public sealed class t_tuto : Component, IShopTutorial
     public void tuto6_end0()
     {
         Close(this, tuto6);
+        Hide(tuto5y);
         Hide(tuto6y);
         Show(tuto6y2);
     }

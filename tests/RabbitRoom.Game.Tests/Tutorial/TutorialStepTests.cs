@@ -167,10 +167,12 @@ public class TutorialStepTests
         shop.tuto40();
         room.Host.Wait(0.35f);
         Assert.True(room.Shown("tuto4"));
-        Assert.False(room.Shown("tuto3y"));
+        // The tab's arrow waits, out of sight with its tab, to lead a player back to it.
+        Assert.True(room.Shown("tuto3y"));
 
         r.tutorial = TutorialStep.BuyFeeder;
         shop.tuto4_end();
+        Assert.False(room.Shown("tuto3y"));
         Assert.Equal(r.bg_nedan[1], r.score_point);
         room.Host.Wait(0.35f);
         Assert.True(room.Shown("tuto5y"));
