@@ -76,7 +76,7 @@ public sealed partial class haichi
     /// cycle stored half-way would outlive a tutorial begun again and flood the room on its end.</summary>
     public void unko_toire_kensaku()
     {
-        if (Record.tutorial == TutorialDone && TouchController?.unko_Click == true) UnkoTimer?.reset();
+        if (Record.tutorial == State.score.TutorialDone && TouchController?.unko_Click == true) UnkoTimer?.reset();
     }
 
     private Input.tachiContoroller? TouchController => tachiContoroller_ is { IsDestroyed: false } c ? c

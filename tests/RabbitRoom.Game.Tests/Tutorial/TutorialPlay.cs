@@ -12,7 +12,7 @@ internal static class TutorialPlay
     /// <summary>The commands that are the player touching the game; the rest wait and look.</summary>
     private static readonly HashSet<string> Moves = ["press", "tap", "hold", "drag", "tap-object", "hold-object", "drag-object", "key"];
 
-    public static IReadOnlyList<string> Lines { get; } = Repository.Scenario(Script).Replace("\r\n", "\n").Split('\n');
+    public static IReadOnlyList<string> Lines { get; } = ScenarioFiles.Read(Script).Replace("\r\n", "\n").Split('\n');
 
     /// <summary>A move of the script: its command and what it acts on (a button or an object's name).</summary>
     public readonly record struct Move(int Line, string Command, string Target);
