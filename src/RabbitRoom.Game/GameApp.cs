@@ -15,6 +15,7 @@ public static class GameApp
         GameConfig.Install(world, storePages ?? new Dictionary<string, string>());
         PlayerSettings.Apply(world);
         Input.KeyboardPath.Build(world);
+        Menu.ClosePath.Build(world);
         GameScenes.Register(world);
         Content.Effects.SoundAndEffects.Install(world);
         SaveBanner.Install(world);

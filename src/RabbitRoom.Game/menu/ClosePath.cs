@@ -8,7 +8,7 @@ using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Menu;
 
-/// <summary>What the room says as the player closes the window. With less than a day before the
+/// <summary>What the game says as the player closes the window. With less than a day before the
 /// rabbits would starve, a panel says so once and waits ("close anyway" or stay); otherwise a small
 /// card with the away forecast shows for a moment and the window closes. Closing again while either
 /// shows closes at once.</summary>
@@ -29,6 +29,9 @@ public sealed class ClosePath : Component, ICloseGuard
     public GameObject? farewell;
     public Text? farewellText;
 
+    /// <summary>The panel's fixed words, put in the player's language each time it shows.</summary>
+    public List<(Text Label, string Key)> captions = new();
+
     private bool _warned;
     private float _farewellLeft = -1;
 
@@ -40,7 +43,9 @@ public sealed class ClosePath : Component, ICloseGuard
         GameTexts.Add(StayText, "もどる", "Stay");
         GameTexts.Add(FarewellText, "またね！", "See you soon!");
 
+        // Made once for the whole game: the window may be closed in any scene.
         var canvas = UiKit.Canvas(world, CanvasName, sortOrder: 950);
+        world.DontDestroyOnLoad(canvas);
         var (panel, card) = MenuKit.Dialog(canvas, WarningPanel, new Vector2(760, 400), WarningTitle);
         var text = UiKit.Label(card, "close_forecast", "", UiKit.Center, new Vector2(0, 30), new Vector2(680, 150), 26, Theme.InkSoft);
         var stay = MenuKit.Button(card, Stay, Lang.Get(world, StayText), UiKit.Bottom, new Vector2(-170, 80), new Vector2(280, 80),
@@ -55,8 +60,11 @@ public sealed class ClosePath : Component, ICloseGuard
             Theme.Ink);
         note.GameObject.SetActive(false);
 
-        var path = world.CreateObject("close_path").AddComponent<ClosePath>(c =>
+        var path = canvas.AddComponent<ClosePath>(c =>
         {
+            foreach (var (label, key) in new[] { (card.Transform.Find(WarningPanel + "_title"), WarningTitle),
+                         (stay.Transform.Find("Text"), StayText), (anyway.Transform.Find("Text"), CloseAnywayText) })
+                if (label?.GameObject.GetComponent<Text>() is { } t) c.captions.Add((t, key));
             c.warning = panel;
             c.warningText = text;
             c.farewell = note.GameObject;
@@ -78,6 +86,7 @@ public sealed class ClosePath : Component, ICloseGuard
             warningText!.Content = string.Format(Lang.Get(World, WarningText),
                 CareForecastText.When(forecast.StarvesAt!.Value, forecast.Now, japanese)) + "\n" +
                 CareForecastText.Treats(forecast, japanese);
+            foreach (var (label, key) in captions) label.Content = Lang.Get(World, key);
             Panels.Show(warning);
             return true;
         }

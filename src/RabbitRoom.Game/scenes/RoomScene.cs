@@ -40,7 +40,6 @@ public static class RoomScene
         Ads.RoomAds.Build(world);
         Menu.MainMenu.Build(world);
         Input.TouchSetup.Build(world);
-        Menu.ClosePath.Build(world);
         Tutorial.RoomTutorial.Build(world);
     }
 

@@ -1,3 +1,4 @@
+using RabbitRoom.Game.Content.Texts;
 using RabbitRoom.Game.Menu;
 using RabbitRoom.Game.Tests.Care;
 using RabbitRoom.Game.Tests.Layout;
@@ -51,6 +52,22 @@ public class ClosePathTests
         Assert.False(Shown(fed, ClosePath.WarningPanel));
         fed.World.AskToClose(); // impatient: the farewell is cut short
         Assert.True(fed.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_warning_comes_in_every_scene_in_the_language_chosen_since()
+    {
+        var room = new RoomFixture().Slots(1).Fullness(TimeSpan.FromHours(10));
+        var title = new GameHost(room.Store);
+        title.Frames(2);
+        Assert.Equal("tittle", title.Scene);
+        title.Store.SetInt(Lang.ChoiceKey, Lang.Japanese);
+        title.World.AskToClose();
+        title.Frames(30);
+        Assert.True(Shown(title, ClosePath.WarningPanel));
+        Assert.Equal(Lang.Get(title.World, ClosePath.CloseAnywayText),
+            title.World.FindIncludingInactive(ClosePath.CloseAnyway)!.Transform.Find("Text")!.GameObject.GetComponent<Engine.UI.Text>()!.Content);
+        Assert.Contains("うえて", title.World.FindIncludingInactive("close_forecast")!.GetComponent<Engine.UI.Text>()!.Content);
     }
 
     [Fact]
