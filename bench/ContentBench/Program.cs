@@ -29,11 +29,14 @@ using RabbitRoom.Game.State;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/ContentBench -- panels
 //       the slowest frame while each of the room's panels opens and closes, and the room's frame with
 //       the menu open against the bare room
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/ContentBench -- shop
+//       into the shop and back, every shop page frame by frame, and a purchase's commit on a save file
 var mode = args.Length > 0 ? args[0] : "content";
 return mode switch
 {
     "content" => Content(),
     "panels" => PanelBench.Run(),
+    "shop" => ShopBench.Run(),
     "frames" => Frames(args.SkipWhile(a => a != "--screenshot").Skip(1).FirstOrDefault(),
         antialiasing: !args.Contains("--no-msaa"), shadows: !args.Contains("--no-shadows")),
     _ => Usage(),
@@ -41,7 +44,7 @@ return mode switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: ContentBench content | frames [--screenshot FILE] [--no-msaa] [--no-shadows] | panels");
+    Console.Error.WriteLine("usage: ContentBench content | frames [--screenshot FILE] [--no-msaa] [--no-shadows] | panels | shop");
     return 2;
 }
 

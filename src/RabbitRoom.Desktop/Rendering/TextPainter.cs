@@ -24,16 +24,17 @@ public sealed class TextPainter
     public TextLayout Layout(string content, float fontPx, PixelRect rect, bool shrinkToFit) =>
         TextLayout.Fit(content, fontPx, new Vector2(rect.Width, rect.Height), shrinkToFit, _atlas);
 
-    /// <summary>Draws the text and returns where a caret after its last character goes: x, the top of
+    /// <summary>Draws the text and returns where a caret goes: before code point <paramref name="caretAt"/>
+    /// of the text, or after its last character when that is past the end (or negative): x, the top of
     /// that line and the line's font size, in pixels.</summary>
     public (float X, float Top, float Height) Draw(TextLayout layout, PixelRect rect, TextAnchor alignment, uint color,
-        uint? outline, bool bold)
+        uint? outline, bool bold, int caretAt = -1)
     {
         float px = layout.FontPx;
         var style = new GlyphStyle(color, outline ?? 0,
             outline is null ? 0 : MathF.Max(1f, px * _skin.TextOutline),
             bold ? MathF.Max(0.75f, px * _skin.BoldOffset) : 0);
-        return Glyphs(layout, rect, alignment, style);
+        return Glyphs(layout, rect, alignment, style, caretAt);
     }
 
     /// <summary>Colour, outline colour, and the outline width and bold thickening in pixels.</summary>
@@ -42,7 +43,8 @@ public sealed class TextPainter
         public bool IsPlain => OutlinePx <= 0 && BoldPx <= 0;
     }
 
-    private (float X, float Top, float Height) Glyphs(TextLayout layout, PixelRect rect, TextAnchor alignment, GlyphStyle style)
+    private (float X, float Top, float Height) Glyphs(TextLayout layout, PixelRect rect, TextAnchor alignment, GlyphStyle style,
+        int caretAt)
     {
         float px = layout.FontPx;
         float blockTop = Vertical(alignment) switch
@@ -52,6 +54,7 @@ public sealed class TextPainter
             _ => rect.Y + layout.Height,
         };
         var caret = (X: rect.X, Top: blockTop, Height: px);
+        bool caretPlaced = false;
         for (int l = 0; l < layout.Lines.Count; l++)
         {
             var line = layout.Lines[l];
@@ -66,6 +69,11 @@ public sealed class TextPainter
             float top = MathF.Round(blockTop - l * layout.LineHeight);
             for (int i = line.Start; i < line.Start + line.Length; i++)
             {
+                if (i == caretAt && !caretPlaced)
+                {
+                    caret = (penX, top, px);
+                    caretPlaced = true;
+                }
                 int c = layout.Codepoints[i];
                 if (_atlas.TryGet(c, px, out var g))
                 {
@@ -79,7 +87,7 @@ public sealed class TextPainter
                     penX += FontAtlas.PlaceholderAdvance * px;
                 }
             }
-            caret = (penX, top, px);
+            if (!caretPlaced) caret = (penX, top, px);
         }
         return caret;
     }

@@ -49,7 +49,8 @@ public sealed class UiRenderer : IDisposable
             if (go.GetComponent<TextElement>() is { IsActiveAndEnabled: true } text)
             {
                 // Text grows and shrinks with its panel's own scale too (opening motions, cards fitted to the window).
-                var caret = DrawText(text, rect, scale * e.Rect.CanvasScale.Y, e.Alpha);
+                int caretAt = text == caretText ? world.Ui.FocusedField!.CaretCodepoints : -1;
+                var caret = DrawText(text, rect, scale * e.Rect.CanvasScale.Y, e.Alpha, caretAt);
                 if (text == caretText && caretOn && caret is { } at) DrawCaret(at, text.Color, scale, e.Alpha);
             }
         }
@@ -197,13 +198,13 @@ public sealed class UiRenderer : IDisposable
         return (half, Vector2.One - half);
     }
 
-    private (float X, float Top, float Height)? DrawText(TextElement text, PixelRect rect, float scale, float alpha)
+    private (float X, float Top, float Height)? DrawText(TextElement text, PixelRect rect, float scale, float alpha, int caretAt = -1)
     {
         var color = text.Color with { A = text.Color.A * alpha };
         if (color.A <= 0.001f) return null;
         var layout = _text.Layout(text.Content, text.FontSize * scale, rect, text.BestFit);
         uint? outline = text.OutlineColor is { } o ? ColorBytes.Pack(o with { A = o.A * alpha }) : null;
-        return _text.Draw(layout, rect, text.Alignment, ColorBytes.Pack(color), outline, text.Bold);
+        return _text.Draw(layout, rect, text.Alignment, ColorBytes.Pack(color), outline, text.Bold, caretAt);
     }
 
     private void DrawCaret((float X, float Top, float Height) at, Color color, float scale, float alpha)

@@ -32,6 +32,9 @@ public sealed class InputPump
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Back();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) input.Photo();
         if (Pressed(KeyboardKey.Backspace)) input.Backspace();
+        if (Pressed(KeyboardKey.Delete)) input.Delete();
+        if (Raylib.IsKeyPressed(KeyboardKey.Home)) input.Home();
+        if (Raylib.IsKeyPressed(KeyboardKey.End)) input.End();
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.Enter();
         if (Pressed(KeyboardKey.Tab))
             input.Tab(backwards: Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));

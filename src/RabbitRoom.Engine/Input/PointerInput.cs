@@ -46,6 +46,11 @@ public sealed class PointerInput
     public int Backspaces { get; private set; }
     public bool EnterPressed { get; private set; }
 
+    /// <summary>Delete (the character after a text caret), Home and End pressed this frame.</summary>
+    public int Deletes { get; private set; }
+    public bool HomePressed { get; private set; }
+    public bool EndPressed { get; private set; }
+
     /// <summary>Keyboard navigation this frame: +1 for Tab, −1 for Shift+Tab, 0 without.</summary>
     public int FocusStep { get; private set; }
 
@@ -78,6 +83,9 @@ public sealed class PointerInput
 
     public void Type(string text) => _typed.Add(text);
     public void Backspace() => Backspaces++;
+    public void Delete() => Deletes++;
+    public void Home() => HomePressed = true;
+    public void End() => EndPressed = true;
     public void Enter() => EnterPressed = true;
     public void Back() => BackPressed = true;
 
@@ -121,6 +129,8 @@ public sealed class PointerInput
         Arrow = Vector2.Zero;
         SpaceWentDown = SpaceWentUp = false;
         Backspaces = 0;
+        Deletes = 0;
+        HomePressed = EndPressed = false;
         _typed.Clear();
     }
 }

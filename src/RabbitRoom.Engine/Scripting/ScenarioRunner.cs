@@ -52,6 +52,9 @@ public sealed class ScenarioRunner
         Add("key", (a, l) => Key(Arg(a, 0, l) switch
         {
             "backspace" => input => input.Backspace(),
+            "delete" => input => input.Delete(),
+            "home" => input => input.Home(),
+            "end" => input => input.End(),
             "enter" => input => input.Enter(),
             "esc" => input => input.Back(),
             "tab" => input => input.Tab(),
@@ -62,7 +65,7 @@ public sealed class ScenarioRunner
             "right" => input => input.PressArrow(Vector2.UnitX),
             "space-down" => input => input.Space(true),
             "space-up" => input => input.Space(false),
-            var k => throw new ScenarioError(l, $"no key \"{k}\" (backspace, enter, esc, tab, shift-tab, up, down, left, right, space-down, space-up)"),
+            var k => throw new ScenarioError(l, $"no key \"{k}\" (backspace, delete, home, end, enter, esc, tab, shift-tab, up, down, left, right, space-down, space-up)"),
         }));
         Add("load-scene", (a, l) => _world.Scenes.LoadScene(Arg(a, 0, l)));
         Add("pause", (_, _) => _world.Pause(true));

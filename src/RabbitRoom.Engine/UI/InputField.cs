@@ -4,8 +4,9 @@ using RabbitRoom.Engine.Core;
 
 namespace RabbitRoom.Engine.UI;
 
-/// <summary>A one-line text box: focused by a press, then takes typed and pasted text, Backspace,
-/// Enter (submit) and Esc (cancel). Control characters and broken surrogate halves never get in, and
+/// <summary>A one-line text box: focused by a press, then takes typed and pasted text at its caret,
+/// moves the caret with the arrows, Home and End, rubs out with Backspace and Delete, and ends with
+/// Enter (submit) or Esc (cancel). Control characters and broken surrogate halves never get in, and
 /// the limit counts characters as the player sees them, so an emoji or an accented letter is one.</summary>
 public sealed class InputField : Component
 {
@@ -25,6 +26,7 @@ public sealed class InputField : Component
     /// <summary>Esc was pressed in the field.</summary>
     public event Action? Cancelled;
 
+    /// <summary>The text; set from outside, it is cleaned, cut to the limit, and the caret goes to its end.</summary>
     public string Text
     {
         get => _text;
@@ -36,11 +38,63 @@ public sealed class InputField : Component
                 var info = new StringInfo(v);
                 if (info.LengthInTextElements > CharacterLimit) v = info.SubstringByTextElements(0, CharacterLimit);
             }
-            if (v == _text) return;
-            _text = v;
-            Refresh();
-            ValueChanged?.Invoke(v);
+            Change(v, new StringInfo(v).LengthInTextElements);
         }
+    }
+
+    /// <summary>Where typing goes: the number of characters (as the player sees them) before the caret.</summary>
+    public int CaretIndex { get; private set; }
+
+    /// <summary>The caret's place counted in code points, as the text is drawn.</summary>
+    public int CaretCodepoints
+    {
+        get
+        {
+            var before = Element(0, CaretIndex);
+            int n = 0;
+            foreach (var _ in before.EnumerateRunes()) n++;
+            return n;
+        }
+    }
+
+    private int Length => new StringInfo(_text).LengthInTextElements;
+
+    /// <summary><paramref name="count"/> characters from <paramref name="start"/>, as the player sees them.</summary>
+    private string Element(int start, int count)
+    {
+        var info = new StringInfo(_text);
+        start = Math.Clamp(start, 0, info.LengthInTextElements);
+        count = Math.Clamp(count, 0, info.LengthInTextElements - start);
+        return count == 0 ? "" : info.SubstringByTextElements(start, count);
+    }
+
+    private string After(int start) => Element(start, int.MaxValue / 2);
+
+    private void Change(string text, int caret)
+    {
+        bool changed = text != _text;
+        _text = text;
+        CaretIndex = Math.Clamp(caret, 0, Length);
+        Refresh();
+        if (changed) ValueChanged?.Invoke(text);
+    }
+
+    /// <summary>Puts typed or pasted text in at the caret, as much of it as the limit leaves room for.</summary>
+    private void Insert(string typed)
+    {
+        var insert = Clean(typed);
+        if (insert.Length == 0) return;
+        var before = Element(0, CaretIndex);
+        var after = After(CaretIndex);
+        if (CharacterLimit > 0)
+        {
+            var info = new StringInfo(insert);
+            int room = Math.Max(0, CharacterLimit - Length);
+            if (info.LengthInTextElements > room) insert = room == 0 ? "" : info.SubstringByTextElements(0, room);
+        }
+        if (insert.Length == 0) return;
+        var head = before + insert;
+        Change(head + after, new StringInfo(head).LengthInTextElements);
     }
 
     /// <summary>The characters a name can hold: no control characters (line breaks, tabs, escapes) and
@@ -81,12 +135,14 @@ public sealed class InputField : Component
 
     internal void TakeInput(Input.PointerInput input)
     {
-        foreach (var s in input.Typed) Text += s;
-        for (int i = 0; i < input.Backspaces && _text.Length > 0; i++)
-        {
-            var info = new StringInfo(_text);
-            Text = info.LengthInTextElements <= 1 ? "" : info.SubstringByTextElements(0, info.LengthInTextElements - 1);
-        }
+        foreach (var typed in input.Typed) Insert(typed);
+        for (int i = 0; i < input.Backspaces && CaretIndex > 0; i++)
+            Change(Element(0, CaretIndex - 1) + After(CaretIndex), CaretIndex - 1);
+        for (int i = 0; i < input.Deletes && CaretIndex < Length; i++)
+            Change(Element(0, CaretIndex) + After(CaretIndex + 1), CaretIndex);
+        if (input.Arrow.X != 0) CaretIndex = Math.Clamp(CaretIndex + Math.Sign(input.Arrow.X), 0, Length);
+        if (input.HomePressed) CaretIndex = 0;
+        if (input.EndPressed) CaretIndex = Length;
         if (input.BackPressed)
         {
             // The field takes the key: Esc cancels the edit rather than going back a screen too.

@@ -157,4 +157,32 @@ public class UiTests
         // The field took the key, so nothing behind it goes back a screen as well.
         Assert.False(world.Input.BackPressed);
     }
+
+    [Fact]
+    public void Typing_goes_in_at_the_caret_which_the_arrows_home_and_end_move()
+    {
+        var field = FocusedField(6);
+        var world = field.World;
+        void Key(Action<Input.PointerInput> press)
+        {
+            press(world.Input);
+            world.Frame(1 / 60f);
+        }
+        Key(i => i.Type("ウサギ"));
+        Key(i => i.Home());
+        Key(i => i.Type("ミ"));
+        Assert.Equal(("ミウサギ", 1), (field.Text, field.CaretIndex));
+        Key(i => i.End());
+        Key(i => i.Backspace());
+        Key(i => i.PressArrow(-Vector2.UnitX));
+        Key(i => i.Delete());
+        Assert.Equal(("ミウ", 2), (field.Text, field.CaretIndex));
+        Key(i => i.PressArrow(Vector2.UnitX));
+        Key(i => i.PressArrow(-Vector2.UnitX));
+        Key(i => i.Type("\U0001F430"));
+        Assert.Equal(("ミ\U0001F430ウ", 2, 2), (field.Text, field.CaretIndex, field.CaretCodepoints));
+        // Full up: what is typed in the middle is cut to the room left, and the end stays.
+        Key(i => i.Type("もちもち"));
+        Assert.Equal(("ミ\U0001F430もちもウ", 5), (field.Text, field.CaretIndex));
+    }
 }
