@@ -161,10 +161,10 @@ static IEnumerable<Vector3> BodyOutline(PlayerController r)
     forward = Vector3.Normalize(forward);
     var right = new Vector3(forward.Z, 0, -forward.X);
     var up = new Vector3(0, 0.1f, 0);
-    yield return at + up + forward * body.Front * size * 0.9f;
-    yield return at + up - forward * body.Rear * size * 0.9f;
-    yield return at + up + right * body.HalfWidth * size * 0.9f;
-    yield return at + up - right * body.HalfWidth * size * 0.9f;
+    yield return at + up + forward * body.Front * size * PlayerController.SolidReachShare;
+    yield return at + up - forward * body.Rear * size * PlayerController.SolidReachShare;
+    yield return at + up + right * body.HalfWidth * size * PlayerController.SolidReachShare;
+    yield return at + up - right * body.HalfWidth * size * PlayerController.SolidReachShare;
 }
 
 static (World World, HeadlessDriver Driver) Room(bool rabbits, int seed = 3, bool grown = false)

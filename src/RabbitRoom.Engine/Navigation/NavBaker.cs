@@ -9,8 +9,11 @@ internal static class NavBaker
     // Past this the settings are wrong (a tiny cell on a huge floor), not the room.
     private const int MaxCells = 4_000_000;
 
-    public static NavGrid Bake(NavSurface settings, IReadOnlyList<Collider> floors, IEnumerable<Collider> colliders)
+    /// <summary>Bakes the grid; <paramref name="obstacles"/> receives the floor shadow of every collider that
+    /// blocks it.</summary>
+    public static NavGrid Bake(NavSurface settings, IReadOnlyList<Collider> floors, IEnumerable<Collider> colliders, List<Footprint> obstacles)
     {
+        obstacles.Clear();
         if (floors.Count == 0) return NavGrid.Empty;
 
         var min = new Vector3(float.MaxValue);
@@ -44,7 +47,9 @@ internal static class NavBaker
         {
             if (!Blocks(settings, c, floors)) continue;
             var shape = Footprint.Of(c, low, high);
-            if (shape is not null) Stamp(grid, shape, shape.Rounding + settings.AgentRadius, walkable: false);
+            if (shape is null) continue;
+            Stamp(grid, shape, shape.Rounding + settings.AgentRadius, walkable: false);
+            obstacles.Add(shape);
         }
 
         foreach (var area in settings.Areas) Stamp(grid, area);

@@ -113,6 +113,10 @@ public sealed partial class NavMeshAgent
         return false;
     }
 
+    /// <summary>Whether the agent could step from where it is to <paramref name="point"/> without coming
+    /// within touching distance of another (always, for one without a body).</summary>
+    public bool CanStepTo(Vector3 point) => Radius <= 0 || FirstInTheWay(FloorPosition, point) is null;
+
     /// <summary>The first other agent that a step from <paramref name="from"/> to <paramref name="to"/> would
     /// bring within touching distance; a step that leaves an overlap no deeper is allowed.</summary>
     private NavMeshAgent? FirstInTheWay(Vector3 from, Vector3 to)

@@ -14,6 +14,7 @@ public sealed class NavSurface
     private readonly List<Collider> _floorScratch = new();
     private readonly List<int> _cells = new();
     private NavGrid _grid = NavGrid.Empty;
+    private readonly List<Footprint> _obstacles = new();
     private GridSearch? _search;
 
     public NavSurface(World world) => _world = world;
@@ -61,7 +62,7 @@ public sealed class NavSurface
     public void Bake()
     {
         if (!(CellSize > 0)) throw new InvalidOperationException("The cell size must be positive.");
-        _grid = NavBaker.Bake(this, CollectFloors(), _world.FindObjectsOfType<Collider>());
+        _grid = NavBaker.Bake(this, CollectFloors(), _world.FindObjectsOfType<Collider>(), _obstacles);
         _search = new GridSearch(_grid);
         IsBaked = true;
         Version++;
@@ -86,6 +87,21 @@ public sealed class NavSurface
             if (!IsBaked) Bake();
             return _grid;
         }
+    }
+
+    /// <summary>Whether the point (at any height) lies in the floor shadow of something that blocks the
+    /// surface, as it stood at the last bake: where a wall or a board stands, not the margin kept around it.</summary>
+    public bool IsInsideObstacle(Vector3 point)
+    {
+        _ = Grid;
+        var p = new Vector2(point.X, point.Z);
+        foreach (var shape in _obstacles)
+        {
+            float r = shape.Rounding;
+            if (p.X < shape.Min.X - r || p.X > shape.Max.X + r || p.Y < shape.Min.Y - r || p.Y > shape.Max.Y + r) continue;
+            if (shape.DistanceSquared(p) <= r * r) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether the floor cell under the point (at any height) is walkable.</summary>

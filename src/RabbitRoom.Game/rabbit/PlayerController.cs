@@ -165,7 +165,11 @@ public sealed partial class PlayerController : Component
         else if (move_flag == start_move) Walk();
     }
 
-    protected override void LateUpdate() => FollowSeatHeight(World.Time.DeltaTime);
+    protected override void LateUpdate()
+    {
+        KeepBodyClear();
+        FollowSeatHeight(World.Time.DeltaTime);
+    }
 
     private void TurnInPlace()
     {

@@ -4,6 +4,7 @@ using RabbitRoom.Engine.Platform;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Game.Care;
 using RabbitRoom.Game.Layout;
+using RabbitRoom.Game.State;
 using RabbitRoom.Game.Tests.Support;
 
 namespace RabbitRoom.Game.Tests.Layout;
@@ -37,6 +38,17 @@ internal sealed class RoomFixture
     public RoomFixture Piece(string prefix, int item, Vector3 position, float heading = 0)
     {
         SavedPose.SavePiece(Store, prefix, item, position, heading);
+        return this;
+    }
+
+    /// <summary>The rabbits of these variants started growing seventy days before the host's day: full grown.</summary>
+    public RoomFixture Grown(params int[] variants)
+    {
+        foreach (int variant in variants)
+        {
+            Store.SetInt($"k_top_{variant}(Clone)timer_saikidou_seicyou", 1);
+            Store.SetString($"k_top_{variant}(Clone)start_time", TickString.From(GameHost.DefaultStart.AddDays(-70)));
+        }
         return this;
     }
 

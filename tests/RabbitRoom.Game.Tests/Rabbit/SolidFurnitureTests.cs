@@ -1,7 +1,9 @@
 using System.Numerics;
 using RabbitRoom.Engine.Navigation;
 using RabbitRoom.Engine.Physics;
+using RabbitRoom.Engine.Core;
 using RabbitRoom.Game.Layout;
+using RabbitRoom.Game.Rabbit;
 using RabbitRoom.Game.Tests.Layout;
 
 namespace RabbitRoom.Game.Tests.Rabbit;
@@ -53,6 +55,39 @@ public class SolidFurnitureTests
                 Assert.True(FloorPlan.Distance(board, at) >= rabbit.Body.HalfWidth * rabbit.Size - 0.02f, $"inside a board at {at}");
         }
         Assert.True(wasUp, "the rabbit went round the bed instead of over it");
+    }
+
+    [Theory]
+    [InlineData("s", 1, 0f, -1.31f, -0.87f, 264f)] // beside the house, turned away from its side wall
+    [InlineData("s", 1, 0f, 0.77f, -1.19f, 142f)] // in front of the house, turned away from it
+    [InlineData("dw", 5, 270f, -0.5f, -0.34f, 310f)] // on the bed, nose to the headboard
+    public void A_grown_rabbit_turned_beside_a_wall_or_a_board_shuffles_until_its_nose_and_rear_are_out_of_it(
+        string kind, int item, float pieceHeading, float x, float z, float heading)
+    {
+        var piece = new Vector3(-1, 0, 5);
+        var host = new RoomFixture().Slots(25).Grown(25).Piece(kind, item, piece, pieceHeading).EnterBuilt();
+        host.Wait(0.5f); // the walkable floor is laid out once the room stands
+        var rabbit = host.Rabbit();
+        Assert.Equal(1, rabbit.Size, 2);
+        var solids = host.World.FindWithTag(kind == "s" ? "shelter" : "downlight")!.GetComponentsInChildren<Collider>()
+            .Where(c => !c.IsTrigger).ToList();
+        var start = piece + new Vector3(x, 0, z);
+        rabbit.Hold(start, heading);
+        Assert.Contains(Ends(rabbit), end => solids.Any(c => c.Contains(end)));
+
+        host.Frames(3);
+        Assert.DoesNotContain(Ends(rabbit), end => solids.Any(c => c.Contains(end)));
+        Assert.InRange(Vector2.Distance(new(start.X, start.Z), new(rabbit.Transform.Position.X, rabbit.Transform.Position.Z)), 0.01f, 0.3f);
+        Assert.True(MathF.Abs(MathUtil.DeltaAngle(heading, MathUtil.Heading(rabbit.Transform.Forward))) < 1, "it shuffled, not turned");
+    }
+
+    /// <summary>The rabbit's nose and rear, a little above its feet, as far as they must keep clear.</summary>
+    private static Vector3[] Ends(PlayerController rabbit)
+    {
+        var forward = Vector3.Normalize(rabbit.Transform.Forward with { Y = 0 });
+        var at = rabbit.Transform.Position + new Vector3(0, 0.1f, 0);
+        float share = PlayerController.SolidReachShare * rabbit.Size;
+        return [at + forward * rabbit.Body.Front * share, at - forward * rabbit.Body.Rear * share];
     }
 
     [Fact]
