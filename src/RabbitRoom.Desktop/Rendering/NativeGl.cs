@@ -2,18 +2,26 @@ using System.Runtime.InteropServices;
 
 namespace RabbitRoom.Desktop.Rendering;
 
-/// <summary>The few OpenGL 1.0 calls the window library does not expose, taken straight from the
-/// system's OpenGL library (every platform exports its 1.0 entry points). Each entry is null when
+/// <summary>The few OpenGL 1.0 and 1.1 calls the window library does not expose, taken straight from the
+/// system's OpenGL library (every platform exports its 1.0 and 1.1 entry points). Each entry is null when
 /// that library or entry point cannot be found.</summary>
 internal static unsafe class NativeGl
 {
     public const uint Texture2D = 0x0DE1;
     public const uint DepthLessOrEqual = 0x0203, DepthAlways = 0x0207;
+    public const uint UnpackAlignment = 0x0CF5;
 
     private static readonly nint Library = Load();
 
     public static readonly delegate* unmanaged<uint, uint, int, void> TexParameteri =
         (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
+
+    public static readonly delegate* unmanaged<uint, int, void> PixelStorei =
+        (delegate* unmanaged<uint, int, void>)Find("glPixelStorei");
+
+    /// <summary>Replaces a rectangle of one mipmap level of the bound texture.</summary>
+    public static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexSubImage2D =
+        (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Find("glTexSubImage2D");
 
     public static readonly delegate* unmanaged<uint, void> DepthFunc = (delegate* unmanaged<uint, void>)Find("glDepthFunc");
 

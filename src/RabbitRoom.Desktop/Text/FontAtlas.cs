@@ -21,7 +21,9 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     public const int DisplayRasterSize = 112;
     public const float DisplayFrom = 64f;
 
-    public const int PageSize = 4096;
+    /// <summary>Side of an atlas texture: small enough that adding glyphs to one uploads little, big
+    /// enough for a few hundred glyphs.</summary>
+    public const int PageSize = 1024;
 
     /// <summary>Advance of the placeholder drawn for a character no font covers.</summary>
     public const float PlaceholderAdvance = 0.6f;
@@ -31,7 +33,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     private readonly GlyphSet _display = new(DisplayRasterSize);
     private readonly HashSet<int> _uncovered = new();
     private readonly GlyphPacker _packer = new(PageSize);
-    private readonly List<Page> _pages = new();
+    private readonly List<AtlasPage> _pages = new();
     private readonly ConcurrentQueue<RasterGlyph[]> _prepared = new();
 
     /// <param name="faces">The main font first, then fallbacks for characters it lacks.</param>
@@ -195,7 +197,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             return;
         }
         var (pageIndex, x, y) = _packer.Place(glyph.Width, glyph.Height);
-        while (_pages.Count <= pageIndex) _pages.Add(new Page());
+        while (_pages.Count <= pageIndex) _pages.Add(new AtlasPage(PageSize));
         _pages[pageIndex].Blit(pixels, glyph.Width, glyph.Height, x, y);
         set.Glyphs[glyph.Codepoint] = new AtlasGlyph(pageIndex, x, y, glyph.Width, glyph.Height, glyph.OffsetX, glyph.OffsetY,
             glyph.Advance, set.RasterSize);
@@ -247,53 +249,5 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         public int RasterSize { get; } = rasterSize;
         public Dictionary<int, AtlasGlyph> Glyphs { get; } = new();
         public HashSet<int> Pending { get; } = new();
-    }
-
-    /// <summary>One atlas texture with its pixels kept in memory, so new glyphs upload only the rows they touch.</summary>
-    private sealed class Page : IDisposable
-    {
-        private readonly byte[] _pixels = new byte[PageSize * PageSize];
-        private int _dirtyTop = int.MaxValue, _dirtyBottom = -1;
-
-        public uint TextureId { get; private set; }
-
-        public void Blit(byte[] source, int width, int height, int x, int y)
-        {
-            for (int row = 0; row < height; row++)
-                source.AsSpan(row * width, width).CopyTo(_pixels.AsSpan((y + row) * PageSize + x, width));
-            _dirtyTop = Math.Min(_dirtyTop, y);
-            _dirtyBottom = Math.Max(_dirtyBottom, y + height);
-        }
-
-        public void Upload()
-        {
-            if (_dirtyBottom < 0) return;
-            fixed (byte* p = _pixels)
-            {
-                if (TextureId == 0)
-                {
-                    TextureId = Rlgl.LoadTexture(p, PageSize, PageSize, PixelFormat.UncompressedGrayscale, 1);
-                    Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-                    Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-                    Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-                }
-                else
-                {
-                    Rlgl.UpdateTexture(TextureId, 0, _dirtyTop, PageSize, _dirtyBottom - _dirtyTop,
-                        PixelFormat.UncompressedGrayscale, p + _dirtyTop * PageSize);
-                }
-            }
-            int mipmaps = 1;
-            Rlgl.GenTextureMipmaps(TextureId, PageSize, PageSize, PixelFormat.UncompressedGrayscale, &mipmaps);
-            Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
-            _dirtyTop = int.MaxValue;
-            _dirtyBottom = -1;
-        }
-
-        public void Dispose()
-        {
-            if (TextureId != 0) Rlgl.UnloadTexture(TextureId);
-            TextureId = 0;
-        }
     }
 }

@@ -1,0 +1,140 @@
+using Raylib_cs;
+using RabbitRoom.Desktop.Rendering;
+
+namespace RabbitRoom.Desktop.Text;
+
+/// <summary>One square atlas texture, its pixels kept in memory with their smaller copies (the mipmap
+/// chain, down to one pixel). New glyphs recompute and upload only the rows they touch, level by level:
+/// the graphics driver's own mipmap generation redoes the whole texture, which a software renderer
+/// takes tens of milliseconds over, every time a glyph is added.</summary>
+internal sealed unsafe class AtlasPage : IDisposable
+{
+    private readonly int _size;
+    private readonly int[] _offsets;
+    // Every level, largest first, one after the other: the layout a texture upload with mipmaps takes.
+    private readonly byte[] _levels;
+    private int _dirtyTop = int.MaxValue, _dirtyBottom = -1;
+
+    public AtlasPage(int size)
+    {
+        if (size <= 0 || (size & (size - 1)) != 0) throw new ArgumentException("a page's side is a power of two", nameof(size));
+        _size = size;
+        var offsets = new List<int>();
+        int total = 0;
+        for (int side = size; side >= 1; side /= 2)
+        {
+            offsets.Add(total);
+            total += side * side;
+        }
+        _offsets = [.. offsets];
+        _levels = new byte[total];
+    }
+
+    public uint TextureId { get; private set; }
+
+    public int LevelCount => _offsets.Length;
+
+    /// <summary>The pixels of one level, <c>size >> level</c> on a side.</summary>
+    public ReadOnlySpan<byte> Level(int level) => _levels.AsSpan(_offsets[level], Side(level) * Side(level));
+
+    /// <summary>Copies a glyph's bitmap into the page at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public void Blit(byte[] source, int width, int height, int x, int y)
+    {
+        for (int row = 0; row < height; row++)
+            source.AsSpan(row * width, width).CopyTo(_levels.AsSpan((y + row) * _size + x, width));
+        _dirtyTop = Math.Min(_dirtyTop, y);
+        _dirtyBottom = Math.Max(_dirtyBottom, y + height);
+    }
+
+    /// <summary>Brings the smaller levels up to date with what was blitted since the last call.</summary>
+    public void UpdateLevels()
+    {
+        if (_dirtyBottom < 0) return;
+        int top = _dirtyTop, bottom = _dirtyBottom;
+        for (int level = 1; level < LevelCount; level++)
+        {
+            top /= 2;
+            bottom = (bottom + 1) / 2;
+            Shrink(level, top, bottom);
+        }
+    }
+
+    /// <summary>Uploads the rows blitted since the last upload, on every level (the whole page the first time).</summary>
+    public void Upload()
+    {
+        if (_dirtyBottom < 0) return;
+        UpdateLevels();
+        fixed (byte* pixels = _levels)
+        {
+            if (TextureId == 0) Create(pixels);
+            else UploadRows(pixels);
+        }
+        _dirtyTop = int.MaxValue;
+        _dirtyBottom = -1;
+    }
+
+    private void Create(byte* pixels)
+    {
+        TextureId = Rlgl.LoadTexture(pixels, _size, _size, PixelFormat.UncompressedGrayscale, LevelCount);
+        Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
+        Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+    }
+
+    private void UploadRows(byte* pixels)
+    {
+        if (NativeGl.TexSubImage2D is null || NativeGl.PixelStorei is null)
+        {
+            // Without the system's own entry points: the first level, and the driver remakes the rest.
+            Rlgl.UpdateTexture(TextureId, 0, _dirtyTop, _size, _dirtyBottom - _dirtyTop, PixelFormat.UncompressedGrayscale,
+                pixels + _dirtyTop * _size);
+            int levels = 1;
+            Rlgl.GenTextureMipmaps(TextureId, _size, _size, PixelFormat.UncompressedGrayscale, &levels);
+            return;
+        }
+        uint internalFormat, format, type;
+        Rlgl.GetGlTextureFormats(PixelFormat.UncompressedGrayscale, &internalFormat, &format, &type);
+        Rlgl.EnableTexture(TextureId);
+        NativeGl.PixelStorei(NativeGl.UnpackAlignment, 1);
+        int top = _dirtyTop, bottom = _dirtyBottom;
+        for (int level = 0; level < LevelCount; level++)
+        {
+            if (level > 0)
+            {
+                top /= 2;
+                bottom = (bottom + 1) / 2;
+            }
+            int side = Side(level);
+            NativeGl.TexSubImage2D(NativeGl.Texture2D, level, 0, top, side, bottom - top, format, type,
+                pixels + _offsets[level] + top * side);
+        }
+        Rlgl.DisableTexture();
+    }
+
+    /// <summary>Rows <paramref name="top"/>..<paramref name="bottom"/> of a level as the mean of each
+    /// two-by-two block of the level above.</summary>
+    private void Shrink(int level, int top, int bottom)
+    {
+        int side = Side(level), above = side * 2;
+        var from = _levels.AsSpan(_offsets[level - 1], above * above);
+        var to = _levels.AsSpan(_offsets[level], side * side);
+        for (int row = top; row < bottom; row++)
+        {
+            int upper = 2 * row * above, lower = upper + above;
+            for (int column = 0; column < side; column++)
+            {
+                int c = 2 * column;
+                to[row * side + column] = (byte)((from[upper + c] + from[upper + c + 1] + from[lower + c] + from[lower + c + 1] + 2) / 4);
+            }
+        }
+    }
+
+    private int Side(int level) => _size >> level;
+
+    public void Dispose()
+    {
+        if (TextureId != 0) Rlgl.UnloadTexture(TextureId);
+        TextureId = 0;
+    }
+}
