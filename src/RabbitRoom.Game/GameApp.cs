@@ -19,6 +19,7 @@ public static class GameApp
         GameScenes.Register(world);
         Content.Effects.SoundAndEffects.Install(world);
         SaveBanner.Install(world);
+        Extras.FpsDisplay.Install(world);
         world.Scenes.LoadSceneNow(TitleScene.Name);
     }
 

@@ -78,6 +78,8 @@ public static class GameScenarioCommands
         });
         // The photo key, as F12 presses it: the photo is taken on the next frame.
         runner.Add("photo", (_, _) => world.Input.Photo());
+        // F3: the frame-rate counter shows or hides on the next frame.
+        runner.Add("fps", (_, _) => world.Input.Fps());
         runner.Add("spawn", (a, l) =>
         {
             // An instance of a template at a world point (effects, sounds, pieces), optionally under a

@@ -6,7 +6,7 @@ namespace RabbitRoom.Desktop.Window;
 
 /// <summary>Hands the window's mouse and keyboard to the game once a frame: the mouse as the single
 /// touch (pixels from the bottom-left), typed characters, Backspace, Enter, Esc as the back key,
-/// Ctrl+V as paste and F12 as the photo key. F11 toggles full screen here; it is the window's
+/// Ctrl+V as paste, F12 as the photo key and F3 for the frame-rate counter. F11 toggles full screen here; it is the window's
 /// business, not the game's.</summary>
 public sealed class InputPump
 {
@@ -31,6 +31,7 @@ public sealed class InputPump
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Back();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) input.Photo();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.Fps();
         if (Pressed(KeyboardKey.Backspace)) input.Backspace();
         if (Pressed(KeyboardKey.Delete)) input.Delete();
         if (Raylib.IsKeyPressed(KeyboardKey.Home)) input.Home();

@@ -32,6 +32,9 @@ public sealed class PointerInput
     /// <summary>The photo key (F12 on the desktop).</summary>
     public bool PhotoPressed { get; private set; }
 
+    /// <summary>The frame-rate counter's key (F3 on the desktop).</summary>
+    public bool FpsPressed { get; private set; }
+
     public TouchPhase Phase =>
         WentDown ? TouchPhase.Began
         : WentUp ? TouchPhase.Ended
@@ -92,6 +95,7 @@ public sealed class PointerInput
     /// <summary>A focused text field took Esc for itself.</summary>
     internal void ConsumeBack() => BackPressed = false;
     public void Photo() => PhotoPressed = true;
+    public void Fps() => FpsPressed = true;
     public void Tab(bool backwards = false) => FocusStep = backwards ? -1 : 1;
     public void PressArrow(Vector2 direction) => Arrow = direction;
 
@@ -124,6 +128,7 @@ public sealed class PointerInput
         Wheel = 0;
         BackPressed = false;
         PhotoPressed = false;
+        FpsPressed = false;
         EnterPressed = false;
         FocusStep = 0;
         Arrow = Vector2.Zero;

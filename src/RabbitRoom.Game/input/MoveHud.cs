@@ -99,7 +99,7 @@ public static class MoveHud
         float doneX = withColour ? -80 : 0;
         var done = UiKit.Button(panel, DoneName, Lang.Get(world, TouchTexts.Done), UiKit.Center, new Vector2(doneX, 0), new Vector2(150, 68),
             Theme.Leaf, 30, Color.White);
-        done.GameObject.AddComponent<kaiten_ok>();
+        done.GameObject.AddComponent<ui_rot>();
         if (withColour)
             UiKit.Button(panel, ColourName, Lang.Get(world, TouchTexts.Colour), UiKit.Center, new Vector2(80, 0), new Vector2(150, 68),
                 Theme.Sky, 30, Color.White);

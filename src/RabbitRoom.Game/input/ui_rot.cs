@@ -6,15 +6,17 @@ using RabbitRoom.Engine.Rendering;
 
 namespace RabbitRoom.Game.Input;
 
-/// <summary>The rotation panel's "Done": the placement ends (the piece's place and turn are stored and
-/// the rabbits come back), the furniture lesson moves on, and the pieces are solid again.</summary>
+/// <summary>The rotation panel's "Done" ("kaiten_ok", its click sound on the button): the piece is let
+/// go, the furniture lesson moves on, the placement ends (the piece's place and turn are stored and the
+/// rabbits come back), and the pieces are solid again.</summary>
 #pragma warning disable IDE1006
-public sealed class kaiten_ok : Component, IClickHandler
+public sealed class ui_rot : Component, IClickHandler
 {
     public void OnClick()
     {
         var camera = World.FindWithTag(Camera.MainTag);
         if (camera?.GetComponent<haichi>() is not { } hub) return;
+        hub.drag_or_ui = false;
         // The lesson's next hint first: the arrow over the piece finds it while it is still being placed.
         switch (World.Record())
         {
