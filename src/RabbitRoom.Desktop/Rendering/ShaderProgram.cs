@@ -18,6 +18,9 @@ public sealed class ShaderProgram : IDisposable
 
     public uint Id => _shader.Id;
 
+    /// <summary>The library's handle, for drawing through the library with this shader.</summary>
+    public Shader Shader => _shader;
+
     public void Use() => Rlgl.EnableShader(_shader.Id);
 
     public int Location(string name)

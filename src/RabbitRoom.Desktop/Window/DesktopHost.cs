@@ -7,6 +7,7 @@ using RabbitRoom.Desktop.Rendering;
 using RabbitRoom.Desktop.Text;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Input;
+using RabbitRoom.Engine.Rendering;
 using RabbitRoom.Game.Content;
 using RabbitRoom.Game.Content.Icon;
 using RabbitRoom.Game.Content.Ui;
@@ -33,6 +34,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private readonly DesktopScreenCapture? _capture;
     private int _targetFps;
     private WorldRenderer? _photoRenderer;
+    private DofBlurBloomPass? _effect;
+    private bool _effectFailed;
     private bool _disposed;
 
     public DesktopHost(World world, DesktopHostOptions options)
@@ -175,10 +178,41 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         int w = (int)size.X, h = (int)size.Y;
         _pictures.ProvideForInterface();
+        var effect = ActiveEffect();
+        EffectPasses = 0;
         _uiRenderer.FindOpaqueAreas(_world, _opaqueInterface);
+        // The blur reads round the panels' edges, so the room must be there under them too.
+        if (effect is not null) _opaqueInterface.Clear();
         _worldRenderer.Draw(_world, w, h, _opaqueInterface);
+        if (effect is not null) ApplyEffect(effect, w, h);
         _uiRenderer.Draw(_world, w, h);
     }
+
+    /// <summary>The room camera's blur and glow, when it would change the picture.</summary>
+    private DofBlurBloom? ActiveEffect()
+    {
+        if (_effectFailed) return null;
+        var effect = _world.FindObjectOfType<DofBlurBloom>();
+        return effect is { PassesUnchanged: false } && effect.GetComponent<Camera>() is { DrawsWorld: true } ? effect : null;
+    }
+
+    private void ApplyEffect(DofBlurBloom effect, int width, int height)
+    {
+        try
+        {
+            _effect ??= new DofBlurBloomPass(_world.Log);
+            _effect.Apply(effect, effect.GetComponent<Camera>()!, width, height);
+            EffectPasses = _effect.PassesDrawn;
+        }
+        catch (InvalidOperationException e)
+        {
+            _effectFailed = true;
+            _world.Log("image effect: off (" + e.Message + ")");
+        }
+    }
+
+    /// <summary>Passes the room camera's image effect drew in the last frame (0 when it was off).</summary>
+    public int EffectPasses { get; private set; }
 
     /// <summary>The biggest side a photo may have: twice a 4K window would outgrow what graphics cards take.</summary>
     private const int MaxPhotoSide = 8192;
@@ -244,6 +278,7 @@ public sealed unsafe class DesktopHost : IDisposable
         _uiRenderer.Dispose();
         _pictures.Dispose();
         _photoRenderer?.Dispose();
+        _effect?.Dispose();
         _worldRenderer.Dispose();
         _textures.Dispose();
         Fonts.Dispose();

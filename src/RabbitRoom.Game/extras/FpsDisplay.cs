@@ -25,8 +25,9 @@ public sealed class FpsDisplay : Component
         world.DontDestroyOnLoad(canvas);
         // The label's place and size, from the top-left corner of the 1280 × 720 screen.
         var text = UiKit.Label(canvas, "fps_label", "", UiKit.TopLeft, new Vector2(200 + 100, -(400 + 100)), new Vector2(200, 200), 50,
-            Theme.Ink, TextAnchor.UpperLeft, bold: true);
-        text.RaycastTarget = false;
+            Color.White, TextAnchor.UpperLeft, bold: true);
+        // Ringed in ink, so it reads over the room and over any panel.
+        text.OutlineColor = Theme.Ink;
         text.GameObject.SetActive(false);
         canvas.AddComponent<FpsDisplay>(f => f.label = text);
     }

@@ -17,6 +17,7 @@ public static class MenuKit
     {
         var root = UiKit.Stretch(canvas, name);
         root.AddComponent<CanvasGroup>();
+        root.AddComponent<DialogPanel>();
         root.AddComponent<Image>(i => i.Color = Theme.Shade);
         root.AddComponent<Animator>(a => a.Controller = HudAnimations.Dialog);
         var card = UiKit.Panel(root, HudAnimations.DialogCard, UiKit.Center, Vector2.Zero, size, Theme.Cream, 36).GameObject;

@@ -27,6 +27,12 @@ public static class RoomScene
             c.FieldOfView = Input.RoomView.FieldOfView;
             c.Background = Theme.Backdrop;
         });
+        camera.AddComponent<DofBlurBloom>(e =>
+        {
+            e.BloomThreshold = 0.85f;
+            e.BloomSoftness = 0.25f;
+        });
+        camera.AddComponent<Menu.MenuBackdrop>();
 
         var sun = world.CreateObject("Directional Light");
         sun.Transform.EulerAngles = RoomSun.Angles;

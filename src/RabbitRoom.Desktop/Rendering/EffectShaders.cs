@@ -1,0 +1,95 @@
+namespace RabbitRoom.Desktop.Rendering;
+
+/// <summary>GLSL of the camera's blur-and-glow effect: a shrinking step that averages four bilinear
+/// taps (so each step is a small blur of the one before), and the final mix over the picture.</summary>
+public static class EffectShaders
+{
+    /// <summary>The library's textured-quad vertex stage, drawn through its batch.</summary>
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Half the size of the source: four taps half a source pixel off the centre each
+    /// average a 2×2 block, together a 4×4 tent.</summary>
+    public const string Shrink = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 sourceTexel;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 d = sourceTexel;
+            vec3 c = texture(texture0, fragTexCoord + vec2(-d.x, -d.y)).rgb
+                   + texture(texture0, fragTexCoord + vec2( d.x, -d.y)).rgb
+                   + texture(texture0, fragTexCoord + vec2(-d.x,  d.y)).rgb
+                   + texture(texture0, fragTexCoord + vec2( d.x,  d.y)).rgb;
+            finalColor = vec4(c * 0.25, 1.0);
+        }
+        """;
+
+    /// <summary>The picture, mixed towards its blurred copy by the blur amount (or, from depth, by how
+    /// far each pixel lies from the focus), plus a glow of what is brighter than the threshold.</summary>
+    public static string Composite(bool fromDepth) => $$"""
+        #version 330
+        {{(fromDepth ? "#define FROM_DEPTH" : "")}}
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D blurred;
+        uniform sampler2D glowNear;
+        uniform sampler2D glowFar;
+        uniform vec2 blurredTexel;
+        uniform float blurMix;
+        uniform vec3 bloomColor;
+        uniform float bloomAmount;
+        uniform float bloomThreshold;
+        uniform float bloomSoftness;
+        #ifdef FROM_DEPTH
+        uniform sampler2D depthTexture;
+        uniform vec2 clip;
+        uniform float focus;
+        uniform float aperture;
+        #endif
+        out vec4 finalColor;
+
+        // A tent over the blurred copy hides its coarse pixels when it is stretched back up.
+        vec3 soft(sampler2D image, vec2 uv, vec2 texel)
+        {
+            return (texture(image, uv + vec2(-0.5, -0.5) * texel).rgb + texture(image, uv + vec2(0.5, -0.5) * texel).rgb
+                  + texture(image, uv + vec2(-0.5, 0.5) * texel).rgb + texture(image, uv + vec2(0.5, 0.5) * texel).rgb) * 0.25;
+        }
+
+        vec3 glow(vec3 c)
+        {
+            float bright = max(c.r, max(c.g, c.b));
+            float knee = max(bloomSoftness, 1e-4);
+            float share = clamp((bright - bloomThreshold + knee) / knee, 0.0, 1.0);
+            return c * share * share;
+        }
+
+        void main()
+        {
+            vec3 sharp = texture(texture0, fragTexCoord).rgb;
+            float amount = blurMix;
+        #ifdef FROM_DEPTH
+            float z = texture(depthTexture, fragTexCoord).r * 2.0 - 1.0;
+            float distance = 2.0 * clip.x * clip.y / (clip.y + clip.x - z * (clip.y - clip.x));
+            amount *= clamp(abs(distance - focus) / max(focus, 1e-3) * aperture * 2.0, 0.0, 1.0);
+        #endif
+            vec3 colour = amount > 0.0 ? mix(sharp, soft(blurred, fragTexCoord, blurredTexel), amount) : sharp;
+            if (bloomAmount > 0.0)
+                colour += (glow(texture(glowNear, fragTexCoord).rgb) + glow(texture(glowFar, fragTexCoord).rgb)) * 0.5 * bloomColor * bloomAmount;
+            finalColor = vec4(colour, 1.0);
+        }
+        """;
+}

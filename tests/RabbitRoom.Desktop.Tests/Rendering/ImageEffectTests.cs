@@ -1,0 +1,106 @@
+using RabbitRoom.Desktop.Tests.Support;
+using RabbitRoom.Desktop.Tests.Window;
+using RabbitRoom.Desktop.Window;
+using RabbitRoom.Engine.Rendering;
+
+namespace RabbitRoom.Desktop.Tests.Rendering;
+
+[Collection(WindowCollection.Name)]
+public class ImageEffectTests
+{
+    private static readonly DesktopHostOptions Options = new() { Audio = false, TargetFps = 0, ForwardWindowEvents = false };
+
+    /// <summary>How crisp the picture is: the summed squared difference between neighbouring pixels
+    /// (a blur spreads an edge's step over more pixels, each a smaller one).</summary>
+    private static long Crispness(FrameImage frame)
+    {
+        long sum = 0;
+        for (int y = 0; y < frame.Height; y += 2)
+            for (int x = 1; x < frame.Width; x++)
+            {
+                int i = (y * frame.Width + x) * 4;
+                int r = frame.Rgba[i] - frame.Rgba[i - 4], g = frame.Rgba[i + 1] - frame.Rgba[i - 3];
+                sum += r * r + g * g;
+            }
+        return sum;
+    }
+
+    private static (FrameImage Frame, int Passes, List<string> Log) Draw(Action<DofBlurBloom>? set)
+    {
+        using var room = new TinyRoom();
+        var log = new List<string>();
+        room.World.Log = log.Add;
+        if (set is not null) room.World.Find("Main Camera")!.AddComponent(set);
+        // The panel stays out: only the room goes through the effect.
+        room.World.Find("Panel")!.SetActive(false);
+        using var host = new DesktopHost(room.World, Options);
+        for (int i = 0; i < 3; i++) host.RunFrame(1 / 60f);
+        int passes = host.EffectPasses;
+        var frame = host.CaptureFrame();
+        Assert.Empty(room.World.Exceptions);
+        return (frame, passes, log);
+    }
+
+    [WindowFact]
+    public void Blur_and_glow_soften_and_brighten_the_room_and_at_zero_leave_every_pixel_as_it_was()
+    {
+        var plain = Draw(null);
+        var zero = Draw(e => e.BlurAmount = e.BloomAmount = 0);
+        Assert.Equal(0, zero.Passes);
+        Assert.Equal(plain.Frame.Rgba, zero.Frame.Rgba);
+
+        // ceil(amount × 4) halvings, then the mix over the picture.
+        var soft = Draw(e => e.BlurAmount = 0.3f);
+        var full = Draw(e => e.BlurAmount = 1f);
+        Assert.Equal((2 + 1, 4 + 1), (soft.Passes, full.Passes));
+        long sharp = Crispness(plain.Frame);
+        Assert.True(Crispness(soft.Frame) < sharp * 0.8, $"a soft blur keeps {Crispness(soft.Frame)} of {sharp}");
+        Assert.True(Crispness(full.Frame) < Crispness(soft.Frame), "a full blur is softer still");
+
+        var glow = Draw(e =>
+        {
+            e.BloomAmount = 1f;
+            e.BloomThreshold = 0.5f;
+        });
+        Assert.True(PixelCounts.LuminanceDeviation(glow.Frame) != PixelCounts.LuminanceDeviation(plain.Frame));
+        Assert.True(Brightness(glow.Frame) > Brightness(plain.Frame) + 5, "the bright floor glows");
+    }
+
+    [WindowFact]
+    public void From_depth_the_focus_stays_sharp_while_the_rest_softens()
+    {
+        var plain = Draw(null);
+        // The red box stands about 7 units in front of the camera.
+        var focused = Draw(e =>
+        {
+            e.BlurAmount = 1f;
+            e.DepthMode = DofDepthMode.FromDepth;
+            e.Focus = 7f;
+            e.Aperture = 1f;
+        });
+        var whole = Draw(e => e.BlurAmount = 1f);
+        Assert.DoesNotContain(focused.Log, l => l.Contains("cannot be copied"));
+        var box = PixelCounts.Centroid(plain.Frame, p => p.R > 90 && p.R > 2 * p.G && p.R > 2 * p.B)!.Value;
+        long Around(FrameImage f) => Crispness(Crop(f, (int)box.X - 90, (int)box.Y - 90, 180, 180));
+        Assert.True(Around(focused.Frame) > Around(whole.Frame) * 1.5,
+            $"the box in focus keeps {Around(focused.Frame)}, blurred whole {Around(whole.Frame)}");
+        Assert.True(Crispness(focused.Frame) < Crispness(plain.Frame), "the room away from the focus softens");
+    }
+
+    private static double Brightness(FrameImage frame)
+    {
+        double sum = 0;
+        for (int i = 0; i < frame.Rgba.Length; i += 4) sum += frame.Rgba[i] + frame.Rgba[i + 1] + frame.Rgba[i + 2];
+        return sum / (frame.Rgba.Length / 4 * 3.0);
+    }
+
+    private static FrameImage Crop(FrameImage frame, int x0, int y0, int width, int height)
+    {
+        x0 = Math.Clamp(x0, 0, frame.Width - width);
+        y0 = Math.Clamp(y0, 0, frame.Height - height);
+        var rgba = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            Array.Copy(frame.Rgba, ((y0 + y) * frame.Width + x0) * 4, rgba, y * width * 4, width * 4);
+        return new FrameImage(width, height, rgba);
+    }
+}
