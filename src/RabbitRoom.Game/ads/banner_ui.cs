@@ -29,6 +29,17 @@ public sealed class banner_ui : Component
         GameObject.SetActive(true);
     }
 
+    /// <summary>How much of the bottom of <paramref name="canvas"/> the banner covers now, in its units
+    /// (0 while no banner shows).</summary>
+    public static float CoveredHeight(World world, Canvas canvas)
+    {
+        var height = 0f;
+        foreach (var strip in world.FindGameObjectsWithTag(BannerTag))
+            if (strip.GetComponent<RectTransform>() is { Canvas: { } own } r)
+                height = MathF.Max(height, canvas.ScreenToCanvas(own.CanvasToScreen(new Vector2(0, r.CanvasRect.Height))).Y);
+        return height;
+    }
+
     public void meirei2() => meirei(World.RecordObject()?.GetComponent<AdScript>()?.haba_h2() ?? 0f);
 
     /// <summary>No banner: the strip takes no room.</summary>

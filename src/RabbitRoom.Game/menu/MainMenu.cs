@@ -37,6 +37,9 @@ public static class MainMenu
         // The button and its blocker first, so every panel dims them.
         var menuButton = BuildMenuButton(world, canvas, refs);
         var blocker = BuildBlocker(canvas, menuButton);
+        // The banner strip lies along the bottom; the button and its cap stand clear of it.
+        menuButton.GameObject.AddComponent<Ads.AboveBanner>();
+        blocker.AddComponent<Ads.AboveBanner>();
         var (menu, card) = MenuKit.Dialog(canvas, MenuPanel, CardSize, MenuTexts.MenuTitle);
         menuButton.GetComponent<push_ui>()!.config = menu;
 

@@ -56,16 +56,7 @@ public sealed class TutorialCard : Component
             if (pointer.Tip is { } tip && pointer.GameObject.ActiveInHierarchy && tip.Y < middle) AtTop = true;
         var half = rect.SizeDelta.Y / 2;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, AtTop ? 1f : 0f);
-        rect.AnchoredPosition = new Vector2(0, AtTop ? -Margin - half : Margin + BannerHeight(canvas) + half);
+        rect.AnchoredPosition = new Vector2(0, AtTop ? -Margin - half : Margin + banner_ui.CoveredHeight(World, canvas) + half);
     }
 
-    // The banner covers the bottom of the window while it shows; its strip says how high it is.
-    private float BannerHeight(Canvas canvas)
-    {
-        var height = 0f;
-        foreach (var strip in World.FindGameObjectsWithTag(banner_ui.BannerTag))
-            if (strip.GetComponent<RectTransform>() is { Canvas: { } own } r)
-                height = MathF.Max(height, canvas.ScreenToCanvas(own.CanvasToScreen(new Vector2(0, r.CanvasRect.Height))).Y);
-        return height;
-    }
 }

@@ -9,6 +9,7 @@ public class AdScenarioTests
     [Theory]
     [InlineData("video_reward.txt", false)]
     [InlineData("offline_ads.txt", true)]
+    [InlineData("interstitial.txt", false)]
     public void The_advertising_scenarios_play_through(string scenario, bool offline)
     {
         var store = SettingsStore.OpenInMemory();

@@ -30,6 +30,21 @@ public class HousePromotionTests
         Assert.Equal(HouseBanner.Height, host.World.FindWithTag(banner_ui.BannerTag)!.GetComponent<RectTransform>()!.SizeDelta.Y, 1);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_button_stands_clear_of_the_banner_and_keeps_its_place_without_one(bool offline)
+    {
+        var host = Room(new HousePromotion(offline));
+        var button = host.World.Find("config")!.GetComponent<RectTransform>()!;
+        float bottom = button.CanvasRect.Y;
+        float covered = offline ? 0 : HouseBanner.Height;
+        Assert.Equal(covered, banner_ui.CoveredHeight(host.World, button.Canvas!), 1);
+        Assert.InRange(bottom, covered + 8, covered + 60);
+        // A press on the button still opens the menu.
+        host.Play("press config\nframes 30\nexpect-active config_ui true");
+    }
+
     [Fact]
     public void The_short_counts_down_fifteen_seconds_pays_at_the_end_and_closing_early_pays_nothing()
     {
