@@ -243,6 +243,6 @@ public sealed class KeyboardPath : Component
         else return;
         marker.AnchoredPosition = new Vector2(pixels.X + pixels.Width / 2, pixels.Y + pixels.Height / 2) / scale;
         marker.SizeDelta = new Vector2(pixels.Width, pixels.Height) / scale;
-        marker.GameObject.GetComponent<Image>()!.CornerRadius = _focus.GetComponent<RectTransform>() is null ? RoomRing / 2 / scale : 20;
+        marker.GameObject.GetComponent<Image>()!.CornerRadius = _focus?.GetComponent<RectTransform>() is null ? RoomRing / 2 / scale : 20;
     }
 }
