@@ -29,7 +29,7 @@ internal sealed class KvTable : IDisposable
     private readonly SqliteParameter _upsertKey, _upsertType, _upsertInt, _upsertFloat, _upsertString;
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
-    private readonly SqliteCommand _begin, _commit, _rollback, _checkpoint;
+    private readonly SqliteCommand _begin, _commit, _rollback, _checkpoint, _startLogOver;
     private int _commitsSinceCheckpoint;
 
     private KvTable(SqliteConnection connection)
@@ -54,6 +54,7 @@ internal sealed class KvTable : IDisposable
         _commit = Prepared(connection, "COMMIT");
         _rollback = Prepared(connection, "ROLLBACK");
         _checkpoint = Prepared(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+        _startLogOver = Prepared(connection, SameVersionSql(connection));
     }
 
     /// <summary>Called before every statement that writes; a test makes it throw to stand in for a
@@ -210,12 +211,14 @@ internal sealed class KvTable : IDisposable
 
     /// <summary>Rewrites the header's user version with the value it has: a real write that changes
     /// nothing, refused at once by a read-only file or folder, a full disk or a log owned by someone else.</summary>
-    private static void ProbeWrite(SqliteConnection connection)
+    private static void ProbeWrite(SqliteConnection connection) => Execute(connection, SameVersionSql(connection));
+
+    /// <summary>The statement that sets the header's user version to the value it has.</summary>
+    private static string SameVersionSql(SqliteConnection connection)
     {
         using var read = connection.CreateCommand();
         read.CommandText = "PRAGMA user_version";
-        long version = (long)read.ExecuteScalar()!;
-        Execute(connection, $"PRAGMA user_version = {version}");
+        return $"PRAGMA user_version = {(long)read.ExecuteScalar()!}";
     }
 
     private static SqliteCommand Prepared(SqliteConnection connection, string sql)
@@ -288,7 +291,20 @@ internal sealed class KvTable : IDisposable
     {
         if (_commitsSinceCheckpoint < CommitsPerCheckpoint || InTransaction) return;
         _commitsSinceCheckpoint = 0;
-        try { _checkpoint.ExecuteNonQuery(); }
+        try
+        {
+            bool wholeLogFolded;
+            using (var result = _checkpoint.ExecuteReader())
+                wholeLogFolded = result.Read() && result.GetInt64(0) == 0 && result.GetInt64(1) > 0 && result.GetInt64(1) == result.GetInt64(2);
+            // The first write after the whole log was folded back starts it over and syncs its header:
+            // milliseconds on a busy disk. A write of our own that changes nothing takes that wait here,
+            // between frames, instead of in the game's next change.
+            if (wholeLogFolded)
+            {
+                BeforeWrite?.Invoke();
+                _startLogOver.ExecuteNonQuery();
+            }
+        }
         catch (SqliteException)
         {
             // A checkpoint that cannot run now is tried again after the next round of commits.
@@ -297,7 +313,7 @@ internal sealed class KvTable : IDisposable
 
     public void Dispose()
     {
-        foreach (var command in new[] { _upsert, _delete, _begin, _commit, _rollback, _checkpoint }) command.Dispose();
+        foreach (var command in new[] { _upsert, _delete, _begin, _commit, _rollback, _checkpoint, _startLogOver }) command.Dispose();
         _connection.Dispose();
     }
 }

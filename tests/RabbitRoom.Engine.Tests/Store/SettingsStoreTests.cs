@@ -130,4 +130,31 @@ public sealed class SettingsStoreTests : IDisposable
         // Once it starts over, the log is cut back to its limit.
         Assert.InRange(new FileInfo(path + "-wal").Length, 1, 1024 * 1024);
     }
+
+    [Fact]
+    public void TheLogStartsOverBetweenFramesNotInTheNextChange()
+    {
+        string path = _folder.File("save.db");
+        using var store = SettingsStore.Open(path);
+        // The log's salts (bytes 16 to 23 of its header) change each time it starts over.
+        byte[] Salts()
+        {
+            using var log = new FileStream(path + "-wal", FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var salts = new byte[8];
+            log.Position = 16;
+            log.ReadExactly(salts);
+            return salts;
+        }
+        for (int i = 0; i < KvTable.CommitsPerCheckpoint; i++) store.SetInt("score_point", i);
+        var before = Salts();
+
+        store.CheckpointIfDue();
+        var between = Salts();
+        store.SetInt("score_point", -1);
+
+        Assert.NotEqual(before, between);
+        // The change after the checkpoint went on in the started log: its header was written (and
+        // synced) between frames.
+        Assert.Equal(between, Salts());
+    }
 }
