@@ -42,6 +42,16 @@ public sealed class ScenarioRunner
         });
         // Slides the held finger onto an object, following it if it moves.
         Add("move-object", (a, l) => Move(() => ObjectPoint(Arg(a, 0, l), l), Seconds(a, 1, l)));
+        Add("move-floor", (a, l) =>
+        {
+            var to = WorldPoint(new Vector3(Signed(a, 0, l), 0, Signed(a, 1, l)), l);
+            Move(() => to, Seconds(a, 2, l));
+        });
+        Add("move-by", (a, l) =>
+        {
+            var to = _world.Input.Position + ToScreen(new Vector2(Signed(a, 0, l), Signed(a, 1, l))) - ToScreen(Vector2.Zero);
+            Move(() => to, Seconds(a, 2, l));
+        });
         Add("up", (_, _) => Up());
         Add("wheel", (a, l) =>
         {
@@ -308,12 +318,18 @@ public sealed class ScenarioRunner
     private Vector2 ObjectPoint(string name, int line)
     {
         var go = _world.Find(name) ?? throw new ScenarioError(line, $"no active object named \"{name}\"");
-        var camera = _world.FindWithTag(Camera.MainTag)?.GetComponent<Camera>()
-            ?? throw new ScenarioError(line, "no main camera to tap through");
         var renderer = go.GetComponentInChildren<MeshRenderer>();
         var target = renderer is null ? go.Transform.Position : (renderer.WorldBounds.Min + renderer.WorldBounds.Max) / 2;
-        var p = camera.WorldToScreenPoint(target);
-        if (p.Z <= 0) throw new ScenarioError(line, $"\"{name}\" is behind the camera");
+        return WorldPoint(target, line, name);
+    }
+
+    /// <summary>Where the room camera sees a world point, in screen pixels.</summary>
+    private Vector2 WorldPoint(Vector3 world, int line, string? what = null)
+    {
+        var camera = _world.FindWithTag(Camera.MainTag)?.GetComponent<Camera>()
+            ?? throw new ScenarioError(line, "no main camera to look through");
+        var p = camera.WorldToScreenPoint(world);
+        if (p.Z <= 0) throw new ScenarioError(line, $"{(what is null ? world.ToString() : $"\"{what}\"")} is behind the camera");
         return new Vector2(p.X, p.Y);
     }
 

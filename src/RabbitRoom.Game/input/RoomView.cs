@@ -13,19 +13,23 @@ public static class RoomView
     public const float FieldOfView = 10f;
     public const float Pitch = 13.856f;
 
-    /// <summary>Room kept clear of the frame's top and bottom edges, in degrees.</summary>
+    /// <summary>Room kept clear of the frame's top edge, in degrees.</summary>
     public const float Margin = 0.35f;
+
+    /// <summary>Room kept clear of the bottom edge, in degrees: the banner strip (64 of the 720
+    /// reference pixels, nine tenths of a degree) must not hide the front of the floor.</summary>
+    public const float BottomMargin = 1.2f;
 
     public static readonly Vector3 Position = RestPosition();
 
     public static Vector3 EulerAngles => new(Pitch, 0, 0);
 
-    /// <summary>The front edge of the floor sits just above the bottom of the frame and the top of the
+    /// <summary>The front edge of the floor sits just above the banner and the top of the
     /// back wall just below its top: the two sight lines meet at one distance in front of the room.</summary>
     private static Vector3 RestPosition()
     {
         float half = FieldOfView / 2;
-        float bottom = MathF.Tan((Pitch + half - Margin) * MathUtil.Deg2Rad);
+        float bottom = MathF.Tan((Pitch + half - BottomMargin) * MathUtil.Deg2Rad);
         float top = MathF.Tan((Pitch - half + Margin) * MathUtil.Deg2Rad);
         float depth = RoomScene.MaxZ - RoomScene.MinZ;
         float distance = (RoomScene.WallHeight + top * depth) / (bottom - top);
