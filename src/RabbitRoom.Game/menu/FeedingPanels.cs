@@ -50,11 +50,12 @@ public static class FeedingPanels
         return new FeedingParts(window, handBar, handBack, count, noRabbit);
     }
 
-    /// <summary>A strip along the bottom while the hand is out: the treats left and a button that puts
-    /// the hand away and goes back to the menu.</summary>
+    /// <summary>A strip at the top, over the back wall and clear of the hints and the banner below,
+    /// while the hand is out: the treats left and a button that puts the hand away and goes back to
+    /// the menu.</summary>
     private static GameObject BuildHandBar(World world, GameObject canvas, MenuRefs refs, GameObject menu, out Button back, out Text treats)
     {
-        var bar = UiKit.Node(canvas, HandBarName, UiKit.Bottom, new Vector2(0, 70), new Vector2(520, 96));
+        var bar = UiKit.Node(canvas, HandBarName, UiKit.Top, new Vector2(0, -70), new Vector2(520, 96));
         bar.AddComponent<CanvasGroup>();
         bar.AddComponent<Image>(i =>
         {

@@ -9,28 +9,28 @@ using RabbitRoom.Game.Menu;
 
 namespace RabbitRoom.Game.Shop;
 
-/// <summary>The colour panel: a card at the room's left edge, so the room stays in sight while it is
-/// tinted, with a sample of the colour, a red, a green and a blue slider and the button that keeps
-/// the colour.</summary>
+/// <summary>The colour panel: a card at the room's left edge, between the status card and the zoom,
+/// so the room stays in sight while it is tinted, with a sample of the colour, a red, a green and a
+/// blue slider and the button that keeps the colour.</summary>
 public static class ColourPanel
 {
-    private static readonly Vector2 Size = new(400, 410);
+    private static readonly Vector2 Size = new(400, 370);
     private static readonly Vector2 Left = new(0f, 0.5f);
 
     /// <summary>The panel, which carries the sliders, and its closing button.</summary>
     public static (GameObject Panel, ui_color Close) Build(World world, GameObject canvas)
     {
-        var panel = UiKit.Panel(canvas, LayoutPanels.ColourName, Left, new Vector2(230, -40), Size, Theme.Cream, 36).GameObject;
+        var panel = UiKit.Panel(canvas, LayoutPanels.ColourName, Left, new Vector2(230, -17), Size, Theme.Cream, 36).GameObject;
         panel.AddComponent<CanvasGroup>();
         panel.AddComponent<Animator>(a => a.Controller = HudAnimations.Panel);
-        UiKit.Label(panel, "title", Lang.Get(world, LayoutTexts.ColourTitle), UiKit.Top, new Vector2(0, -40), new Vector2(360, 50), 32,
+        UiKit.Label(panel, "title", Lang.Get(world, LayoutTexts.ColourTitle), UiKit.Top, new Vector2(0, -36), new Vector2(360, 48), 30,
             Theme.Ink, bold: true);
-        var swatch = UiKit.Panel(panel, "swatch", UiKit.Top, new Vector2(0, -104), new Vector2(300, 56), Color.White, 20, shadow: false);
+        var swatch = UiKit.Panel(panel, "swatch", UiKit.Top, new Vector2(0, -92), new Vector2(300, 44), Color.White, 18, shadow: false);
         swatch.Outline = Theme.InkSoft.WithAlpha(0.4f);
         swatch.OutlineWidth = 2;
-        var red = ChannelSlider(world, panel, "r_slider", LayoutTexts.Red, new Color(0.88f, 0.32f, 0.3f, 1), -168);
-        var green = ChannelSlider(world, panel, "g_slider", LayoutTexts.Green, new Color(0.36f, 0.7f, 0.38f, 1), -232);
-        var blue = ChannelSlider(world, panel, "b_slider", LayoutTexts.Blue, new Color(0.32f, 0.5f, 0.86f, 1), -296);
+        var red = ChannelSlider(world, panel, "r_slider", LayoutTexts.Red, new Color(0.88f, 0.32f, 0.3f, 1), -150);
+        var green = ChannelSlider(world, panel, "g_slider", LayoutTexts.Green, new Color(0.36f, 0.7f, 0.38f, 1), -204);
+        var blue = ChannelSlider(world, panel, "b_slider", LayoutTexts.Blue, new Color(0.32f, 0.5f, 0.86f, 1), -258);
         var bar = panel.AddComponent<color_bar>(c =>
         {
             c.r_slider = red;
@@ -38,8 +38,8 @@ public static class ColourPanel
             c.b_slider = blue;
             c.swatch = swatch;
         });
-        var done = UiKit.Button(panel, ui_color.CloseName, Lang.Get(world, LayoutTexts.ColourDone), UiKit.Bottom, new Vector2(0, 46),
-            new Vector2(220, 64), Theme.Carrot, 30);
+        var done = UiKit.Button(panel, ui_color.CloseName, Lang.Get(world, LayoutTexts.ColourDone), UiKit.Bottom, new Vector2(0, 42),
+            new Vector2(220, 60), Theme.Carrot, 30);
         done.ClickSound = null;
         var close = done.GameObject.AddComponent<ui_color>(u =>
         {
