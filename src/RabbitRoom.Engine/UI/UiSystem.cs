@@ -102,8 +102,11 @@ public sealed class UiSystem
         {
             var e = els[i];
             var go = e.Rect.GameObject;
+            // Controls catch the pointer by themselves: a slider or scrollbar is drawn by the renderer,
+            // with no picture of its own to be hit.
             var catches = go.GetComponent<Graphic>() is { RaycastTarget: true, IsActiveAndEnabled: true }
-                || go.GetComponent<Button>() is not null;
+                || go.GetComponent<Button>() is not null || go.GetComponent<Slider>() is not null
+                || go.GetComponent<Scrollbar>() is not null;
             if (!catches || !BlocksRaycasts(go)) continue;
             var p = e.Canvas.ScreenToCanvas(screenPoint);
             if (e.Clip is { } clip && !clip.Contains(p)) continue;

@@ -101,8 +101,20 @@ public static class MoveHud
             Theme.Leaf, 30, Color.White);
         done.GameObject.AddComponent<ui_rot>();
         if (withColour)
-            UiKit.Button(panel, ColourName, Lang.Get(world, TouchTexts.Colour), UiKit.Center, new Vector2(80, 0), new Vector2(150, 68),
-                Theme.Sky, 30, Color.White);
+        {
+            var colour = UiKit.Button(panel, ColourName, Lang.Get(world, TouchTexts.Colour), UiKit.Center, new Vector2(80, 0),
+                new Vector2(150, 68), Theme.Sky, 30, Color.White);
+            colour.ClickSound = null;
+            // The menu's colour panel, built before the touch controls.
+            var sliders = world.FindIncludingInactive(Shop.LayoutPanels.ColourName);
+            colour.GameObject.AddComponent<Shop.ui_color>(u =>
+            {
+                u.color_bar_o = sliders;
+                u.color_bar_ = sliders?.GetComponent<Shop.color_bar>();
+                u.oya = sliders;
+                u.se = world.Templates.Get(Content.Effects.SoundTemplates.Open);
+            });
+        }
         panel.SetActive(false);
         return (panel, done.GameObject);
     }

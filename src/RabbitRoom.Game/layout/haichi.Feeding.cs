@@ -74,6 +74,8 @@ public sealed partial class haichi
         Invoke(nameof(kasanari), 0.1f);
         nagaoshi_ui_t3?.SetActive(false);
         nagaoshi_ui_t4?.SetActive(false);
+        // The hand goes, and its hint with it, also when it was never picked up.
+        nagaoshi?.SetActive(false);
         esa_ui_eff?.SetActive(false);
         hand_end_?.SetActive(false);
         TouchController?.layer_h(false);

@@ -9,18 +9,18 @@ using RabbitRoom.Game.Menu;
 
 namespace RabbitRoom.Game.Shop;
 
-/// <summary>The colour panel: a card at the room's left edge, between the status card and the zoom,
-/// so the room stays in sight while it is tinted, with a sample of the colour, a red, a green and a
+/// <summary>The colour panel: a card at the room's top right, over the treat and video cards (which
+/// wait while a colour is chosen), so the room stays in sight while it is tinted, with a sample of the colour, a red, a green and a
 /// blue slider and the button that keeps the colour.</summary>
 public static class ColourPanel
 {
-    private static readonly Vector2 Size = new(400, 370);
-    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Size = new(420, 384);
+    private static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>The panel, which carries the sliders, and its closing button.</summary>
     public static (GameObject Panel, ui_color Close) Build(World world, GameObject canvas)
     {
-        var panel = UiKit.Panel(canvas, LayoutPanels.ColourName, Left, new Vector2(230, -17), Size, Theme.Cream, 36).GameObject;
+        var panel = UiKit.Panel(canvas, LayoutPanels.ColourName, Right, new Vector2(-220, 136), Size, Theme.Cream, 36).GameObject;
         panel.AddComponent<CanvasGroup>();
         panel.AddComponent<Animator>(a => a.Controller = HudAnimations.Panel);
         UiKit.Label(panel, "title", Lang.Get(world, LayoutTexts.ColourTitle), UiKit.Top, new Vector2(0, -36), new Vector2(360, 48), 30,

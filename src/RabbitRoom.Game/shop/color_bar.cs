@@ -1,6 +1,7 @@
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Rendering;
 using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Input;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.State;
 
@@ -8,7 +9,8 @@ namespace RabbitRoom.Game.Shop;
 
 /// <summary>The colour panel's three sliders (red, green, blue, each 0..1): loaded with the stored
 /// colour of the item being coloured, they tint it live while they move. The item is the one the
-/// placement manager's move mode names: the wall (9) or the floor (10).</summary>
+/// placement manager's move mode names: the piece the touch controls hold (a house, feeder, toilet,
+/// cushion or the hay), the wall (9) or the floor (10).</summary>
 #pragma warning disable IDE1006
 public sealed class color_bar : Component
 {
@@ -22,6 +24,7 @@ public sealed class color_bar : Component
 
     public score? score_;
     public haichi? haichi_;
+    public tachiContoroller? tachiContoroller_;
 
     /// <summary>A sample of the colour beside the sliders.</summary>
     public Image? swatch;
@@ -33,10 +36,12 @@ public sealed class color_bar : Component
     {
         score_ = World.Record();
         haichi_ ??= World.Hub();
+        tachiContoroller_ ??= haichi_?.tachiContoroller_;
         if (score_ is { } r && haichi_ is { } hub)
         {
             var stored = hub.obj_idou_id switch
             {
+                _ when IsPiece(hub.obj_idou_id) && Piece is { } piece => PieceColour(piece.Name),
                 haichi.MoveWallColour => SurfaceColours.Get(r, RoomCatalogue.Wall, r.w_bg_j),
                 haichi.MoveFloorColour => SurfaceColours.Get(r, RoomCatalogue.Floor, r.f_bg_j),
                 _ => null,
@@ -45,6 +50,18 @@ public sealed class color_bar : Component
         }
         ReadSliders();
         one = true;
+    }
+
+    /// <summary>The piece being coloured.</summary>
+    public obj_col? Piece => tachiContoroller_?.obj_col is { IsDestroyed: false } piece ? piece : null;
+
+    public static bool IsPiece(int obj_idou_id) => obj_idou_id is haichi.MoveShelter or haichi.MoveObject or haichi.MoveShower
+        or haichi.MoveDownlight or haichi.MoveHay;
+
+    private Color PieceColour(string name)
+    {
+        var store = World.Store;
+        return new Color(store.GetFloat(name + "_r"), store.GetFloat(name + "_g"), store.GetFloat(name + "_b"), 1f);
     }
 
     private void SetSliders(Color c)
@@ -67,6 +84,15 @@ public sealed class color_bar : Component
         if (!one || score_ is not { } r || haichi_ is not { } hub) return;
         switch (hub.obj_idou_id)
         {
+            case var code when IsPiece(code):
+                // Only the recolourable pieces follow the sliders; the others (and the hay) keep their colour.
+                if (Piece is not { } piece || !MovableKinds.Recolourable(piece.Name)) break;
+                ReadSliders();
+                if (piece.m_mat is not null) piece.m_mat.Color = Current;
+                if (piece.m_mat2 is not null && (piece.Name.StartsWith("s_bg1", StringComparison.Ordinal)
+                        || piece.Name.StartsWith("s_bg3", StringComparison.Ordinal)))
+                    piece.m_mat2.Color = Current;
+                break;
             case haichi.MoveWallColour:
                 ReadSliders();
                 if (SurfaceColours.Get(r, RoomCatalogue.Wall, r.w_bg_j) is not null) Tint(hub.kabe);

@@ -1,18 +1,20 @@
 using System.Collections;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Input;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Menu;
 using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Shop;
 
-/// <summary>The colour panel's way out, "c_retun": the slider colour is stored for the floor or wall
-/// being coloured and the list it came from comes back.</summary>
+/// <summary>The colour panel's two buttons: "color_ok" among the turning controls of a recolourable
+/// piece opens the panel for it, "c_retun" closes the panel and stores the slider colour for the
+/// piece, floor or wall being coloured (a floor or wall then goes back to its list).</summary>
 #pragma warning disable IDE1006
 public sealed class ui_color : Component, IClickHandler
 {
-    public const string CloseName = "c_retun";
+    public const string OpenName = "color_ok", CloseName = "c_retun";
 
     /// <summary>Seconds the panel takes to close before the list comes back, and before the list is
     /// scrolled to its start.</summary>
@@ -31,13 +33,29 @@ public sealed class ui_color : Component, IClickHandler
 
     public haichi? haichi_;
     public score? score_;
+    public tachiContoroller? tachiContoroller_;
 
     public void OnClick()
     {
         haichi_ = World.Hub();
         score_ = World.Record();
         if (haichi_ is not { } hub || score_ is not { } r) return;
-        if (Name == CloseName) Close(hub, r);
+        tachiContoroller_ ??= hub.tachiContoroller_;
+        if (Name == OpenName) Open(hub);
+        else if (Name == CloseName) Close(hub, r);
+    }
+
+    /// <summary>From now on the piece keeps the colour it is given instead of its first tint; the turning
+    /// controls make way for the sliders.</summary>
+    private void Open(haichi hub)
+    {
+        hub.syokai = false;
+        hub.kaiten_ui?.SetActive(false);
+        hub.nagaoshi_ui_r?.SetActive(false);
+        hub.col_on = true;
+        if (se is not null) World.Instantiate(se);
+        Panels.Show(color_bar_o);
+        color_bar_?.col_t();
     }
 
     private void Close(haichi hub, score r)
@@ -46,6 +64,17 @@ public sealed class ui_color : Component, IClickHandler
         var colour = color_bar_?.Current ?? default;
         switch (hub.obj_idou_id)
         {
+            case var code when color_bar.IsPiece(code):
+                if (tachiContoroller_?.obj_col is { IsDestroyed: false } piece)
+                {
+                    var store = World.Store;
+                    store.SetFloat(piece.Name + "_r", colour.R);
+                    store.SetFloat(piece.Name + "_g", colour.G);
+                    store.SetFloat(piece.Name + "_b", colour.B);
+                    piece.col();
+                }
+                Invoke(nameof(return_col), Closes);
+                break;
             case haichi.MoveWallColour:
                 SurfaceColours.Set(r, World.Store, RoomCatalogue.Wall, r.w_bg_j, colour);
                 scroll_reset_main_kabe?.sl_reset(ListScrolls);
@@ -62,6 +91,18 @@ public sealed class ui_color : Component, IClickHandler
         }
         Panels.PlayClose(oya);
         Invoke(nameof(HidePanel), Closes);
+    }
+
+    /// <summary>After a piece's colour is stored: the turning controls come back and the piece shows its
+    /// stored colour again.</summary>
+    public void return_col()
+    {
+        if (haichi_ is not { } hub) return;
+        hub.kaiten_ui?.SetActive(true);
+        hub.nagaoshi_ui_r?.SetActive(true);
+        tachiContoroller_?.blue();
+        hub.col_on = false;
+        if (color_bar_ is not null) color_bar_.one = false;
     }
 
     private IEnumerator BackToList(haichi hub, GameObject? list)

@@ -86,6 +86,31 @@ public class UiTests
     }
 
     [Fact]
+    public void A_slider_and_a_scrollbar_with_no_picture_of_their_own_still_take_the_pointer()
+    {
+        var (world, canvas) = Setup();
+        world.CreateObject("backdrop", canvas.Transform).AddComponent<RectTransform>(r => r.Stretch(0, 0, 0, 0));
+        world.Find("backdrop")!.AddComponent<Image>();
+        var go = world.CreateObject("slider", canvas.Transform);
+        go.AddComponent<RectTransform>(r => r.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 40)));
+        var slider = go.AddComponent<Slider>();
+        var barObject = world.CreateObject("bar", canvas.Transform);
+        barObject.AddComponent<RectTransform>(r => r.Set(new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(20, 200)));
+        barObject.AddComponent<Scrollbar>();
+
+        world.Input.Feed(new Vector2((640 - 200 + 100) * 2, 720), true);
+        world.Frame(1 / 60f);
+        world.Input.Feed(new Vector2((640 - 200 + 300) * 2, 720), true);
+        world.Frame(1 / 60f);
+        Assert.Equal(0.75f, slider.Value, 3);
+        world.Input.Feed(new Vector2((640 - 200 + 300) * 2, 720), false);
+        world.Frame(1 / 60f);
+
+        var centre = barObject.GetComponent<RectTransform>()!.CanvasRect.Center;
+        Assert.Equal(barObject, world.Ui.HitTest(canvas.GetComponent<Canvas>()!.CanvasToScreen(centre)));
+    }
+
+    [Fact]
     public void Input_field_takes_typed_text_up_to_its_limit()
     {
         var (world, canvas) = Setup();

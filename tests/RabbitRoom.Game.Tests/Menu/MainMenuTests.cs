@@ -105,6 +105,10 @@ public class MainMenuTests
         Assert.Equal(20, host.Get<score>().esa_kaisu_hand);
         Assert.Equal(20, host.Store.GetInt("esa_kaisu_hand"));
         Assert.Equal([FeedingPanels.HandBarName], OpenPanels(host));
+
+        // Leaving without ever picking the hand up takes its hint away with it.
+        Steps(host, "k_retun3 ~ ~");
+        Assert.False(host.Get<haichi>().nagaoshi!.ActiveSelf);
     }
 
     [Fact]

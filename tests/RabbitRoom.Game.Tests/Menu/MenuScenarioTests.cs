@@ -54,4 +54,23 @@ public class MenuScenarioTests
     /// <summary>How old the rabbit is now, by its growth keys.</summary>
     private static TimeSpan Grown(GameHost host, string rabbit) =>
         host.Clock.Now - TickString.Parse(host.Store.GetString(rabbit + haichi.GrowthStartKey), host.Clock.Now);
+
+    [Fact]
+    public void A_furnished_and_recoloured_room_comes_back_after_a_relaunch()
+    {
+        var store = Save(("manpuku_dosu", 100), ("s_bg3_kounyu", 1), ("f_bg5_kounyu", 1), ("w_bg3_kounyu", 1));
+        var host = new GameHost(store, seed: 3);
+        host.Play(ScenarioFiles.Read("furnish_and_colour.txt"));
+
+        var again = new GameHost(store, host.Clock.Now);
+        again.EnterRoom();
+        again.Frames(30);
+        var house = again.World.Find("s_bg3_")!.GetComponent<RabbitRoom.Game.Input.obj_col>()!;
+        Assert.Equal(0.2f, house.m_mat!.Color.R, 1);
+        Assert.Equal(0.9f, house.m_mat2!.Color.B, 1);
+        var floor = again.World.Find("yuka_bg")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
+        Assert.Equal("floor_5", floor.Texture);
+        Assert.Equal(1f, floor.Color.G, 1);
+        Assert.Equal("wall_3", again.World.Find("kabe_bg")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Texture);
+    }
 }

@@ -186,4 +186,37 @@ public class LayoutPanelTests
         Assert.Equal(sound, host.Store.GetFloat("f5_r"));
         Assert.Equal(sound, host.Get<score>().f5_r);
     }
+
+    [Fact]
+    public void A_new_feeder_takes_its_first_grey_and_stores_it()
+    {
+        var host = Room(f => f.Store.SetInt("o_bg1_kounyu", 1));
+        OpenList(host, RoomCatalogue.Object);
+        Steps(host, "bg_s1 ~ ~ ~");
+        var feeder = host.World.Find("o_bg1_")!.GetComponent<RabbitRoom.Game.Input.obj_col>()!;
+        Assert.Equal(new Color(0.6f, 0.6f, 0.6f, 1f), feeder.m_mat!.Color);
+        Assert.Equal((0.6f, 0.6f, 0.6f), (host.Store.GetFloat("o_bg1__r"), host.Store.GetFloat("o_bg1__g"), host.Store.GetFloat("o_bg1__b")));
+    }
+
+    [Fact]
+    public void The_stump_has_no_colour_button_and_keeps_its_first_colour()
+    {
+        var host = Room(f => f.Store.SetInt("s_bg5_kounyu", 1));
+        OpenList(host, RoomCatalogue.Shelter);
+        Steps(host, "bg_s5 ~ ~ ~");
+        host.Play("down-object s_bg5_\nwait 0.6\nmove 560 330 0.8\nup");
+        var hub = host.Get<haichi>();
+        Assert.True(hub.kaiten_ui_nocol!.ActiveSelf);
+        Assert.False(hub.kaiten_ui!.ActiveSelf);
+        Assert.Empty(host.World.Ui.FindButtons(ui_color.OpenName));
+        var before = Colours(host.World.Find("s_bg5_")!);
+        // Even with the sliders moved by force, the stump keeps its colour.
+        host.Get<color_bar>().col_t();
+        host.Get<color_bar>().r_slider!.Value = 0.1f;
+        host.Frames(2);
+        Assert.Equal(before, Colours(host.World.Find("s_bg5_")!));
+    }
+
+    private static List<Color> Colours(GameObject piece) =>
+        piece.GetComponentsInChildren<MeshRenderer>().Select(r => r.Material?.Color ?? default).ToList();
 }
