@@ -15,12 +15,11 @@ namespace RabbitRoom.Game.Shop;
 public static class ColourPanel
 {
     private static readonly Vector2 Size = new(420, 384);
-    private static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>The panel, which carries the sliders, and its closing button.</summary>
     public static (GameObject Panel, ui_color Close) Build(World world, GameObject canvas)
     {
-        var panel = UiKit.Panel(canvas, LayoutPanels.ColourName, Right, new Vector2(-220, 136), Size, Theme.Cream, 36).GameObject;
+        var panel = UiKit.Panel(canvas, LayoutPanels.ColourName, UiKit.TopRight, new Vector2(-220, -32 - Size.Y / 2), Size, Theme.Cream, 36).GameObject;
         panel.AddComponent<CanvasGroup>();
         panel.AddComponent<Animator>(a => a.Controller = HudAnimations.Panel);
         UiKit.Label(panel, "title", Lang.Get(world, LayoutTexts.ColourTitle), UiKit.Top, new Vector2(0, -36), new Vector2(360, 48), 30,

@@ -41,7 +41,8 @@ public sealed class ui_color : Component, IClickHandler
         score_ = World.Record();
         if (haichi_ is not { } hub || score_ is not { } r) return;
         tachiContoroller_ ??= hub.tachiContoroller_;
-        if (Name == OpenName) Open(hub);
+        // During the guided first play the step asks for "Done"; colours wait until it is over.
+        if (Name == OpenName && r.tutorial == score.TutorialDone) Open(hub);
         else if (Name == CloseName) Close(hub, r);
     }
 
