@@ -91,6 +91,8 @@ public sealed class DesktopScreenCapture : IScreenCapture, IDisposable
         foreach (var (name, width, height, rgba) in _queue.GetConsumingEnumerable())
         {
             if (_failed) continue;
+            // The window is opaque whatever alpha the backdrop left in the buffer.
+            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
             try { _write(Path.Combine(Folder, name), PngFile.Encode(width, height, rgba, CompressionLevel.Fastest)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

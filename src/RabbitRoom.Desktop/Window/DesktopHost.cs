@@ -125,7 +125,7 @@ public sealed unsafe class DesktopHost : IDisposable
         _textures.EndFrame();
 
         LastFrame = new FrameStats(stepped, drawn - stepped, _frameClock.Elapsed.TotalMilliseconds,
-            _worldRenderer.TrianglesDrawn, _worldRenderer.DrawCalls, _uiRenderer.QuadCount, _uiRenderer.DrawCalls);
+            WorldHidden ? 0 : _worldRenderer.TrianglesDrawn, WorldHidden ? 0 : _worldRenderer.DrawCalls, _uiRenderer.QuadCount, _uiRenderer.DrawCalls);
         return !_world.QuitRequested;
     }
 
@@ -160,8 +160,6 @@ public sealed unsafe class DesktopHost : IDisposable
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var rgba = new byte[image.Width * image.Height * 4];
             new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
-            // The window is opaque whatever alpha the backdrop left in the buffer.
-            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
             capture.Keep(image.Width, image.Height, rgba);
         }
         finally { Raylib.UnloadImage(image); }
@@ -183,10 +181,16 @@ public sealed unsafe class DesktopHost : IDisposable
         _uiRenderer.FindOpaqueAreas(_world, _opaqueInterface);
         // The blur reads round the panels' edges, so the room must be there under them too.
         if (effect is not null) _opaqueInterface.Clear();
-        _worldRenderer.Draw(_world, w, h, _opaqueInterface);
+        // A full-window card (the rewarded short) hides the room entirely: it is not drawn at all. The
+        // opaque areas keep a pixel clear of their edges, so slivers that thin still count as covered.
+        WorldHidden = _opaqueInterface.Count > 0 && ScreenCover.Uncovered(w, h, _opaqueInterface).All(r => r.Width <= 1 || r.Height <= 1);
+        if (!WorldHidden) _worldRenderer.Draw(_world, w, h, _opaqueInterface);
         if (effect is not null) ApplyEffect(effect, w, h);
         _uiRenderer.Draw(_world, w, h);
     }
+
+    /// <summary>True when the last frame's interface covered the whole window and the room was not drawn.</summary>
+    public bool WorldHidden { get; private set; }
 
     /// <summary>The room camera's blur and glow, when it would change the picture.</summary>
     private DofBlurBloom? ActiveEffect()
