@@ -60,7 +60,7 @@ internal static class ShopBench
         runner.Run("wait 4");
         var room = driver.Frames();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"the furnished room for comparison: {room.Count} frames, median {room.Median:F2} ms, slowest {room.Max:F1} ms"));
+            $"the furnished room for comparison: {room.Count} frames, median {room.Median:F2} ms (game step {driver.Steps().Median:F2} ms), slowest {room.Max:F1} ms"));
 
         const int Trips = 4;
         var toShop = new List<(double Wall, double AtSixty)>();
@@ -83,10 +83,11 @@ internal static class ShopBench
         driver.Restart();
         runner.Run(Browse.Replace('|', '\n'));
         var again = driver.Frames();
+        var againSteps = driver.Steps();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"every shop page, pictures being made: {first.Count} frames, median {first.Median:F2} ms, slowest {first.Max:F1} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"every shop page, pictures made: {again.Count} frames, median {again.Median:F2} ms, p99 {again.Percentile(0.99):F2} ms, " +
+            $"every shop page, pictures made: {again.Count} frames, median {again.Median:F2} ms (game step {againSteps.Median:F2} ms), p99 {again.Percentile(0.99):F2} ms, " +
             $"slowest {again.Max:F1} ms, {again.Values.Count(f => f > 16.7)} over 16.7 ms"));
 
         Purchases(world, store);
@@ -135,16 +136,24 @@ internal static class ShopBench
 
     private sealed class TimedFrames(DesktopHost host) : IFrameDriver
     {
-        private readonly List<double> _frames = new();
+        private readonly List<double> _frames = new(), _steps = new();
 
-        public void Restart() => _frames.Clear();
+        public void Restart()
+        {
+            _frames.Clear();
+            _steps.Clear();
+        }
 
         public Samples Frames() => new(_frames.ToArray());
+
+        /// <summary>The game's own part of each frame, without the drawing.</summary>
+        public Samples Steps() => new(_steps.ToArray());
 
         public void RunFrame()
         {
             host.RunFrame(ScenarioRunner.FrameSeconds);
             _frames.Add(host.LastFrame.FrameMilliseconds);
+            _steps.Add(host.LastFrame.StepMilliseconds);
         }
 
         public bool Screenshot(string path)
