@@ -31,7 +31,7 @@ public sealed class UiRenderer : IDisposable
         var elements = world.Ui.Elements;
         RequireGlyphs(elements);
         var caretText = world.Ui.FocusedField?.TextComponent;
-        bool caretOn = world.Time.UnscaledTime % 1.0 < _skin.CaretOnShare;
+        bool caretOn = (world.Time.UnscaledTime - (world.Ui.FocusedField?.CaretMovedAt ?? 0)) % 1.0 < _skin.CaretOnShare;
 
         _batch.Begin(width, height);
         foreach (var e in elements)

@@ -43,7 +43,21 @@ public sealed class InputField : Component
     }
 
     /// <summary>Where typing goes: the number of characters (as the player sees them) before the caret.</summary>
-    public int CaretIndex { get; private set; }
+    public int CaretIndex
+    {
+        get => _caret;
+        private set
+        {
+            _caret = value;
+            // The caret's blink starts again, so it shows while the player types or moves it.
+            CaretMovedAt = GameObject is null ? 0 : World.Time.UnscaledTime;
+        }
+    }
+
+    private int _caret;
+
+    /// <summary>The unscaled time of the last edit or caret move.</summary>
+    public double CaretMovedAt { get; private set; }
 
     /// <summary>The caret's place counted in code points, as the text is drawn.</summary>
     public int CaretCodepoints

@@ -90,4 +90,39 @@ public sealed class RenameTests
         // The key went to the text box, not to the panels behind it.
         Assert.False(host.Panel(RabbitWindow.BreedPanel).ActiveSelf);
     }
+
+    [Fact]
+    public void Any_name_is_stored_and_read_back_exactly_from_the_save_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("rr-names");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "save.db");
+            const string name = "Mo'chi\"); --うさ🐰";
+            using (var store = SettingsStore.Open(path))
+            {
+                new GameHost(store);
+                store.SetInt("tutorial", 100);
+                store.SetInt("manpuku_dosu", 100);
+                store.SetInt("pl12", 1);
+                var host = new GameHost(store);
+                host.EnterRoom();
+                host.OpenCoat(2, 6);
+                host.Press(RabbitWindowBuilder.RenameButton);
+                host.Wait(0.5f);
+                RubOut(host, 20);
+                host.World.Input.Type(name);
+                host.Frames(1);
+                host.Press(RabbitWindowBuilder.RenameConfirm);
+                host.Wait(1);
+            }
+            using var reopened = SettingsStore.Open(path);
+            Assert.Equal(name, reopened.GetString(RabbitNames.RabbitKey(12)));
+            Assert.Equal(30, Enumerable.Range(1, 30).Count(v => reopened.HasKey(RabbitNames.RabbitKey(v))));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }
