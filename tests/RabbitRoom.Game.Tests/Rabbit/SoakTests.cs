@@ -15,10 +15,14 @@ public class SoakTests
     private static readonly string[] FurnitureTags = ["shelter", "object", "shower", "downlight", haichi.HayTag];
     private const float Minutes = 5;
 
-    [Fact]
-    public void Three_rabbits_live_on_their_own_in_a_furnished_room_without_getting_stuck_or_into_the_furniture()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // grown rabbits are the longest, so the likeliest to poke into walls and boards
+    public void Three_rabbits_live_on_their_own_in_a_furnished_room_without_getting_stuck_or_into_the_furniture(bool grown)
     {
-        var host = new RoomFixture(seed: 11).Slots(7, 14, 25)
+        var fixture = new RoomFixture(seed: 11).Slots(7, 14, 25);
+        if (grown) fixture.Grown(7, 14, 25);
+        var host = fixture
             .Piece("s", 1, new Vector3(-2, 0, 6)).Piece("o", 2, new Vector3(2, 0, 9), heading: 180)
             .Piece("sw", 1, new Vector3(-2.4f, 0, -1)).Piece("dw", 5, new Vector3(2, 0, 2), heading: 270).EnterBuilt();
         var world = host.World;
@@ -50,7 +54,7 @@ public class SoakTests
                 if (moved) travelled[i] += Vector3.Distance(at, last[i].Position);
                 if (moved || turned) last[i] = (at, heading);
                 var probe = at with { Y = 0.05f };
-                var inside = solids.FirstOrDefault(c => c.IsLive && c.Contains(probe));
+                var inside = solids.FirstOrDefault(c => c.IsLive && (c.Contains(probe) || Ends(r).Any(c.Contains)));
                 Assert.True(inside is null, $"{r.Name} at {at} is inside {inside?.GameObject.Name} of {(inside is null ? "" : Root(inside.GameObject).Name)} at {t} s");
                 statesSeen.Add(r.State());
             }
@@ -63,6 +67,15 @@ public class SoakTests
         Assert.InRange(Lasting(world), objectsAfterAMinute - 12, objectsAfterAMinute + 12);
         Assert.All(travelled, d => Assert.True(d > 20, $"travelled only {d} units"));
         Assert.Superset(new HashSet<string> { "fw1", "fw2", "walk_g", "suberi" }, statesSeen);
+    }
+
+    /// <summary>The rabbit's nose and rear, a little above its feet, as far as they keep out of walls.</summary>
+    private static Vector3[] Ends(PlayerController r)
+    {
+        var forward = Vector3.Normalize(r.Transform.Forward with { Y = 0 });
+        var at = r.Transform.Position + new Vector3(0, 0.1f, 0);
+        float share = PlayerController.SolidReachShare * r.Size;
+        return [at + forward * r.Body.Front * share, at - forward * r.Body.Rear * share];
     }
 
     private static string Describe(PlayerController r)
