@@ -305,8 +305,11 @@ public sealed class RabbitWindowBuilder
 
     private void BuildRename()
     {
-        UiKit.Label(_rename, "title", T(CollectionTexts.RenameTitle), UiKit.Top, new Vector2(0, -56), new Vector2(620, 60), 38, Theme.Ink, bold: true);
-        var box = UiKit.Node(_rename, "name_input", UiKit.Center, new Vector2(0, 40), new Vector2(560, 90));
+        UiKit.Label(_rename, "title", T(CollectionTexts.RenameTitle), UiKit.Top, new Vector2(0, -50), new Vector2(620, 60), 38, Theme.Ink, bold: true);
+        // The rabbit being named looks on.
+        var picture = UiKit.Node(_rename, "name_picture", UiKit.Center, new Vector2(0, 95), new Vector2(104, 104))
+            .AddComponent<Image>(i => { i.PreserveAspect = true; i.RaycastTarget = false; });
+        var box = UiKit.Node(_rename, "name_input", UiKit.Center, new Vector2(0, -10), new Vector2(560, 90));
         box.AddComponent<Image>(i =>
         {
             i.Color = Color.FromHex(0xFFFDF8);
@@ -323,7 +326,7 @@ public sealed class RabbitWindowBuilder
             f.TextComponent = text;
             f.Placeholder = placeholder;
         });
-        UiKit.Label(_rename, "name_hint", T(CollectionTexts.NameHint), UiKit.Center, new Vector2(0, -22), new Vector2(560, 30), 20, Theme.InkSoft);
+        UiKit.Label(_rename, "name_hint", T(CollectionTexts.NameHint), UiKit.Center, new Vector2(0, -75), new Vector2(560, 30), 20, Theme.InkSoft);
         var cancel = Button(_rename, RenameCancel, CollectionTexts.Cancel, new Vector2(-150, 56), Theme.Sky);
         var cancelOpen = cancel.AddComponent<PanelOpen>(p =>
         {
@@ -341,7 +344,11 @@ public sealed class RabbitWindowBuilder
             n.open_se = _open;
             n.hyouji_check_ = _coatShows;
         });
-        _rename.AddComponent<NameEntry>(e => e.Field = field);
+        _rename.AddComponent<NameEntry>(e =>
+        {
+            e.Field = field;
+            e.Picture = picture;
+        });
         // Enter and Esc in the field are the dialog's two buttons.
         field.Submitted += _ => { if (Panels.IsOpen(_rename)) confirm.OnClick(); };
         field.Cancelled += () => { if (Panels.IsOpen(_rename)) cancelOpen.OnClick(); };
