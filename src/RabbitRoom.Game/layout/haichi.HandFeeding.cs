@@ -38,7 +38,8 @@ public sealed partial class haichi
         var r = Record;
         if (idou_buri_i is { IsDestroyed: false } hand)
             Input.ScreenAnchor.Place(hand_end_, Camera_d, hand.Transform.Position, Input.tachiContoroller.HandEndOffset);
-        hand_end_?.SetActive(true);
+        // In the guided play the turn lasts until the last treat, so no end button that would not act.
+        hand_end_?.SetActive(r.tutorial == score.TutorialDone);
         oyatsu_end_button?.SetActive(r.tutorial == score.TutorialDone);
         if (esa_tyu == "")
         {

@@ -20,7 +20,8 @@ public static class HudTemplates
     {
         world.Templates.Add(StatusPopup, root => BuildStatusPopup(world, root));
         world.Templates.Add(TutorialArrow, BuildArrow);
-        world.Templates.Add(TutorialHand, root => BuildHand(world, root));
+        // The hand over a rabbit asks for a stroke; the one on the floor (the tutorial's own) for a tap.
+        world.Templates.Add(TutorialHand, root => BuildHand(world, root, HudTexts.TutorialStroke));
         world.Templates.Add(PointsLabel, BuildPointsLabel);
     }
 
@@ -72,7 +73,7 @@ public static class HudTemplates
         });
     }
 
-    public static void BuildHand(World world, GameObject root)
+    public static void BuildHand(World world, GameObject root, string textKey = HudTexts.TutorialTap)
     {
         root.AddComponent<RectTransform>(r =>
         {
@@ -81,7 +82,7 @@ public static class HudTemplates
         });
         var bubble = UiKit.Panel(root, "bubble", UiKit.Top, new Vector2(0, -34), new Vector2(150, 64), Theme.Carrot, 30);
         bubble.RaycastTarget = false;
-        UiKit.Label(bubble.GameObject, "tap", Lang.Get(world, HudTexts.TutorialTap), UiKit.Center, Vector2.Zero, new Vector2(140, 56),
+        UiKit.Label(bubble.GameObject, "tap", Lang.Get(world, textKey), UiKit.Center, Vector2.Zero, new Vector2(140, 56),
             32, Color.White, bold: true);
         UiKit.Label(root, "point", "▼", UiKit.Bottom, new Vector2(0, 22), new Vector2(60, 44), 40, Theme.Carrot, bold: true);
     }

@@ -18,7 +18,7 @@ public static class HudTexts
     public const string VideoWait = "hud_video_wait";
     public const string VideosDone = "hud_videos_done";
     public const string StatusSize = "status_size";
-    public const string TutorialTap = "tuto_tap";
+    public const string TutorialTap = "tuto_tap", TutorialStroke = "tuto_stroke";
     public const string DeathTitle = "death_title";
     public const string DeathMessage = "death_message";
     public const string Revive = "death_revive";
@@ -42,6 +42,7 @@ public static class HudTexts
         GameTexts.Add(VideosDone, "また見てね", "Come back soon");
         GameTexts.Add(StatusSize, "たいちょう", "Size");
         GameTexts.Add(TutorialTap, "タップ!", "Tap!");
+        GameTexts.Add(TutorialStroke, "なでて!", "Stroke!");
         GameTexts.Add(DeathTitle, "うさぎたちが…", "Oh no…");
         GameTexts.Add(DeathMessage, "おなかがすきすぎて、うさぎたちが\n天国へ旅立ってしまいました。",
             "Your rabbits went hungry for too long\nand have passed away.");

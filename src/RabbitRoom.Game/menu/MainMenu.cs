@@ -89,6 +89,7 @@ public static class MainMenu
             hub.config_kinshi = blocker;
             hub.config_ui = menu;
             hub.oyatsu_return = feeding.HandBack.GameObject;
+            hub.esa_hand_ui = feeding.HandBar;
             hub.esa_hand_t = feeding.TreatCount;
         }
     }

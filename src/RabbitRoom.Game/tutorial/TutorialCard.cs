@@ -51,12 +51,33 @@ public sealed class TutorialCard : Component
             return;
         }
         var middle = canvas.Size.Y / 2;
+        bool anyPointer = false;
         AtTop = false;
         foreach (var pointer in World.FindObjectsOfType<TutorialPointer>())
-            if (pointer.Tip is { } tip && pointer.GameObject.ActiveInHierarchy && tip.Y < middle) AtTop = true;
+        {
+            if (pointer.Tip is not { } tip || !pointer.GameObject.ActiveInHierarchy) continue;
+            anyPointer = true;
+            if (tip.Y < middle) AtTop = true;
+        }
+        // With nothing pointed at, the card keeps clear of what the lessons are about: the rabbits and
+        // their droppings.
+        if (!anyPointer) AtTop = SubjectInLowerHalf(canvas, middle);
         var half = rect.SizeDelta.Y / 2;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, AtTop ? 1f : 0f);
         rect.AnchoredPosition = new Vector2(0, AtTop ? -Margin - half : Margin + banner_ui.CoveredHeight(World, canvas) + half);
     }
 
+    private static readonly string[] SubjectTags = [Input.tachiContoroller.RabbitTag, Care.unko_timer.DroppingTag];
+
+    private bool SubjectInLowerHalf(Canvas canvas, float middle)
+    {
+        if (World.FindWithTag(Engine.Rendering.Camera.MainTag)?.GetComponent<Engine.Rendering.Camera>() is not { } camera) return false;
+        foreach (var tag in SubjectTags)
+            foreach (var subject in World.FindGameObjectsWithTag(tag))
+            {
+                var p = camera.WorldToScreenPoint(subject.Transform.Position);
+                if (p.Z > 0 && canvas.ScreenToCanvas(new Vector2(p.X, p.Y)).Y < middle) return true;
+            }
+        return false;
+    }
 }

@@ -32,6 +32,10 @@ public sealed partial class haichi
     /// placed piece waits for the player's OK (the step would otherwise leave the player guessing).</summary>
     public GameObject? tuto_kettei, tuto_ketteiy;
 
+    /// <summary>The bar shown while treats are given by hand. In the guided play it has no way back
+    /// of its own (its button stays hidden), so the lesson takes it away when the turn ends.</summary>
+    public GameObject? esa_hand_ui;
+
     /// <summary>The arrow onto the rabbit panel's put-in button, which opens the slot window whose
     /// button <see cref="tuto31y"/> points at; each shows while its button is on screen.</summary>
     public GameObject? tuto31y2;
@@ -211,6 +215,7 @@ public sealed partial class haichi
 
     partial void tuto6_end()
     {
+        Close(this, esa_hand_ui);
         Close(this, tuto52);
         Show(tuto7);
         Show(tuto1y);
