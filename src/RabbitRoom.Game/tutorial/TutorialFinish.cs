@@ -35,5 +35,7 @@ public static class TutorialFinish
         hub.TouchEndObj();
         world.FindWithTag("pl")?.GetComponent<timer_seicyou>()?.reset_tuto();
         droppings?.time_serch();
+        // The room gathers dirt from now on too, as it does from the start of every later visit.
+        world.FindObjectOfType<timer_yogore>()?.time_serch();
     }
 }

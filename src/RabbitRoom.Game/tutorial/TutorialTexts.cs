@@ -67,7 +67,7 @@ public static class TutorialTexts
         GameTexts.Add(ToLayout, "「もようがえ」をひらいてね。", "Open Furnish.");
         GameTexts.Add(ToFeederTab, "エサ入れをえらんでね。", "Choose the feeders.");
         GameTexts.Add(ToFeeder, "ショップで買ったエサ入れだよ。", "Here is the feeder you bought.");
-        GameTexts.Add(Confirm, "すきな場所に動かしたら、\n「OK」で決定！", "Drag it where you like, then tap OK.");
+        GameTexts.Add(Confirm, "すきな場所に動かしたら、\n「けってい」をタップ！", "Drag it where you like,\nthen tap Done.");
         GameTexts.Add(MovePiece, "置いたものは、ながおしで\n動かせるよ。やってみよう！",
             "Press and hold a piece\nto move it again. Give it a try!");
         GameTexts.Add(DroppingsIntro, "うさぎは、ときどきフンをするよ。\nタップすると、はじきとばせるよ。",

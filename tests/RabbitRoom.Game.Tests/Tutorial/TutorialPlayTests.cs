@@ -35,6 +35,8 @@ public class TutorialPlayTests
         var rabbit = Assert.Single(host.World.FindGameObjectsWithTag("pl"));
         Assert.Equal($"k_top_{PlayedRabbit}(Clone)", rabbit.Name);
         Assert.Empty(ShownHints(host));
+        // The care clocks run from the finish on, the dirt among them.
+        Assert.True(host.Get<Game.Care.timer_yogore>().m_timer_on);
     }
 
     [Fact]
