@@ -130,12 +130,19 @@ static int Short(bool paced)
             }
             double seconds = wall.Elapsed.TotalSeconds;
             var t = new Samples(frames.ToArray());
+
+            // The same window drawing nothing but its backdrop: what a frame costs the window itself.
+            world.Scenes.Register("bench_bare", w => w.CreateObject("Main Camera").AddComponent<RabbitRoom.Engine.Rendering.Camera>());
+            world.Scenes.LoadSceneNow("bench_bare");
+            Frames(host, 60);
+            var bare = Frames(host, 300);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"short, {(paced ? "paced at 60 a second" : "as fast as it draws")}: {frames.Count} frames in {seconds:F2} s " +
                 $"({frames.Count / seconds:F1} frames/s); frame work median {t.Median:F2} ms, p95 {t.Percentile(0.95):F2} ms, " +
                 $"p99 {t.Percentile(0.99):F2} ms, max {t.Max:F2} ms (step median {new Samples(steps.ToArray()).Median:F2} ms, " +
                 $"draw median {new Samples(draws.ToArray()).Median:F2} ms); frames over 16.7 ms of work: {frames.Count(f => f > 1000 / 60.0)}; " +
-                $"the room left undrawn behind the short in {hidden} of them"));
+                $"the room left undrawn behind the short in {hidden} of them; the bare window's frame median {bare.Median:F2} ms, " +
+                $"p95 {bare.Percentile(0.95):F2} ms"));
         }
     }
     return 0;
