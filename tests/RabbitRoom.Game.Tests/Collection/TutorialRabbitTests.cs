@@ -33,7 +33,9 @@ public sealed class TutorialRabbitTests
         Assert.True(Panels.IsOpen(host.Panel(RabbitWindow.BreedPanel)));
         host.Press("pl2");
         host.Wait(0.8f);
-        Assert.True(room.Shown("tuto31y"));
+        // An arrow points at the button that opens the slot window, then one at the slot window's own.
+        TutorialPointer Arrow(string name) => host.World.Find(name)!.GetComponent<TutorialPointer>()!;
+        Assert.NotNull(Arrow("tuto31y2").Tip);
         // Neither renaming nor a size reset is a step of the tutorial.
         host.Press(RabbitWindowBuilder.ResetButton);
         host.Press(RabbitWindowBuilder.RenameButton);
@@ -41,6 +43,7 @@ public sealed class TutorialRabbitTests
         Assert.True(Panels.IsOpen(host.Panel(RabbitWindow.CoatPanel)));
         host.Press("in_bottun");
         host.Wait(0.8f);
+        Assert.NotNull(Arrow("tuto31y").Tip);
         host.Press(ui_obj_t_c.PutIn);
         host.Frames(1);
 
