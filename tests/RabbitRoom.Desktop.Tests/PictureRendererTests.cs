@@ -99,7 +99,7 @@ public class PictureRendererTests
     }
 
     [WindowFact]
-    public void A_picture_is_made_once_when_an_image_first_shows_its_id_and_unknown_ids_show_nothing()
+    public void A_picture_is_made_once_from_the_windows_second_frame_and_unknown_ids_show_nothing()
     {
         using var room = new TinyRoom();
         var logged = new List<string>();
@@ -109,6 +109,9 @@ public class PictureRendererTests
         AddImage(room, "picture_nothing_1", new Vector2(300, -160));
         Assert.Null(room.World.Textures.Get("picture_s_3"));
 
+        // The window's first frame shows at once, without pictures; they are made from the next.
+        Assert.True(host.RunFrame(1 / 60f));
+        Assert.Null(room.World.Textures.Get("picture_s_3"));
         Assert.True(host.RunFrame(1 / 60f));
         var made = room.World.Textures.Get("picture_s_3");
         Assert.NotNull(made);

@@ -37,6 +37,7 @@ public sealed unsafe class DesktopHost : IDisposable
     private DofBlurBloomPass? _effect;
     private bool _effectFailed;
     private bool _disposed;
+    private long _framesShown;
 
     public DesktopHost(World world, DesktopHostOptions options)
     {
@@ -120,6 +121,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (_capture is { IsAsked: true }) KeepFrame(_capture);
         double drawn = _frameClock.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
+        _framesShown++;
         if (_photos is { HasWaiting: true }) _photos.Develop(ShootPhoto);
         _world.EndFrame();
         _textures.EndFrame();
@@ -175,7 +177,8 @@ public sealed unsafe class DesktopHost : IDisposable
     private void DrawScene(Vector2 size)
     {
         int w = (int)size.X, h = (int)size.Y;
-        _pictures.ProvideForInterface();
+        // The first frame shows at once; pictures, which need the studio set up, follow from the next.
+        if (_framesShown > 0) _pictures.ProvideForInterface();
         var effect = ActiveEffect();
         EffectPasses = 0;
         _uiRenderer.FindOpaqueAreas(_world, _opaqueInterface);
