@@ -30,7 +30,7 @@ internal static class PanelBench
         ("cushion list", "press config|wait 0.6|press bg_i|wait 0.6|press ui_layout_dw", "press bg_retun"),
         ("floor list", "press config|wait 0.6|press bg_i|wait 0.6|press ui_layout_f", "press bg_retun"),
         ("wall list", "press config|wait 0.6|press bg_i|wait 0.6|press ui_layout_w", "press bg_retun"),
-        ("colour panel", "press config|wait 0.6|press bg_i|wait 0.6|press ui_layout_w|wait 0.8|press bg_s1", "press c_retun|wait 0.8|press bg_retun"),
+        ("color panel", "press config|wait 0.6|press bg_i|wait 0.6|press ui_layout_w|wait 0.8|press bg_s1", "press c_retun|wait 0.8|press bg_retun"),
     ];
 
     public static int Run()

@@ -34,7 +34,7 @@ public class ParticleRendererTests
         }
 
         /// <summary>One still particle that stays for the whole test.</summary>
-        public ParticleSystem Dot(Vector3 at, float size, Color colour, string sprite = "particle_soft", bool additive = false)
+        public ParticleSystem Dot(Vector3 at, float size, Color color, string sprite = "particle_soft", bool additive = false)
         {
             var go = World.CreateObject("dot");
             go.Transform.Position = at;
@@ -47,7 +47,7 @@ public class ParticleRendererTests
                 s.Lifetime = 100;
                 s.Duration = 100;
                 s.StopAction = StopAction.None;
-                s.Look = new ParticleLook(colour, colour, 1f, sprite, additive);
+                s.Look = new ParticleLook(color, color, 1f, sprite, additive);
             });
         }
 

@@ -32,7 +32,7 @@ public class PicturePixelsTests
     }
 
     [Fact]
-    public void The_shadow_shows_only_where_the_subject_leaves_the_floor_bare_and_edges_take_the_subject_s_colour()
+    public void The_shadow_shows_only_where_the_subject_leaves_the_floor_bare_and_edges_take_the_subject_s_color()
     {
         // Three pixels in a row: bare, covered by blue, bare. The shadow is centred on the first.
         var overBlack = Pixels((0, 0, 0), (20, 40, 200), (0, 0, 0));
@@ -41,7 +41,7 @@ public class PicturePixelsTests
         var picture = PicturePixels.Develop(overBlack, overWhite, 3, 1, 1, shadow);
 
         Assert.Equal((byte)MathF.Round(GroundShadow.Opacity * 255), picture[3]);
-        Assert.Equal((byte)MathF.Round(GroundShadow.Colour.R * 255), picture[0]);
+        Assert.Equal((byte)MathF.Round(GroundShadow.Color.R * 255), picture[0]);
         Assert.Equal(new byte[] { 20, 40, 200, 255 }, picture[4..8]);
         // Beyond the shadow's rim the pixel stays clear, but coloured like its neighbour.
         Assert.Equal(0, picture[11]);
@@ -86,13 +86,13 @@ public class PictureRendererTests
     }
 
     [WindowFact]
-    public void Pictures_keep_the_colours_of_their_coats()
+    public void Pictures_keep_the_colors_of_their_coats()
     {
         using var room = new TinyRoom();
         using var host = new DesktopHost(room.World, Options);
-        var orange = MeanColour(host.Pictures.Get("picture_rabbit_1")!);
-        var white = MeanColour(host.Pictures.Get("picture_rabbit_2")!);
-        var black = MeanColour(host.Pictures.Get("picture_rabbit_11")!);
+        var orange = MeanColor(host.Pictures.Get("picture_rabbit_1")!);
+        var white = MeanColor(host.Pictures.Get("picture_rabbit_2")!);
+        var black = MeanColor(host.Pictures.Get("picture_rabbit_11")!);
         Assert.True(orange.X > orange.Z + 0.25f, $"the orange rabbit is {orange}");
         Assert.True(Brightness(white) > 0.72f, $"the white rabbit is {white}");
         Assert.True(Brightness(black) < 0.35f, $"the black rabbit is {black}");
@@ -182,7 +182,7 @@ public class PictureRendererTests
     }
 
     /// <summary>The average colour of the subject itself (its solid pixels), 0..1 per channel.</summary>
-    private static Vector3 MeanColour(TextureData t)
+    private static Vector3 MeanColor(TextureData t)
     {
         var sum = Vector3.Zero;
         int n = 0;

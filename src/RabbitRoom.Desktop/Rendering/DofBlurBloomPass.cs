@@ -14,7 +14,7 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
 {
     private const int Levels = 4;
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
-    private const int ColourBit = 0x4000, DepthBit = 0x0100;
+    private const int ColorBit = 0x4000, DepthBit = 0x0100;
 
     private readonly Action<string> _log;
     private readonly ShaderProgram _shrink = new(EffectShaders.Vertex, EffectShaders.Shrink);
@@ -39,7 +39,7 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
         Fit(width, height);
         Rlgl.DrawRenderBatchActive();
         bool fromDepth = effect.DepthMode == DofDepthMode.FromDepth && CopyDepth(width, height);
-        Copy(0, _picture.Id, width, height, ColourBit);
+        Copy(0, _picture.Id, width, height, ColorBit);
 
         // Each step averages the one before: the blur widens with every halving.
         var source = _picture.Texture;

@@ -86,10 +86,10 @@ public static class EffectShaders
             float distance = 2.0 * clip.x * clip.y / (clip.y + clip.x - z * (clip.y - clip.x));
             amount *= clamp(abs(distance - focus) / max(focus, 1e-3) * aperture * 2.0, 0.0, 1.0);
         #endif
-            vec3 colour = amount > 0.0 ? mix(sharp, soft(blurred, fragTexCoord, blurredTexel), amount) : sharp;
+            vec3 color = amount > 0.0 ? mix(sharp, soft(blurred, fragTexCoord, blurredTexel), amount) : sharp;
             if (bloomAmount > 0.0)
-                colour += (glow(texture(glowNear, fragTexCoord).rgb) + glow(texture(glowFar, fragTexCoord).rgb)) * 0.5 * bloomColor * bloomAmount;
-            finalColor = vec4(colour, 1.0);
+                color += (glow(texture(glowNear, fragTexCoord).rgb) + glow(texture(glowFar, fragTexCoord).rgb)) * 0.5 * bloomColor * bloomAmount;
+            finalColor = vec4(color, 1.0);
         }
         """;
 }

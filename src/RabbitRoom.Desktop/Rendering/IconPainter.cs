@@ -34,10 +34,10 @@ public static class IconPainter
                 float edge = RoundedSquareDistance(px - half, py - half, half, corner);
                 if (edge > 0) continue;
                 var fill = edge > -rim ? badge.Rim : Color.Lerp(badge.Top, badge.Bottom, py / size);
-                var colour = new Vector4(fill.R, fill.G, fill.B, 1f);
+                var color = new Vector4(fill.R, fill.G, fill.B, 1f);
                 var fur = Sample(subject, subjectSize, (px - subjectLeft) / subjectSide, (py - subjectLeft) / subjectSide);
-                colour = fur + colour * (1 - fur.W);
-                sum += colour;
+                color = fur + color * (1 - fur.W);
+                sum += color;
             }
             sum /= Samples * Samples;
             int i = (y * size + x) * 4;

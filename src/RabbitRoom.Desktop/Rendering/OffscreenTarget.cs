@@ -7,17 +7,17 @@ namespace RabbitRoom.Desktop.Rendering;
 public sealed unsafe class OffscreenTarget : IDisposable
 {
     private readonly uint _framebuffer;
-    private readonly uint _colour;
+    private readonly uint _color;
 
     public OffscreenTarget(int width, int height)
     {
         Width = width;
         Height = height;
         _framebuffer = Rlgl.LoadFramebuffer();
-        _colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         uint depth = Rlgl.LoadTextureDepth(width, height, true);
         Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.FramebufferAttach(_framebuffer, _colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
         bool complete = Rlgl.FramebufferComplete(_framebuffer);
         Rlgl.DisableFramebuffer();
@@ -48,7 +48,7 @@ public sealed unsafe class OffscreenTarget : IDisposable
     /// <summary>The target's pixels, 8-bit RGBA rows from the top.</summary>
     public byte[] ReadPixels()
     {
-        var pixels = (byte*)Rlgl.ReadTexturePixels(_colour, Width, Height, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = (byte*)Rlgl.ReadTexturePixels(_color, Width, Height, PixelFormat.UncompressedR8G8B8A8);
         try
         {
             // The target's first row is its bottom one.
@@ -65,6 +65,6 @@ public sealed unsafe class OffscreenTarget : IDisposable
     {
         // Unloading the framebuffer releases its depth buffer with it.
         Rlgl.UnloadFramebuffer(_framebuffer);
-        Rlgl.UnloadTexture(_colour);
+        Rlgl.UnloadTexture(_color);
     }
 }

@@ -73,15 +73,15 @@ public sealed class ParticleQuads
             var (s, i) = _order[k];
             var system = _systems[s];
             var p = system.Particles[i];
-            var colour = system.ColorOf(p);
-            if (colour.A <= 0.002f) continue;
+            var color = system.ColorOf(p);
+            if (color.A <= 0.002f) continue;
             float half = system.SizeOf(p) / 2;
             float turn = p.Rotation * MathUtil.Deg2Rad;
             float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
             var across = (right * cos + up * sin) * half;
             var upward = (up * cos - right * sin) * half;
             var (uvTop, uvBottom) = atlas.Uv(system.Look.Sprite);
-            uint packed = ColorBytes.Pack(colour);
+            uint packed = ColorBytes.Pack(color);
             float glow = system.Look.Additive ? 1 : 0;
             var topLeft = new Vertex { Position = p.Position - across + upward, TexCoord = uvTop, Color = packed, Glow = glow };
             var topRight = new Vertex { Position = p.Position + across + upward, TexCoord = new Vector2(uvBottom.X, uvTop.Y), Color = packed, Glow = glow };

@@ -5,7 +5,7 @@ namespace RabbitRoom.Desktop.Rendering;
 public readonly record struct GroundShadow(float CenterX, float CenterY, float RadiusX, float RadiusY)
 {
     /// <summary>The warm brown of the interface's drop shadows, so pictures sit on its panels the same way.</summary>
-    public static readonly (float R, float G, float B) Colour = (0.35f, 0.22f, 0.14f);
+    public static readonly (float R, float G, float B) Color = (0.35f, 0.22f, 0.14f);
     public const float Opacity = 0.32f;
 
     /// <summary>Opacity at a pixel: full in the middle, fading from half-way out to nothing at the rim.</summary>
@@ -65,9 +65,9 @@ public static class PicturePixels
                 {
                     // The shadow lies under the subject: it shows only where the subject does not cover.
                     float under = s.OpacityAt(x + 0.5f, y + 0.5f) * (1f - a);
-                    r += GroundShadow.Colour.R * under;
-                    g += GroundShadow.Colour.G * under;
-                    b += GroundShadow.Colour.B * under;
+                    r += GroundShadow.Color.R * under;
+                    g += GroundShadow.Color.G * under;
+                    b += GroundShadow.Color.B * under;
                     a += under;
                 }
                 Store(picture, (y * w + x) * 4, r, g, b, a);

@@ -7,15 +7,15 @@ namespace RabbitRoom.Desktop.Rendering;
 internal sealed unsafe class SceneDepth : IDisposable
 {
     private readonly uint _depth;
-    private readonly uint _colour;
+    private readonly uint _color;
 
-    private SceneDepth(int width, int height, uint framebuffer, uint depth, uint colour)
+    private SceneDepth(int width, int height, uint framebuffer, uint depth, uint color)
     {
         Width = width;
         Height = height;
         Framebuffer = framebuffer;
         _depth = depth;
-        _colour = colour;
+        _color = color;
     }
 
     public int Width { get; }
@@ -38,14 +38,14 @@ internal sealed unsafe class SceneDepth : IDisposable
         NativeGl.TexParameteri(NativeGl.Texture2D, NativeGl.TextureMagFilter, (int)NativeGl.Nearest);
         NativeGl.BindTexture(NativeGl.Texture2D, 0);
         // A colour image beside it keeps the target complete on every driver.
-        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         uint framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
-        var target = new SceneDepth(width, height, framebuffer, depth, colour);
+        var target = new SceneDepth(width, height, framebuffer, depth, color);
         if (complete && NativeGlErrors.None()) return target;
         target.Dispose();
         return null;
@@ -55,7 +55,7 @@ internal sealed unsafe class SceneDepth : IDisposable
     public void Dispose()
     {
         Rlgl.UnloadFramebuffer(Framebuffer);
-        Rlgl.UnloadTexture(_colour);
+        Rlgl.UnloadTexture(_color);
     }
 }
 

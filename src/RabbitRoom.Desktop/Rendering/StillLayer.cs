@@ -45,7 +45,7 @@ public sealed unsafe class StillLayer : IDisposable
         if (width != _width || height != _height) Resize(width, height);
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, width * Supersampling, height * Supersampling);
-        WorldRenderer.ClearColourAndDepth(backdrop);
+        WorldRenderer.ClearColorAndDepth(backdrop);
     }
 
     /// <summary>Back to the window; the picture now holds <paramref name="entries"/> as seen by <paramref name="view"/>.</summary>

@@ -111,7 +111,7 @@ public sealed class UiRenderer : IDisposable
             _batch.SetTexture(id);
             var (uvMin, uvMax) = HalfTexelInset(size);
             _batch.Quad(area, uvMin, uvMax, ColorBytes.Pack(color),
-                new QuadStyle(areaRadius > 0 ? UiShaders.Fill : UiShaders.Plain, UiShaders.TextureColour, area.Center, area.Half,
+                new QuadStyle(areaRadius > 0 ? UiShaders.Fill : UiShaders.Plain, UiShaders.TextureColor, area.Center, area.Half,
                     areaRadius, 0, fill, amount));
         }
         else if (plainPanel && outline is { } ring && color.A > 0.001f)

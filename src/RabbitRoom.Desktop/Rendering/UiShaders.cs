@@ -24,7 +24,7 @@ public static class UiShaders
     public const byte OutlinedFill = 5;
 
     // Texture use (mode.y).
-    public const byte TextureColour = 0, TextureCoverage = 1, NoTexture = 2;
+    public const byte TextureColor = 0, TextureCoverage = 1, NoTexture = 2;
 
     // Fill methods (mode.z).
     public const byte FillNone = 0, FillHorizontal = 1, FillVertical = 2, FillRadial = 3;

@@ -59,7 +59,7 @@ public sealed class WorldRenderer : IDisposable
         // The still picture covers the whole window, colour and depth, so a frame that lays it in
         // clears nothing (clearing is a good share of a frame under a software renderer).
         bool keepStill = _still is not null && cameras.Count == 1 && StillLayer.CanCover;
-        if (!keepStill) ClearColourAndDepth(backdrop);
+        if (!keepStill) ClearColorAndDepth(backdrop);
         if (cameras.Count > 0)
         {
             _queue.Collect(world, keepStill, _textures, _stillness);
@@ -92,7 +92,7 @@ public sealed class WorldRenderer : IDisposable
         bool steadyView = viewProjection == _lastViewProjection;
         _lastViewProjection = viewProjection;
         bool layered = steadyView && _queue.StillEntries.Count > 0;
-        if (keepStill && !layered) ClearColourAndDepth(backdrop);
+        if (keepStill && !layered) ClearColorAndDepth(backdrop);
         if (_queue.Receivers.Count == 0) return;
 
         var shadow = light is { Shadows: true } && _shadows is not null ? _shadows.Fit(camera, light, _queue) : null;
@@ -136,7 +136,7 @@ public sealed class WorldRenderer : IDisposable
     private uint MovingMap(LightFrustum? shadow, bool used) => shadow is not null && used ? _shadows!.MovingDepthTexture : 0;
 
     /// <summary>Clears the target being drawn into to a colour and the farthest depth.</summary>
-    internal static void ClearColourAndDepth(EngineColor c)
+    internal static void ClearColorAndDepth(EngineColor c)
     {
         Rlgl.ClearColor(ColorBytes.ToByte(c.R), ColorBytes.ToByte(c.G), ColorBytes.ToByte(c.B), 255);
         Rlgl.ClearScreenBuffers();

@@ -10,7 +10,7 @@ public sealed class Mesh
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, Vector2[] uvs, int[] indices)
     {
         if (normals.Length != positions.Length || colors.Length != positions.Length || uvs.Length != positions.Length)
-            throw new ArgumentException("every vertex needs a normal, a colour and a texture coordinate");
+            throw new ArgumentException("every vertex needs a normal, a color and a texture coordinate");
         Name = name;
         Positions = positions;
         Normals = normals;

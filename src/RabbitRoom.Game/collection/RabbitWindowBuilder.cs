@@ -280,7 +280,7 @@ public sealed class RabbitWindowBuilder
         Leaves(_full, ok);
     }
 
-    private void SlotWindow(GameObject panel, string question, string confirmName, string confirmText, Color colour, bool filling)
+    private void SlotWindow(GameObject panel, string question, string confirmName, string confirmText, Color color, bool filling)
     {
         UiKit.Label(panel, "title", T(question), UiKit.Top, new Vector2(0, -50), new Vector2(640, 60), 34, Theme.Ink, bold: true);
         var preview = panel.AddComponent<SlotPreview>(p => p.Filling = filling);
@@ -299,7 +299,7 @@ public sealed class RabbitWindowBuilder
         var cancel = Button(panel, ui_obj_t_c.Cancel, CollectionTexts.Cancel, new Vector2(-150, 56), Theme.Sky);
         cancel.AddComponent<ui_obj_t_c>(u => SlotLinks(u, panel, _breed));
         Leaves(panel, cancel);
-        var confirm = Button(panel, confirmName, confirmText, new Vector2(150, 56), colour);
+        var confirm = Button(panel, confirmName, confirmText, new Vector2(150, 56), color);
         confirm.AddComponent<ui_obj_t_c>(u => SlotLinks(u, panel, _breed));
     }
 
@@ -397,9 +397,9 @@ public sealed class RabbitWindowBuilder
     }
 
     /// <summary>A button that plays the window's own open or close sound, not the plain click.</summary>
-    private GameObject Button(GameObject panel, string name, string text, Vector2 position, Color colour, Vector2? size = null, Vector2? anchor = null)
+    private GameObject Button(GameObject panel, string name, string text, Vector2 position, Color color, Vector2? size = null, Vector2? anchor = null)
     {
-        var button = UiKit.Button(panel, name, T(text), anchor ?? UiKit.Bottom, position, size ?? new Vector2(280, 80), colour, 30);
+        var button = UiKit.Button(panel, name, T(text), anchor ?? UiKit.Bottom, position, size ?? new Vector2(280, 80), color, 30);
         button.ClickSound = null;
         return button.GameObject;
     }

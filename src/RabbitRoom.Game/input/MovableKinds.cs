@@ -62,9 +62,9 @@ public static class MovableKinds
     }
 
     /// <summary>Pieces whose colour can be changed get the rotation panel with the colour button.</summary>
-    public static bool Recolourable(string name) =>
-        RecolourPrefixes.Any(p => name.StartsWith(p, StringComparison.Ordinal));
+    public static bool Recolorable(string name) =>
+        RecolorPrefixes.Any(p => name.StartsWith(p, StringComparison.Ordinal));
 
-    private static readonly string[] RecolourPrefixes =
+    private static readonly string[] RecolorPrefixes =
         ["s_bg1", "s_bg3", "dw_bg2", "dw_bg3", "dw_bg5", "sw_bg1", "sw_bg2", "sw_bg3", "sw_bg4", "sw_bg5", "o_bg1", "o_bg2"];
 }

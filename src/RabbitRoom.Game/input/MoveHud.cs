@@ -13,7 +13,7 @@ namespace RabbitRoom.Game.Input;
 /// button that ends hand feeding. Everything but the buttons lets the pointer through to the room.</summary>
 public static class MoveHud
 {
-    public const string CancelName = "obj_idou_cancel", DoneName = "kaiten_ok", ColourName = "color_ok", HandEndName = "hand_end";
+    public const string CancelName = "obj_idou_cancel", DoneName = "kaiten_ok", ColorName = "color_ok", HandEndName = "hand_end";
     // Clear of the banner strip along the bottom edge.
     private static readonly Vector2 HintPosition = new(0, 120);
 
@@ -35,8 +35,8 @@ public static class MoveHud
         hub.idou_ui = Badge(canvas, "idou_ui");
         hub.idou_ui0 = Badge(canvas, "idou_ui0");
         hub.idou_cancel_ui = CancelButton(world, canvas);
-        (hub.kaiten_ui, hub.kaiten_ui_top) = RotationPanel(world, canvas, "kaiten_ui", withColour: true);
-        (hub.kaiten_ui_nocol, hub.kaiten_ui_c_top) = RotationPanel(world, canvas, "kaiten_ui_nocol", withColour: false);
+        (hub.kaiten_ui, hub.kaiten_ui_top) = RotationPanel(world, canvas, "kaiten_ui", withColor: true);
+        (hub.kaiten_ui_nocol, hub.kaiten_ui_c_top) = RotationPanel(world, canvas, "kaiten_ui_nocol", withColor: false);
         hub.hand_end_ = HandEnd(world, canvas);
         hub.esa_return_kinshi = Hidden(UiKit.Stretch(canvas, "esa_return_kinshi"));
     }
@@ -62,9 +62,9 @@ public static class MoveHud
         return (ring.GameObject, fill);
     }
 
-    private static GameObject Hint(World world, GameObject canvas, string name, string text, Color colour, Vector2? at = null)
+    private static GameObject Hint(World world, GameObject canvas, string name, string text, Color color, Vector2? at = null)
     {
-        var card = UiKit.Panel(canvas, name, UiKit.Bottom, at ?? HintPosition, new Vector2(640, 64), colour, 32);
+        var card = UiKit.Panel(canvas, name, UiKit.Bottom, at ?? HintPosition, new Vector2(640, 64), color, 32);
         card.RaycastTarget = false;
         UiKit.Label(card.GameObject, name + "_text", Lang.Get(world, text), UiKit.Center, Vector2.Zero, new Vector2(620, 56), 28,
             Theme.Ink, bold: true);
@@ -93,21 +93,21 @@ public static class MoveHud
 
     /// <summary>Over a piece being turned: "Done" (the part hidden while the piece overlaps another),
     /// and for recolourable pieces a colour button.</summary>
-    private static (GameObject Panel, GameObject Done) RotationPanel(World world, GameObject canvas, string name, bool withColour)
+    private static (GameObject Panel, GameObject Done) RotationPanel(World world, GameObject canvas, string name, bool withColor)
     {
-        var panel = UiKit.Node(canvas, name, UiKit.Center, Vector2.Zero, new Vector2(withColour ? 320 : 170, 80));
-        float doneX = withColour ? -80 : 0;
+        var panel = UiKit.Node(canvas, name, UiKit.Center, Vector2.Zero, new Vector2(withColor ? 320 : 170, 80));
+        float doneX = withColor ? -80 : 0;
         var done = UiKit.Button(panel, DoneName, Lang.Get(world, TouchTexts.Done), UiKit.Center, new Vector2(doneX, 0), new Vector2(150, 68),
             Theme.Leaf, 30, Color.White);
         done.GameObject.AddComponent<ui_rot>();
-        if (withColour)
+        if (withColor)
         {
-            var colour = UiKit.Button(panel, ColourName, Lang.Get(world, TouchTexts.Colour), UiKit.Center, new Vector2(80, 0),
+            var color = UiKit.Button(panel, ColorName, Lang.Get(world, TouchTexts.Color), UiKit.Center, new Vector2(80, 0),
                 new Vector2(150, 68), Theme.Sky, 30, Color.White);
-            colour.ClickSound = null;
+            color.ClickSound = null;
             // The menu's colour panel, built before the touch controls.
-            var sliders = world.FindIncludingInactive(Shop.LayoutPanels.ColourName);
-            colour.GameObject.AddComponent<Shop.ui_color>(u =>
+            var sliders = world.FindIncludingInactive(Shop.LayoutPanels.ColorName);
+            color.GameObject.AddComponent<Shop.ui_color>(u =>
             {
                 u.color_bar_o = sliders;
                 u.color_bar_ = sliders?.GetComponent<Shop.color_bar>();

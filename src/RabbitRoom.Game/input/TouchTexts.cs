@@ -11,7 +11,7 @@ public static class TouchTexts
     public const string HoldToPick = "move_hold";
     public const string SlideToTurn = "move_turn";
     public const string Done = "move_done";
-    public const string Colour = "move_colour";
+    public const string Color = "move_color";
     public const string Cancel = "move_cancel";
     public const string EndFeeding = "hand_end";
     public const string HoldHand = "hand_hold";
@@ -25,7 +25,7 @@ public static class TouchTexts
         GameTexts.Add(HoldToPick, "ながおしで もちあげるよ", "Long-press to pick it up");
         GameTexts.Add(SlideToTurn, "よこに なぞると まわるよ", "Slide sideways to turn it");
         GameTexts.Add(Done, "けってい", "Done");
-        GameTexts.Add(Colour, "いろ", "Colour");
+        GameTexts.Add(Color, "いろ", "Color");
         GameTexts.Add(Cancel, "やめる", "Cancel");
         GameTexts.Add(EndFeeding, "おわる", "Finish");
         GameTexts.Add(HoldHand, "ながおしして うさぎに はこんでね", "Long-press the treat and carry it to a rabbit");

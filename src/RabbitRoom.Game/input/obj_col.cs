@@ -93,14 +93,14 @@ public sealed class obj_col : Component
         var store = World.Store;
         // A piece from a save that never stored its colour takes its first tint rather than black.
         bool stored = store.HasKey(Name + "_r");
-        var colour = _hub is { syokai: true } || !stored
+        var color = _hub is { syokai: true } || !stored
             ? FirstTint(Name)
             // A channel out of 0..1 (or no number), as a damaged save may hold, is made sound and stored so.
-            : Shop.SurfaceColours.Sound(new Color(store.GetFloat(Name + "_r"), store.GetFloat(Name + "_g"), store.GetFloat(Name + "_b")));
-        Tint(colour);
-        store.SetFloat(Name + "_r", colour.R);
-        store.SetFloat(Name + "_g", colour.G);
-        store.SetFloat(Name + "_b", colour.B);
+            : Shop.SurfaceColors.Sound(new Color(store.GetFloat(Name + "_r"), store.GetFloat(Name + "_g"), store.GetFloat(Name + "_b")));
+        Tint(color);
+        store.SetFloat(Name + "_r", color.R);
+        store.SetFloat(Name + "_g", color.G);
+        store.SetFloat(Name + "_b", color.B);
     }
 
     /// <summary>The catalogue's first tint for a furniture name, grey for anything else.</summary>
@@ -116,9 +116,9 @@ public sealed class obj_col : Component
         return DefaultTint;
     }
 
-    private void Tint(Color colour)
+    private void Tint(Color color)
     {
-        var opaque = colour with { A = 1 };
+        var opaque = color with { A = 1 };
         if (m_mat is not null) m_mat.Color = opaque;
         if (m_mat2 is not null && CompareTag(MovableKinds.ShelterTag)) m_mat2.Color = opaque;
     }

@@ -254,7 +254,7 @@ public sealed partial class tachiContoroller
                 if (r.tutorial != 50) hub.nagaoshi_ui_r?.SetActive(true);
                 Spawn(tap_se, moto_obj?.Transform.Position ?? Vector3.Zero);
                 var piece = moto_obj!;
-                var panel = MovableKinds.Recolourable(piece.Name) ? hub.kaiten_ui : hub.kaiten_ui_nocol;
+                var panel = MovableKinds.Recolorable(piece.Name) ? hub.kaiten_ui : hub.kaiten_ui_nocol;
                 panel?.SetActive(true);
                 hub.idou_ui?.SetActive(false);
                 obj_col?.reset();

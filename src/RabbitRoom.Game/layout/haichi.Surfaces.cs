@@ -8,14 +8,14 @@ public sealed partial class haichi
     /// <summary>Puts the chosen floor, with its stored colour when it has one, on the room's floor.</summary>
     public void yuka_m()
     {
-        SurfaceColours.Repair(Record, World.Store, RoomCatalogue.Floor, Record.f_bg_j);
+        SurfaceColors.Repair(Record, World.Store, RoomCatalogue.Floor, Record.f_bg_j);
         SurfaceRule.ApplyFloor(Record, o_yuka, f_bg);
     }
 
     /// <summary>Puts the chosen wall, with its stored colour when it has one, on the room's wall.</summary>
     public void kabe_m()
     {
-        SurfaceColours.Repair(Record, World.Store, RoomCatalogue.Wall, Record.w_bg_j);
+        SurfaceColors.Repair(Record, World.Store, RoomCatalogue.Wall, Record.w_bg_j);
         SurfaceRule.ApplyWall(Record, kabe, w_bg);
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class haichi : Component
     public int obj_idou_id;
 
     public const int MoveNone = 0, MoveShelter = 2, MoveHandFood = 4, MoveObject = 5, MoveShower = 6,
-        MoveDownlight = 7, MoveHay = 8, MoveWallColour = 9, MoveFloorColour = 10;
+        MoveDownlight = 7, MoveHay = 8, MoveWallColor = 9, MoveFloorColor = 10;
 
     /// <summary>A piece is being placed or moved from the menu: placing shows the move handle.</summary>
     public bool drag_or_ui;

@@ -15,7 +15,7 @@ public static class HelpTexts
         ("help_hungry", "help_hungry_body"),
         ("help_clean", "help_clean_body"),
         ("help_furnish", "help_furnish_body"),
-        ("help_colour", "help_colour_body"),
+        ("help_color", "help_color_body"),
         ("help_points", "help_points_body"),
         ("help_grow", "help_grow_body"),
         ("help_clock", "help_clock_body"),
@@ -47,9 +47,9 @@ public static class HelpTexts
         Add(7, "もようがえ", "Furnishing",
             "メニューの「もようがえ」で、ハウス・フィーダー・トイレ・クッション・床・壁を選べます。持っているものを押すと、へやに置けます。動かしたい場所までドラッグして決定してね。置いた家具はながおしすると、また動かせます。床と壁はすぐに変わります。",
             "Menu → Furnish lets you choose houses, feeders, toilets, cushions, floors and walls. Press something you own to put it in the room, drag it where you like and confirm. Hold a placed piece to move it again. Floors and walls change at once.");
-        Add(8, "色をかえる", "Colours",
+        Add(8, "色をかえる", "Colors",
             "「色調整あり」と書かれたものは、赤・緑・青の3本のバーで色を変えられます。動かすとすぐに色が変わり、「もどる」で決まります。",
-            "Anything marked colour adjustment can be recoloured with the red, green and blue bars. The colour changes as you slide and is kept when you press Back.");
+            "Anything marked color adjustment can be recolored with the red, green and blue bars. The color changes as you slide and is kept when you press Back.");
         Add(9, "ポイント", "Points",
             "なでる、うんちをはじく、おやつをあげる、どうがを見る(3000ポイント)でポイントがたまります。うさぎがへやにいるあいだは、1秒に1ポイントずつ増えます。ポイントはショップで家具やうさぎを買うのに使います。",
             "Points come from petting, flicking droppings, treats and videos (3000 points each). While rabbits are in the room you also get a point every second. Spend them in the shop on furniture, floors, walls and new rabbits.");

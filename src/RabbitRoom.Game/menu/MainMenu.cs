@@ -56,10 +56,10 @@ public static class MainMenu
         BuildPhotoButton(world, card);
         ForecastStrip.Build(card, CardSize);
 
-        void Tile(int column, int row, string name, string symbol, string title, string note, Color colour, Action<push_ui>? wire = null)
+        void Tile(int column, int row, string name, string symbol, string title, string note, Color color, Action<push_ui>? wire = null)
         {
             var position = new Vector2(-376 + 188 * column, 102 - 204 * row);
-            var tile = MenuKit.Tile(card, name, symbol, Lang.Get(world, title), Lang.Get(world, note), colour, position, TileSize);
+            var tile = MenuKit.Tile(card, name, symbol, Lang.Get(world, title), Lang.Get(world, note), color, position, TileSize);
             MenuKit.Handler(tile, refs, p =>
             {
                 p.config = menu;

@@ -38,9 +38,9 @@ public static class MenuKit
 
     /// <summary>A menu button with no click of its own: the menu plays its open and close sounds.</summary>
     public static Button Button(GameObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        Color colour, float fontSize = 30, Color? textColour = null)
+        Color color, float fontSize = 30, Color? textColor = null)
     {
-        var button = UiKit.Button(parent, name, label, anchor, position, size, colour, fontSize, textColour);
+        var button = UiKit.Button(parent, name, label, anchor, position, size, color, fontSize, textColor);
         button.ClickSound = null;
         return button;
     }
@@ -55,7 +55,7 @@ public static class MenuKit
     }
 
     /// <summary>A square tile: a round coloured badge with a symbol, a title and a short note.</summary>
-    public static Button Tile(GameObject parent, string name, string symbol, string title, string note, Color colour,
+    public static Button Tile(GameObject parent, string name, string symbol, string title, string note, Color color,
         Vector2 position, Vector2 size)
     {
         var world = parent.World;
@@ -65,12 +65,12 @@ public static class MenuKit
             i.Color = Theme.Paper;
             i.CornerRadius = 26;
             i.Shadow = true;
-            i.Outline = colour.WithAlpha(0.55f);
+            i.Outline = color.WithAlpha(0.55f);
             i.OutlineWidth = 2;
         });
         var button = tile.AddComponent<Button>();
         var badge = UiKit.Panel(tile, "badge", UiKit.Top, new Vector2(0, -size.X * 0.3f), new Vector2(size.X * 0.42f, size.X * 0.42f),
-            colour, size.X * 0.21f, shadow: false);
+            color, size.X * 0.21f, shadow: false);
         badge.RaycastTarget = false;
         UiKit.Label(badge.GameObject, "symbol", symbol, UiKit.Center, Vector2.Zero, badge.RectTransform!.SizeDelta, size.X * 0.24f,
             Color.White, bold: true);
@@ -80,7 +80,7 @@ public static class MenuKit
     }
 
     /// <summary>A wide choice: a coloured pill on the left with the title, a note beside it.</summary>
-    public static Button Choice(GameObject parent, string name, string title, string note, Color colour, Vector2 position,
+    public static Button Choice(GameObject parent, string name, string title, string note, Color color, Vector2 position,
         float width = 620)
     {
         var world = parent.World;
@@ -90,11 +90,11 @@ public static class MenuKit
             i.Color = Theme.Paper;
             i.CornerRadius = 26;
             i.Shadow = true;
-            i.Outline = colour.WithAlpha(0.6f);
+            i.Outline = color.WithAlpha(0.6f);
             i.OutlineWidth = 2;
         });
         var button = row.AddComponent<Button>();
-        var pill = UiKit.Panel(row, "pill", UiKit.Center, new Vector2(-width / 2 + 150, 0), new Vector2(260, 64), colour, 32, shadow: false);
+        var pill = UiKit.Panel(row, "pill", UiKit.Center, new Vector2(-width / 2 + 150, 0), new Vector2(260, 64), color, 32, shadow: false);
         pill.RaycastTarget = false;
         UiKit.Label(pill.GameObject, "title", title, UiKit.Center, Vector2.Zero, new Vector2(244, 56), 28, Color.White, bold: true);
         UiKit.Label(row, "note", note, UiKit.Center, new Vector2(150, 0), new Vector2(width - 330, 70), 22, Theme.InkSoft,

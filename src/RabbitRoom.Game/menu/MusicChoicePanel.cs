@@ -34,7 +34,7 @@ public static class MusicChoicePanel
         for (int i = 0; i < Tracks.Length; i++)
         {
             var (title, note) = Tracks[i];
-            var row = MenuKit.Choice(card, "bgm" + (i + 1), Lang.Get(world, title), Lang.Get(world, note), TrackColour(i),
+            var row = MenuKit.Choice(card, "bgm" + (i + 1), Lang.Get(world, title), Lang.Get(world, note), TrackColor(i),
                 new Vector2(0, 130 - 104 * i), 660);
             row.GameObject.AddComponent<bgm_no2>(b => b.bgm_no_ = player);
             marks[i] = UiKit.Label(row.GameObject, $"bgm{i + 1}s", "♪", UiKit.Center, new Vector2(290, 0), new Vector2(56, 56), 40,
@@ -51,7 +51,7 @@ public static class MusicChoicePanel
         return panel;
     }
 
-    private static Color TrackColour(int i) => i switch
+    private static Color TrackColor(int i) => i switch
     {
         0 => Theme.Carrot,
         1 => Theme.Sky,

@@ -199,9 +199,9 @@ public static class RoomHud
         return panel;
     }
 
-    private static void DeathChoice(World world, GameObject card, string name, string label, string note, float x, Color colour)
+    private static void DeathChoice(World world, GameObject card, string name, string label, string note, float x, Color color)
     {
-        UiKit.Button(card, name, Lang.Get(world, label), UiKit.Center, new Vector2(x, -70), new Vector2(280, 80), colour, 32);
+        UiKit.Button(card, name, Lang.Get(world, label), UiKit.Center, new Vector2(x, -70), new Vector2(280, 80), color, 32);
         UiKit.Label(card, name + "_note", Lang.Get(world, note), UiKit.Center, new Vector2(x, -140), new Vector2(290, 40), 22,
             Theme.InkSoft);
     }

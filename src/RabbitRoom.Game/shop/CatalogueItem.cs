@@ -25,7 +25,7 @@ public sealed record CatalogueItem(
     string NameEn,
     int? Price,
     bool OwnedAtStart,
-    bool Recolourable,
+    bool Recolorable,
     Color? FirstTint)
 {
     /// <summary>"s1", "f11": the item's short id.</summary>

@@ -38,8 +38,8 @@ public static class LayoutChoice
         "o" => haichi.MoveObject,
         "sw" => haichi.MoveShower,
         "dw" => haichi.MoveDownlight,
-        "f" => haichi.MoveFloorColour,
-        "w" => haichi.MoveWallColour,
+        "f" => haichi.MoveFloorColor,
+        "w" => haichi.MoveWallColor,
         _ => haichi.MoveNone,
     };
 

@@ -15,12 +15,12 @@ namespace RabbitRoom.Game.Shop;
 /// item list (owned items as buttons, the others in a locked look, the one in use marked, and for
 /// furniture a button that takes the piece out), and the colour panel that the recolourable floors,
 /// walls and pieces open.</summary>
-public sealed record LayoutParts(GameObject Menu, IReadOnlyDictionary<CatalogueCategory, GameObject> Lists, GameObject Colour);
+public sealed record LayoutParts(GameObject Menu, IReadOnlyDictionary<CatalogueCategory, GameObject> Lists, GameObject Color);
 
 public static class LayoutPanels
 {
     public const string MenuName = "bg_layout_ui";
-    public const string ColourName = "color_bar_ui";
+    public const string ColorName = "color_bar_ui";
     public const string ListBack = "bg_list_back";
 
     /// <summary>The list of a category: "bg_list_s" … "bg_list_w".</summary>
@@ -49,12 +49,12 @@ public static class LayoutPanels
         });
         CloseButton(menuCard, refs, menu);
 
-        var (colour, colourClose) = ColourPanel.Build(world, canvas);
+        var (color, colorClose) = ColorPanel.Build(world, canvas);
         var lists = new Dictionary<CatalogueCategory, GameObject>();
         for (int i = 0; i < RoomCatalogue.Categories.Count; i++)
         {
             var category = RoomCatalogue.Categories[i];
-            var (list, reset) = BuildList(world, canvas, refs, menu, category, hub, colour);
+            var (list, reset) = BuildList(world, canvas, refs, menu, category, hub, color);
             lists[category] = list;
             var position = new Vector2(-300 + 300 * (i % 3), 40 - 210 * (i / 3));
             var tile = CategoryTile(menuCard, category, position);
@@ -67,11 +67,11 @@ public static class LayoutPanels
                 c.scroll_reset_main2_ = reset;
             });
         }
-        colourClose.next_kabe = lists[RoomCatalogue.Wall];
-        colourClose.next_yuka = lists[RoomCatalogue.Floor];
-        colourClose.scroll_reset_main_kabe = lists[RoomCatalogue.Wall].GetComponent<scroll_reset_main2>();
-        colourClose.scroll_reset_main_yuka = lists[RoomCatalogue.Floor].GetComponent<scroll_reset_main2>();
-        return new LayoutParts(menu, lists, colour);
+        colorClose.next_kabe = lists[RoomCatalogue.Wall];
+        colorClose.next_yuka = lists[RoomCatalogue.Floor];
+        colorClose.scroll_reset_main_kabe = lists[RoomCatalogue.Wall].GetComponent<scroll_reset_main2>();
+        colorClose.scroll_reset_main_yuka = lists[RoomCatalogue.Floor].GetComponent<scroll_reset_main2>();
+        return new LayoutParts(menu, lists, color);
     }
 
     /// <summary>"×": leaves the layout panels for the room.</summary>
@@ -98,12 +98,12 @@ public static class LayoutPanels
 
     /// <summary>A rounded card with a picture near its top; a button when it is to be pressed.</summary>
     private static Button Card(GameObject parent, string name, Vector2 position, Vector2 size, string? picture, float pictureSize,
-        Color colour)
+        Color color)
     {
         var card = UiKit.Node(parent, name, UiKit.Center, position, size);
         card.AddComponent<Image>(i =>
         {
-            i.Color = colour;
+            i.Color = color;
             i.CornerRadius = 22;
             i.Shadow = true;
             i.Outline = Color.FromHex(0xEAD7BF);
@@ -123,7 +123,7 @@ public static class LayoutPanels
         });
 
     private static (GameObject List, scroll_reset_main2 Reset) BuildList(World world, GameObject canvas, MenuRefs refs, GameObject menu,
-        CatalogueCategory category, haichi? hub, GameObject colour)
+        CatalogueCategory category, haichi? hub, GameObject color)
     {
         var (panel, card) = MenuKit.Dialog(canvas, ListName(category), ListSize, "shop_tab_" + category.Prefix);
         UiKit.Label(card, "note", Lang.Get(world, category.IsFurniture ? LayoutTexts.ListNote : LayoutTexts.SurfaceNote), UiKit.Top,
@@ -151,7 +151,7 @@ public static class LayoutPanels
         {
             var position = SlotPosition(slot++);
             var button = ItemCard(world, scroll.Content, item, position);
-            AddItemButton(button.GameObject, category, refs, panel, hub, colour);
+            AddItemButton(button.GameObject, category, refs, panel, hub, color);
             hyouji.k[item.Number] = button.GameObject;
             hyouji.use_keisan[item.Number] = InUseMarker(world, button.GameObject);
             if (item.Number >= LayoutChoice.FirstSold(category)) hyouji.k_2[item.Number] = LockedCard(world, scroll.Content, item, position);
@@ -258,7 +258,7 @@ public static class LayoutPanels
     }
 
     private static void AddItemButton(GameObject button, CatalogueCategory category, MenuRefs refs, GameObject list, haichi? hub,
-        GameObject? colour)
+        GameObject? color)
     {
         if (category.IsFurniture)
         {
@@ -278,6 +278,6 @@ public static class LayoutPanels
         surface.open_se = refs.Open;
         surface.oya_b = list;
         surface.haichi_ = hub;
-        surface.color_bar_o = colour;
+        surface.color_bar_o = color;
     }
 }

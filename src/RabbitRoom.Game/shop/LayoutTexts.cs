@@ -11,8 +11,8 @@ public static class LayoutTexts
     public const string NotOwned = "layout_not_owned";
     public const string TakeOut = "layout_take_out", TakeOutNote = "layout_take_out_note";
     public const string ListNote = "layout_list_note", SurfaceNote = "layout_surface_note";
-    public const string ColourTitle = "colour_title", ColourDone = "colour_done";
-    public const string Red = "colour_red", Green = "colour_green", Blue = "colour_blue";
+    public const string ColorTitle = "color_title", ColorDone = "color_done";
+    public const string Red = "color_red", Green = "color_green", Blue = "color_blue";
 
     public static void Register()
     {
@@ -25,8 +25,8 @@ public static class LayoutTexts
         GameTexts.Add(TakeOutNote, "へやから出す", "Out of the room");
         GameTexts.Add(ListNote, "えらぶとへやに出てくるよ。ドラッグして置いてね", "Pick one, then drag it to its place");
         GameTexts.Add(SurfaceNote, "えらぶとすぐにかわるよ", "Pick one and the room changes at once");
-        GameTexts.Add(ColourTitle, "いろをえらぶ", "Choose a colour");
-        GameTexts.Add(ColourDone, "けってい", "Done");
+        GameTexts.Add(ColorTitle, "いろをえらぶ", "Choose a color");
+        GameTexts.Add(ColorDone, "けってい", "Done");
         GameTexts.Add(Red, "あか", "Red");
         GameTexts.Add(Green, "みどり", "Green");
         GameTexts.Add(Blue, "あお", "Blue");

@@ -80,13 +80,13 @@ public sealed class ShopDialogs
     }
 
     /// <summary>A caption on the left and a number in points on the right.</summary>
-    private Text Row(string name, string caption, float y, float size, Color colour)
+    private Text Row(string name, string caption, float y, float size, Color color)
     {
         UiKit.Label(Confirm, name + "_caption", Lang.Get(_world, caption), UiKit.Center, new Vector2(60, y), new Vector2(120, 44), 24,
             Theme.InkSoft, TextAnchor.MiddleLeft);
         UiKit.Label(Confirm, name + "_unit", Lang.Get(_world, ShopTexts.PointsUnit), UiKit.Center, new Vector2(372, y - 2),
             new Vector2(40, 36), 20, Theme.InkSoft, TextAnchor.MiddleLeft);
-        return UiKit.Label(Confirm, name, "", UiKit.Center, new Vector2(240, y), new Vector2(200, 50), size, colour, TextAnchor.MiddleRight,
+        return UiKit.Label(Confirm, name, "", UiKit.Center, new Vector2(240, y), new Vector2(200, 50), size, color, TextAnchor.MiddleRight,
             bold: true);
     }
 

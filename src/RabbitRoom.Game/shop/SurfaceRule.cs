@@ -40,6 +40,6 @@ public static class SurfaceRule
         var renderer = surface?.GetComponent<MeshRenderer>();
         if (renderer is null || n < 1 || n >= materials.Count) return;
         if (materials[n] is { } chosen) renderer.Material = chosen.Clone();
-        if (tint is { } colour && renderer.Material is { } own) own.Color = colour;
+        if (tint is { } color && renderer.Material is { } own) own.Color = color;
     }
 }

@@ -41,12 +41,12 @@ public sealed class color_bar : Component
         {
             var stored = hub.obj_idou_id switch
             {
-                _ when IsPiece(hub.obj_idou_id) && Piece is { } piece => PieceColour(piece.Name),
-                haichi.MoveWallColour => SurfaceColours.Get(r, RoomCatalogue.Wall, r.w_bg_j),
-                haichi.MoveFloorColour => SurfaceColours.Get(r, RoomCatalogue.Floor, r.f_bg_j),
+                _ when IsPiece(hub.obj_idou_id) && Piece is { } piece => PieceColor(piece.Name),
+                haichi.MoveWallColor => SurfaceColors.Get(r, RoomCatalogue.Wall, r.w_bg_j),
+                haichi.MoveFloorColor => SurfaceColors.Get(r, RoomCatalogue.Floor, r.f_bg_j),
                 _ => null,
             };
-            if (stored is { } c) SetSliders(SurfaceColours.Sound(c));
+            if (stored is { } c) SetSliders(SurfaceColors.Sound(c));
         }
         ReadSliders();
         one = true;
@@ -58,7 +58,7 @@ public sealed class color_bar : Component
     public static bool IsPiece(int obj_idou_id) => obj_idou_id is haichi.MoveShelter or haichi.MoveObject or haichi.MoveShower
         or haichi.MoveDownlight or haichi.MoveHay;
 
-    private Color PieceColour(string name)
+    private Color PieceColor(string name)
     {
         var store = World.Store;
         return new Color(store.GetFloat(name + "_r"), store.GetFloat(name + "_g"), store.GetFloat(name + "_b"), 1f);
@@ -73,9 +73,9 @@ public sealed class color_bar : Component
 
     private void ReadSliders()
     {
-        r_color = SurfaceColours.Sound(r_slider?.Value ?? r_color);
-        g_color = SurfaceColours.Sound(g_slider?.Value ?? g_color);
-        b_color = SurfaceColours.Sound(b_slider?.Value ?? b_color);
+        r_color = SurfaceColors.Sound(r_slider?.Value ?? r_color);
+        g_color = SurfaceColors.Sound(g_slider?.Value ?? g_color);
+        b_color = SurfaceColors.Sound(b_slider?.Value ?? b_color);
         if (swatch is not null) swatch.Color = Current;
     }
 
@@ -86,20 +86,20 @@ public sealed class color_bar : Component
         {
             case var code when IsPiece(code):
                 // Only the recolourable pieces follow the sliders; the others (and the hay) keep their colour.
-                if (Piece is not { } piece || !MovableKinds.Recolourable(piece.Name)) break;
+                if (Piece is not { } piece || !MovableKinds.Recolorable(piece.Name)) break;
                 ReadSliders();
                 if (piece.m_mat is not null) piece.m_mat.Color = Current;
                 if (piece.m_mat2 is not null && (piece.Name.StartsWith("s_bg1", StringComparison.Ordinal)
                         || piece.Name.StartsWith("s_bg3", StringComparison.Ordinal)))
                     piece.m_mat2.Color = Current;
                 break;
-            case haichi.MoveWallColour:
+            case haichi.MoveWallColor:
                 ReadSliders();
-                if (SurfaceColours.Get(r, RoomCatalogue.Wall, r.w_bg_j) is not null) Tint(hub.kabe);
+                if (SurfaceColors.Get(r, RoomCatalogue.Wall, r.w_bg_j) is not null) Tint(hub.kabe);
                 break;
-            case haichi.MoveFloorColour:
+            case haichi.MoveFloorColor:
                 ReadSliders();
-                if (SurfaceColours.Get(r, RoomCatalogue.Floor, r.f_bg_j) is not null) Tint(hub.o_yuka);
+                if (SurfaceColors.Get(r, RoomCatalogue.Floor, r.f_bg_j) is not null) Tint(hub.o_yuka);
                 break;
         }
     }

@@ -62,27 +62,27 @@ public sealed class ui_color : Component, IClickHandler
     private void Close(haichi hub, score r)
     {
         if (se is not null) World.Instantiate(se);
-        var colour = color_bar_?.Current ?? default;
+        var color = color_bar_?.Current ?? default;
         switch (hub.obj_idou_id)
         {
             case var code when color_bar.IsPiece(code):
                 if (tachiContoroller_?.obj_col is { IsDestroyed: false } piece)
                 {
                     var store = World.Store;
-                    store.SetFloat(piece.Name + "_r", colour.R);
-                    store.SetFloat(piece.Name + "_g", colour.G);
-                    store.SetFloat(piece.Name + "_b", colour.B);
+                    store.SetFloat(piece.Name + "_r", color.R);
+                    store.SetFloat(piece.Name + "_g", color.G);
+                    store.SetFloat(piece.Name + "_b", color.B);
                     piece.col();
                 }
                 Invoke(nameof(return_col), Closes);
                 break;
-            case haichi.MoveWallColour:
-                SurfaceColours.Set(r, World.Store, RoomCatalogue.Wall, r.w_bg_j, colour);
+            case haichi.MoveWallColor:
+                SurfaceColors.Set(r, World.Store, RoomCatalogue.Wall, r.w_bg_j, color);
                 scroll_reset_main_kabe?.sl_reset(ListScrolls);
                 StartCoroutine(BackToList(hub, next_kabe));
                 break;
-            case haichi.MoveFloorColour:
-                SurfaceColours.Set(r, World.Store, RoomCatalogue.Floor, r.f_bg_j, colour);
+            case haichi.MoveFloorColor:
+                SurfaceColors.Set(r, World.Store, RoomCatalogue.Floor, r.f_bg_j, color);
                 scroll_reset_main_yuka?.sl_reset(ListScrolls);
                 StartCoroutine(BackToList(hub, next_yuka));
                 break;

@@ -36,15 +36,15 @@ public abstract class ui_obj_surface : Component, IClickHandler
         if (open_se is not null) World.Instantiate(open_se);
         if (score_ is not { } r || haichi_ is not { } hub || ui_obj_furniture.ItemOf(Name, Category.Items) is not { } item || item == 0)
             return;
-        bool recolourable = Recolourable(item);
-        if (r.Owned(Category)[item] != 1 || !recolourable && r.Chosen(Category) == item) return;
+        bool recolorable = Recolorable(item);
+        if (r.Owned(Category)[item] != 1 || !recolorable && r.Chosen(Category) == item) return;
         r.Choose(Category, item);
         hub.obj_idou_id = LayoutChoice.MoveCode(Category);
-        if (recolourable) col_bar_up();
+        if (recolorable) col_bar_up();
         kidou();
     }
 
-    public bool Recolourable(int item) => RoomCatalogue.Find(Category.Prefix, item)?.Recolourable == true;
+    public bool Recolorable(int item) => RoomCatalogue.Find(Category.Prefix, item)?.Recolorable == true;
 
     /// <summary>The colour panel takes over from the list, loaded with the surface's stored colour.</summary>
     public void col_bar_up()

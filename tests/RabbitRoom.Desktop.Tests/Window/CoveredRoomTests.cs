@@ -21,7 +21,7 @@ public class CoveredRoomTests
         Assert.Equal(0, host.LastFrame.Triangles);
         var frame = host.CaptureFrame();
         Assert.True(PixelCounts.Near(frame.Pixel(0, 0), (250, 230, 204), 3) && PixelCounts.Near(frame.Pixel(1279, 719), (250, 230, 204), 3),
-            "the card's colour reaches the window's corners");
+            "the card's color reaches the window's corners");
 
         cover.SetActive(false);
         host.RunFrame(1 / 60f);

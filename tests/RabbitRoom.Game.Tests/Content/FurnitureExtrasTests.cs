@@ -36,7 +36,7 @@ public class FurnitureExtrasTests
 
     [Theory]
     [MemberData(nameof(Models))]
-    public void Model_builds_visible_geometry_without_recolourable_parts(string model)
+    public void Model_builds_visible_geometry_without_recolorable_parts(string model)
     {
         var root = Root();
         Build(model, root);
@@ -58,9 +58,9 @@ public class FurnitureExtrasTests
         Assert.InRange(min.Y, 0, 0.01f);
         Assert.InRange(max.Y, 0, 0.02f);
         Assert.InRange(MathF.Max(max.X - min.X, max.Z - min.Z), 0.6f, 2 * DirtSpotModel.Radius + 0.3f);
-        var colours = spot.Mesh!.Colors;
-        Assert.Contains(colours, c => c.A < 0.05f);
-        Assert.Contains(colours, c => c.A > 0.3f);
+        var colors = spot.Mesh!.Colors;
+        Assert.Contains(colors, c => c.A < 0.05f);
+        Assert.Contains(colors, c => c.A > 0.3f);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public class FurnitureTests
 
     [Theory]
     [MemberData(nameof(Pieces))]
-    public void Piece_builds_with_the_catalogue_colour_parts_at_their_first_tint(string kind, int item, int tints)
+    public void Piece_builds_with_the_catalogue_color_parts_at_their_first_tint(string kind, int item, int tints)
     {
         var (root, layout) = BuildPiece(kind, item);
 

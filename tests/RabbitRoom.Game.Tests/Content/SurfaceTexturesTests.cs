@@ -53,14 +53,14 @@ public class SurfaceTexturesTests
     [InlineData("wall_6")]
     [InlineData("wall_9")]
     [InlineData("wall_10")]
-    public void Recolourable_surfaces_are_light_grey_so_the_chosen_colour_shows(string id)
+    public void Recolorable_surfaces_are_light_grey_so_the_chosen_color_shows(string id)
     {
         var t = Texture(id);
         double brightness = 0;
         for (int i = 0; i < t.Rgba.Length; i += 4)
         {
             int r = t.Rgba[i], g = t.Rgba[i + 1], b = t.Rgba[i + 2];
-            Assert.True(Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) <= 3, $"{id} has colour at pixel {i / 4}");
+            Assert.True(Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) <= 3, $"{id} has color at pixel {i / 4}");
             brightness += r;
         }
         Assert.True(brightness / (t.Width * t.Height) >= 0.75 * 255, $"{id} is too dark to take a tint");

@@ -56,11 +56,11 @@ public class MenuScenarioTests
         host.Clock.Now - TickString.Parse(host.Store.GetString(rabbit + haichi.GrowthStartKey), host.Clock.Now);
 
     [Fact]
-    public void A_furnished_and_recoloured_room_comes_back_after_a_relaunch()
+    public void A_furnished_and_recolored_room_comes_back_after_a_relaunch()
     {
         var store = Save(("manpuku_dosu", 100), ("s_bg3_kounyu", 1), ("f_bg5_kounyu", 1), ("w_bg3_kounyu", 1));
         var host = new GameHost(store, seed: 3);
-        host.Play(ScenarioFiles.Read("furnish_and_colour.txt"));
+        host.Play(ScenarioFiles.Read("furnish_and_color.txt"));
 
         var again = new GameHost(store, host.Clock.Now);
         again.EnterRoom();

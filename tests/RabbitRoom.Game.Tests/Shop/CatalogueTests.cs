@@ -18,13 +18,13 @@ public class CatalogueTests
     }
 
     [Fact]
-    public void Exactly_the_recolourable_goods_say_so_on_their_second_line()
+    public void Exactly_the_recolorable_goods_say_so_on_their_second_line()
     {
         foreach (var item in RoomCatalogue.Items)
         {
             bool saysSo = item.NameJa.EndsWith("\r\n(色調整あり)", StringComparison.Ordinal)
                 && item.NameEn.EndsWith("\r\n(color adjustment)", StringComparison.Ordinal);
-            Assert.True(item.Recolourable == saysSo, item.Id);
+            Assert.True(item.Recolorable == saysSo, item.Id);
         }
     }
 
@@ -45,11 +45,11 @@ public class CatalogueTests
     }
 
     [Fact]
-    public void Each_recolourable_piece_is_built_in_its_first_tint()
+    public void Each_recolorable_piece_is_built_in_its_first_tint()
     {
         var world = new GameHost().World;
         GameTemplates.Register(world);
-        foreach (var item in RoomCatalogue.Items.Where(i => i.Category.IsFurniture && i.Recolourable))
+        foreach (var item in RoomCatalogue.Items.Where(i => i.Category.IsFurniture && i.Recolorable))
         {
             var piece = world.Instantiate(FurnitureTemplates.Name(item.Category.Prefix, item.Number));
             var tint = FurnitureModel.TintMaterials(piece)[0].Color;

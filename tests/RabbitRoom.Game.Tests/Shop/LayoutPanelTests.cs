@@ -125,11 +125,11 @@ public class LayoutPanelTests
 
         Steps(host, "bg_s3 ~");
         Assert.Equal([LayoutPanels.ListName(RoomCatalogue.Floor)], OpenPanels(host));
-        Assert.False(host.World.FindIncludingInactive(LayoutPanels.ColourName)!.ActiveSelf);
+        Assert.False(host.World.FindIncludingInactive(LayoutPanels.ColorName)!.ActiveSelf);
     }
 
     [Fact]
-    public void A_recolourable_floor_in_use_opens_the_colour_panel_with_its_stored_colour_and_tints_it_live()
+    public void A_recolorable_floor_in_use_opens_the_color_panel_with_its_stored_color_and_tints_it_live()
     {
         var host = Room(f =>
         {
@@ -141,7 +141,7 @@ public class LayoutPanelTests
         });
         OpenList(host, RoomCatalogue.Floor);
         Steps(host, "bg_s5 ~ ~ ~");
-        Assert.Equal([LayoutPanels.ColourName], OpenPanels(host));
+        Assert.Equal([LayoutPanels.ColorName], OpenPanels(host));
         var bar = host.Get<color_bar>();
         Assert.Equal((0.2f, 0.4f, 0.9f), (bar.r_slider!.Value, bar.g_slider!.Value, bar.b_slider!.Value));
 
@@ -158,7 +158,7 @@ public class LayoutPanelTests
     }
 
     [Fact]
-    public void A_wall_coloured_without_moving_the_sliders_keeps_its_colour()
+    public void A_wall_colored_without_moving_the_sliders_keeps_its_color()
     {
         var host = Room(f => f.Store.SetInt("w_bg3_kounyu", 1));
         var before = (host.Store.GetFloat("w3_r"), host.Store.GetFloat("w3_g"), host.Store.GetFloat("w3_b"));
@@ -174,7 +174,7 @@ public class LayoutPanelTests
     [InlineData(-2f, 0f)]
     [InlineData(float.NaN, 1f)]
     [InlineData(float.PositiveInfinity, 1f)]
-    public void A_stored_floor_colour_out_of_range_is_made_sound_when_applied_and_stored_back(float stored, float sound)
+    public void A_stored_floor_color_out_of_range_is_made_sound_when_applied_and_stored_back(float stored, float sound)
     {
         var host = Room(f =>
         {
@@ -199,7 +199,7 @@ public class LayoutPanelTests
     }
 
     [Fact]
-    public void The_stump_has_no_colour_button_and_keeps_its_first_colour()
+    public void The_stump_has_no_color_button_and_keeps_its_first_color()
     {
         var host = Room(f => f.Store.SetInt("s_bg5_kounyu", 1));
         OpenList(host, RoomCatalogue.Shelter);
@@ -209,14 +209,14 @@ public class LayoutPanelTests
         Assert.True(hub.kaiten_ui_nocol!.ActiveSelf);
         Assert.False(hub.kaiten_ui!.ActiveSelf);
         Assert.Empty(host.World.Ui.FindButtons(ui_color.OpenName));
-        var before = Colours(host.World.Find("s_bg5_")!);
+        var before = Colors(host.World.Find("s_bg5_")!);
         // Even with the sliders moved by force, the stump keeps its colour.
         host.Get<color_bar>().col_t();
         host.Get<color_bar>().r_slider!.Value = 0.1f;
         host.Frames(2);
-        Assert.Equal(before, Colours(host.World.Find("s_bg5_")!));
+        Assert.Equal(before, Colors(host.World.Find("s_bg5_")!));
     }
 
-    private static List<Color> Colours(GameObject piece) =>
+    private static List<Color> Colors(GameObject piece) =>
         piece.GetComponentsInChildren<MeshRenderer>().Select(r => r.Material?.Color ?? default).ToList();
 }

@@ -21,7 +21,7 @@ public class SurfaceRuleTests
     }
 
     [Fact]
-    public void A_new_game_shows_the_first_floor_and_wall_in_their_first_colours()
+    public void A_new_game_shows_the_first_floor_and_wall_in_their_first_colors()
     {
         var host = new RoomFixture(tutorial: 0).Enter();
         Assert.Equal("floor_1", Look(host.World, "yuka_bg").Texture);
@@ -31,7 +31,7 @@ public class SurfaceRuleTests
     }
 
     [Fact]
-    public void Another_floor_shows_its_own_colours_and_the_first_comes_back_tinted()
+    public void Another_floor_shows_its_own_colors_and_the_first_comes_back_tinted()
     {
         var host = new RoomFixture().Enter();
         var room = host.Get<haichi>();
@@ -56,7 +56,7 @@ public class SurfaceRuleTests
     [Theory]
     [InlineData(0)]
     [InlineData(12)]
-    public void A_number_outside_the_catalogue_changes_neither_material_nor_colour(int number)
+    public void A_number_outside_the_catalogue_changes_neither_material_nor_color(int number)
     {
         var host = new RoomFixture().Enter();
         var room = host.Get<haichi>();

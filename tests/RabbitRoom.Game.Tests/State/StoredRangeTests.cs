@@ -60,7 +60,7 @@ public class StoredRangeTests
     }
 
     [Fact]
-    public void A_piece_colour_out_of_range_is_made_sound_and_stored_so()
+    public void A_piece_color_out_of_range_is_made_sound_and_stored_so()
     {
         var room = new RoomFixture().Piece("dw", 5, new Vector3(2, 0, 2), heading: 90);
         room.Store.SetFloat("dw_bg5__r", float.NaN);

@@ -31,7 +31,7 @@ public static class EffectSprites
     private static readonly Vector3 Gold = new(1f, 0.7f, 0.22f);
 
     /// <summary>Colour and coverage of a shape at a point of its square, x right and y up, both −1..1.</summary>
-    private delegate (Vector3 Colour, float Alpha) Shape(float x, float y);
+    private delegate (Vector3 Color, float Alpha) Shape(float x, float y);
 
     // Painted once per process: textures are never changed after they are made.
     private static readonly Lazy<TextureData[]> All = new(() => Ids.Select(id => Paint(id, ShapeOf(id))).ToArray());
@@ -63,7 +63,7 @@ public static class EffectSprites
         for (int row = 0; row < Size; row++)
             for (int col = 0; col < Size; col++)
             {
-                var colour = Vector3.Zero;
+                var color = Vector3.Zero;
                 float alpha = 0;
                 for (int sy = 0; sy < samples; sy++)
                     for (int sx = 0; sx < samples; sx++)
@@ -73,11 +73,11 @@ public static class EffectSprites
                         float y = 1 - (row + (sy + 0.5f) / samples) / Size * 2;
                         var (c, a) = shape(x, y);
                         a = Math.Clamp(a, 0, 1);
-                        colour += c * a;
+                        color += c * a;
                         alpha += a;
                     }
                 // Colour is averaged over the covered samples so the rim does not darken.
-                var shade = alpha > 0 ? colour / alpha : White;
+                var shade = alpha > 0 ? color / alpha : White;
                 alpha /= samples * samples;
                 int i = (row * Size + col) * 4;
                 rgba[i] = ToByte(shade.X);

@@ -11,8 +11,8 @@ internal static class FullnessResetEffect
 {
     private const int Stars = 10, Dots = 8;
 
-    private static readonly Color[] StarColours = [new(1f, 0.84f, 0.42f), Theme.Carrot, new(1f, 0.93f, 0.7f)];
-    private static readonly Color[] DotColours = [Theme.Rose, new(1f, 0.96f, 0.86f)];
+    private static readonly Color[] StarColors = [new(1f, 0.84f, 0.42f), Theme.Carrot, new(1f, 0.93f, 0.7f)];
+    private static readonly Color[] DotColors = [Theme.Rose, new(1f, 0.96f, 0.86f)];
 
     public static void Build(GameObject root)
     {
@@ -26,15 +26,15 @@ internal static class FullnessResetEffect
         for (int i = 0; i < Stars; i++)
         {
             float angle = MathF.Tau * (i + random.Range(-0.25f, 0.25f)) / Stars;
-            var colour = StarColours[i % StarColours.Length];
-            burst.Sparks.Add(Spark(root, "star", EffectSprites.Star, colour, Direction(angle), random.Range(80f, 130f),
+            var color = StarColors[i % StarColors.Length];
+            burst.Sparks.Add(Spark(root, "star", EffectSprites.Star, color, Direction(angle), random.Range(80f, 130f),
                 random.Range(34f, 52f), random.Range(0f, 0.08f), random.Range(0.7f, 0.9f)));
         }
         for (int i = 0; i < Dots; i++)
         {
             float angle = MathF.Tau * (i + 0.5f + random.Range(-0.3f, 0.3f)) / Dots;
-            var colour = DotColours[i % DotColours.Length];
-            burst.Sparks.Add(Spark(root, "dot", EffectSprites.Soft, colour, Direction(angle), random.Range(45f, 80f),
+            var color = DotColors[i % DotColors.Length];
+            burst.Sparks.Add(Spark(root, "dot", EffectSprites.Soft, color, Direction(angle), random.Range(45f, 80f),
                 random.Range(18f, 26f), random.Range(0.05f, 0.15f), random.Range(0.5f, 0.7f)));
         }
         EffectTemplates.WithSound(root, SoundTemplates.Sparkle);
@@ -42,7 +42,7 @@ internal static class FullnessResetEffect
 
     private static Vector2 Direction(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
 
-    private static UiBurst.Spark Spark(GameObject root, string name, string sprite, Color colour, Vector2 direction, float reach,
+    private static UiBurst.Spark Spark(GameObject root, string name, string sprite, Color color, Vector2 direction, float reach,
         float size, float delay, float life)
     {
         var go = root.World.CreateObject(name, root.Transform);
@@ -50,7 +50,7 @@ internal static class FullnessResetEffect
         var image = go.AddComponent<Image>(i =>
         {
             i.Sprite = sprite;
-            i.Color = colour;
+            i.Color = color;
             i.RaycastTarget = false;
         });
         return new UiBurst.Spark(rect, image, direction, reach, size, delay, life);

@@ -2,7 +2,7 @@ using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Particles;
 using RabbitRoom.Engine.UI;
-using static RabbitRoom.Game.Content.Effects.EffectColours;
+using static RabbitRoom.Game.Content.Effects.EffectColors;
 using static RabbitRoom.Game.Content.Effects.EffectTemplates;
 
 namespace RabbitRoom.Game.Content.Effects;
@@ -112,7 +112,7 @@ internal static class RoomEffects
         WithSound(root, SoundTemplates.Sparkle);
     }
 
-    private static Action<ParticleSystem> Twinkles(string sprite, Color colour, float rate, FloatRange size) => s =>
+    private static Action<ParticleSystem> Twinkles(string sprite, Color color, float rate, FloatRange size) => s =>
     {
         s.Burst = 1;
         s.RatePerSecond = rate;
@@ -123,7 +123,7 @@ internal static class RoomEffects
         s.Size = size;
         s.Spin = new FloatRange(-60, 60);
         s.Lifetime = new FloatRange(0.45f, 0.8f);
-        s.Look = new ParticleLook(colour, colour.WithAlpha(0), 0.2f, sprite);
+        s.Look = new ParticleLook(color, color.WithAlpha(0), 0.2f, sprite);
     };
 
     /// <summary>A streak of dust puffs that a flicked dropping draws while it flies fast; each puff

@@ -2,7 +2,7 @@ using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Particles;
 using RabbitRoom.Engine.UI;
-using static RabbitRoom.Game.Content.Effects.EffectColours;
+using static RabbitRoom.Game.Content.Effects.EffectColors;
 using static RabbitRoom.Game.Content.Effects.EffectTemplates;
 
 namespace RabbitRoom.Game.Content.Effects;

@@ -16,7 +16,7 @@ public static class DroppingModel
     public static GameObject Build(GameObject root, int seed = 101)
     {
         var mesh = new MeshBuilder();
-        var colour = Paint.By((p, n) =>
+        var color = Paint.By((p, n) =>
         {
             float fibre = Noise.Value(p * 90f, seed);
             var c = Color.Lerp(new Color(0.3f, 0.2f, 0.13f), new Color(0.44f, 0.31f, 0.2f), fibre * 0.7f);
@@ -29,7 +29,7 @@ public static class DroppingModel
             var dir = new Vector3(MathF.Sin(a) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(a) * MathF.Cos(e));
             float lumps = 1 + 0.12f * (Noise.Value(dir * 2.5f, seed + 1) - 0.5f);
             return dir * new Vector3(Radius, Radius * 0.9f, Radius * 1.05f) * lumps;
-        }, 16, 10, colour);
+        }, 16, 10, color);
         return PieceParts.AddPart(root, "unko", mesh, new Material("dropping", Color.White), still: true);
     }
 }

@@ -34,7 +34,7 @@ public static class HayModel
             float r = 0.62f + (float)random.NextDouble() * 0.25f;
             var at = new Vector3(MathF.Sin(a) * r * LooseWidth * 0.6f, 0.01f, MathF.Cos(a) * r * LooseDepth * 0.7f);
             Stalk(strays, at, (float)random.NextDouble() * 360f, 4f + (float)random.NextDouble() * 8f,
-                0.16f + (float)random.NextDouble() * 0.14f, StalkColour(random));
+                0.16f + (float)random.NextDouble() * 0.14f, StalkColor(random));
         }
         PieceParts.AddPart(root, "hay_strays", strays, new Material("hay", Color.White), castShadow: false, still: true);
 
@@ -84,7 +84,7 @@ public static class HayModel
             // Keep every stalk inside the heap's floor outline, so none pokes through a feeder's wall.
             var tip = Vector3.Transform(new Vector3(0, 0, length / 2), MathUtil.FromEuler(pitch, yaw, 0));
             if (!Within(at + tip, rx, rz) || !Within(at - tip, rx, rz)) continue;
-            Stalk(mesh, at, yaw, pitch, length, StalkColour(random));
+            Stalk(mesh, at, yaw, pitch, length, StalkColor(random));
         }
         return PieceParts.AddPart(parent, "hay", mesh, new Material("hay", Color.White), still: true);
     }
@@ -92,10 +92,10 @@ public static class HayModel
     private static bool Within(Vector3 p, float rx, float rz) =>
         (p.X * p.X) / (rx * rx) + (p.Z * p.Z) / (rz * rz) <= 1f;
 
-    private static void Stalk(MeshBuilder mesh, Vector3 at, float yaw, float pitch, float length, Color colour) =>
-        mesh.Box(Pose.At(at).Turned(pitch, yaw, 0), new Vector3(0.016f, 0.01f, length), colour);
+    private static void Stalk(MeshBuilder mesh, Vector3 at, float yaw, float pitch, float length, Color color) =>
+        mesh.Box(Pose.At(at).Turned(pitch, yaw, 0), new Vector3(0.016f, 0.01f, length), color);
 
-    private static Color StalkColour(Random random) => random.Next(5) switch
+    private static Color StalkColor(Random random) => random.Next(5) switch
     {
         0 => Palette.Timothy,
         1 => new Color(0.78f, 0.84f, 0.50f),

@@ -54,8 +54,8 @@ public static class RabbitCoats
     private static readonly Color RubyEye = new(0.78f, 0.13f, 0.22f);
     private static readonly Color AlbinoEye = new(0.90f, 0.30f, 0.38f);
 
-    private static RabbitCoat Self(string name, Color colour, Color belly, Color? eye = null) =>
-        new(name, CoatPattern.Self, colour, belly, colour, colour, eye ?? DarkEye);
+    private static RabbitCoat Self(string name, Color color, Color belly, Color? eye = null) =>
+        new(name, CoatPattern.Self, color, belly, color, color, eye ?? DarkEye);
 
     private static RabbitCoat RedEyedWhite(string name, Color eye) =>
         new(name, CoatPattern.Self, White, White, White, White, eye);

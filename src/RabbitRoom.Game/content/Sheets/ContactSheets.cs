@@ -31,7 +31,7 @@ public static class ContactSheets
 
         var surfaces = new[] { (RoomCatalogue.Floor, "Floors", (Func<int, string>)SurfaceTextures.FloorId), (RoomCatalogue.Wall, "Walls", SurfaceTextures.WallId) }
             .Select(s => new SheetRow(s.Item2, Enumerable.Range(1, RoomCatalogue.SurfaceItems).Select(n => new SheetCell(s.Item3(n), ItemName(s.Item1, n),
-                RoomCatalogue.Find(s.Item1.Prefix, n)!.Recolourable ? $"{s.Item1.Prefix}{n}, recolourable" : $"{s.Item1.Prefix}{n}", true)).ToList())).ToList();
+                RoomCatalogue.Find(s.Item1.Prefix, n)!.Recolorable ? $"{s.Item1.Prefix}{n}, recolorable" : $"{s.Item1.Prefix}{n}", true)).ToList())).ToList();
         yield return new ContactSheet("surfaces", "Floors and walls: one tile each", surfaces);
     }
 

@@ -50,20 +50,20 @@ internal static class MatSurfaces
 
     /// <summary>Interlocking foam squares in five pastel colours; no two neighbours share one.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static TileCanvas ColourfulPlayMat()
+    public static TileCanvas ColorfulPlayMat()
     {
-        Vector3[] colours = [Hex(0xF6B9C5), Hex(0xAADDC4), Hex(0xF7E29C), Hex(0xAAD3F0), Hex(0xCFBFEF)];
-        return FoamPuzzle(seed: 43, (i, j) => colours[(i + 2 * j) % colours.Length]);
+        Vector3[] colors = [Hex(0xF6B9C5), Hex(0xAADDC4), Hex(0xF7E29C), Hex(0xAAD3F0), Hex(0xCFBFEF)];
+        return FoamPuzzle(seed: 43, (i, j) => colors[(i + 2 * j) % colors.Length]);
     }
 
     /// <summary>Four by four foam pieces with a tab on every edge, their grooves set half a piece in from
     /// the tile's edges.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static TileCanvas FoamPuzzle(int seed, Func<int, int, Vector3> pieceColour)
+    private static TileCanvas FoamPuzzle(int seed, Func<int, int, Vector3> pieceColor)
     {
         const int pieces = 4, piece = Size / pieces;
-        var colours = new Vector3[pieces * pieces];
-        for (int id = 0; id < colours.Length; id++) colours[id] = pieceColour(id % pieces, id / pieces);
+        var colors = new Vector3[pieces * pieces];
+        for (int id = 0; id < colors.Length; id++) colors[id] = pieceColor(id % pieces, id / pieces);
         var owner = new int[Size * Size];
         for (int y = 0; y < Size; y++)
         for (int x = 0; x < Size; x++)
@@ -84,11 +84,11 @@ internal static class MatSurfaces
             for (int d = 1; d <= 2; d++)
                 if (owner[((y - d) & (Size - 1)) * Size + x] != id || owner[y * Size + ((x - d) & (Size - 1))] != id) below++;
 
-            var colour = colours[id];
-            colour *= 0.97f + 0.04f * foam[x, y] + 0.025f * blotch[x, y];
+            var color = colors[id];
+            color *= 0.97f + 0.04f * foam[x, y] + 0.025f * blotch[x, y];
             // Light from the far left: the piece's edge that faces away sits in its neighbour's shadow.
-            colour *= 1 - 0.05f * below;
-            canvas[x, y] = colour * (1 - 0.055f * other);
+            color *= 1 - 0.05f * below;
+            canvas[x, y] = color * (1 - 0.055f * other);
         }
         return canvas;
     }
@@ -170,7 +170,7 @@ internal static class MatSurfaces
         for (int i = 0; i < across; i++)
             points[j * across + i] = new Vector2((i + 0.25f + 0.5f * (j % 2)) * w, (j + 0.5f) * h);
         var cells = new CellPattern(points, across, down);
-        var colourOf = ColourHexagons(across, down, palette.Length);
+        var colorOf = ColorHexagons(across, down, palette.Length);
 
         var canvas = new TileCanvas();
         var foam = TileNoise.Shared(64, 64, 2, variant: 57);
@@ -180,24 +180,24 @@ internal static class MatSurfaces
         {
             var p = new Vector2(x + 0.5f, y + 0.5f);
             var (cell, centre, toEdge) = cells.Find(p);
-            var colour = palette[colourOf[cell]] * (0.97f + 0.04f * foam[x, y]);
+            var color = palette[colorOf[cell]] * (0.97f + 0.04f * foam[x, y]);
             // The rim rounds down into the groove; the side facing the light is brighter.
             float rim = 1 - Smoothstep(groove, groove + 5f, toEdge);
             var fromCentre = p - centre;
             float facing = fromCentre.LengthSquared() > 0.01f ? Vector2.Dot(Vector2.Normalize(fromCentre), light) : 0;
-            colour *= 1 + rim * (0.08f * facing - 0.03f);
-            canvas[x, y] = Mix(colour * 0.72f, colour, TileCanvas.Coverage(groove - toEdge));
+            color *= 1 + rim * (0.08f * facing - 0.03f);
+            canvas[x, y] = Mix(color * 0.72f, color, TileCanvas.Coverage(groove - toEdge));
         }
         return canvas;
     }
 
     /// <summary>Gives each hexagon a colour none of its six neighbours has, going round the tile once; the
     /// wrap-around means a few late cells have more neighbours already coloured, hence five colours.</summary>
-    private static int[] ColourHexagons(int across, int down, int colourCount)
+    private static int[] ColorHexagons(int across, int down, int colorCount)
     {
-        var colours = new int[across * down];
-        Array.Fill(colours, -1);
-        Span<int> used = stackalloc int[colourCount];
+        var colors = new int[across * down];
+        Array.Fill(colors, -1);
+        Span<int> used = stackalloc int[colorCount];
         for (int j = 0; j < down; j++)
         for (int i = 0; i < across; i++)
         {
@@ -208,20 +208,20 @@ internal static class MatSurfaces
             {
                 int ni = ((i + di + (dj != 0 ? shift : 0)) % across + across) % across;
                 int nj = ((j + dj) % down + down) % down;
-                int c = colours[nj * across + ni];
+                int c = colors[nj * across + ni];
                 if (c >= 0) used[c]++;
             }
-            int start = (int)(Meshes.Noise.Hash(i, j, 0, 59) * colourCount);
+            int start = (int)(Meshes.Noise.Hash(i, j, 0, 59) * colorCount);
             int choice = start;
-            for (int k = 0; k < colourCount; k++)
+            for (int k = 0; k < colorCount; k++)
             {
-                int candidate = (start + k) % colourCount;
+                int candidate = (start + k) % colorCount;
                 if (used[candidate] < used[choice]) choice = candidate;
                 if (used[candidate] == 0) { choice = candidate; break; }
             }
-            colours[j * across + i] = choice;
+            colors[j * across + i] = choice;
         }
-        return colours;
+        return colors;
     }
 
     // Neighbours in rows above and below are at columns -1 and 0, moved on by one for odd rows.

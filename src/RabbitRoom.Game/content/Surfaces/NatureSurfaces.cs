@@ -29,7 +29,7 @@ internal static class NatureSurfaces
         return canvas;
     }
 
-    private static void StrawLayer(TileCanvas canvas, ref TileRandom random, Vector3[] colours, int count)
+    private static void StrawLayer(TileCanvas canvas, ref TileRandom random, Vector3[] colors, int count)
     {
         for (int n = 0; n < count; n++)
         {
@@ -38,15 +38,15 @@ internal static class NatureSurfaces
             float length = random.Range(30, 80), radius = random.Range(1.3f, 2.3f);
             var centre = new Vector2(random.Range(0, Size), random.Range(0, Size));
             var half = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length / 2;
-            Stalk(canvas, centre - half, centre + half, radius, colours[random.Below(colours.Length)] * random.Range(0.94f, 1.05f));
+            Stalk(canvas, centre - half, centre + half, radius, colors[random.Below(colors.Length)] * random.Range(0.94f, 1.05f));
         }
     }
 
-    private static void Stalk(TileCanvas canvas, Vector2 a, Vector2 b, float radius, Vector3 colour) =>
-        canvas.PaintAlong(a, b, radius + 2, new StalkShape(a, b, radius, colour));
+    private static void Stalk(TileCanvas canvas, Vector2 a, Vector2 b, float radius, Vector3 color) =>
+        canvas.PaintAlong(a, b, radius + 2, new StalkShape(a, b, radius, color));
 
     /// <summary>A round stalk: bright along its middle, darker at its sides, with a faint shadow around it.</summary>
-    private readonly struct StalkShape(Vector2 a, Vector2 b, float radius, Vector3 colour) : ITileShape
+    private readonly struct StalkShape(Vector2 a, Vector2 b, float radius, Vector3 color) : ITileShape
     {
         private float Reach => radius + 2;
 
@@ -64,9 +64,9 @@ internal static class NatureSurfaces
                 return false;
             }
             float across = Math.Clamp(d / radius, 0, 1);
-            var body = colour * (1.08f - 0.3f * across * across);
+            var body = color * (1.08f - 0.3f * across * across);
             float inside = TileCanvas.Coverage(d - radius);
-            c = Mix(colour * 0.55f, body, inside);
+            c = Mix(color * 0.55f, body, inside);
             alpha = MathF.Max(inside, 0.35f * (1 - Smoothstep(radius, Reach, d)));
             return true;
         }
@@ -94,8 +94,8 @@ internal static class NatureSurfaces
             var tip = root + dir * length;
             var bend = root + dir * length * 0.55f + new Vector2(-dir.Y, dir.X) * random.Range(-2.5f, 2.5f);
             // Deeper blades are darker; later ones sit on top and catch the light.
-            var colour = blades[random.Below(blades.Length)] * (0.82f + 0.22f * n / 1900f);
-            canvas.Curve(root, bend, tip, random.Range(1.2f, 1.7f), 0.35f, colour, 1f, 2);
+            var color = blades[random.Below(blades.Length)] * (0.82f + 0.22f * n / 1900f);
+            canvas.Curve(root, bend, tip, random.Range(1.2f, 1.7f), 0.35f, color, 1f, 2);
         }
         for (int n = 0; n < 7; n++)
         {
@@ -156,11 +156,11 @@ internal static class NatureSurfaces
         return canvas;
     }
 
-    private static void Pebble(TileCanvas canvas, Vector2 at, float rx, float ry, float angle, Vector3 colour) =>
-        canvas.Paint(new PebbleShape(at, rx, ry, angle, colour));
+    private static void Pebble(TileCanvas canvas, Vector2 at, float rx, float ry, float angle, Vector3 color) =>
+        canvas.Paint(new PebbleShape(at, rx, ry, angle, color));
 
     /// <summary>An oval stone, lighter towards the upper left, with a soft shadow below and right.</summary>
-    private readonly struct PebbleShape(Vector2 at, float rx, float ry, float angle, Vector3 colour) : ITileShape
+    private readonly struct PebbleShape(Vector2 at, float rx, float ry, float angle, Vector3 color) : ITileShape
     {
         private readonly float _cos = MathF.Cos(angle), _sin = MathF.Sin(angle);
 
@@ -183,7 +183,7 @@ internal static class NatureSurfaces
             float light = 1 + 0.16f * Math.Clamp(-(dx + dy) / (rx + ry), -1, 1) - 0.1f * Smoothstep(-2.5f, 0, d);
             // One blend that lays the pebble over its own shadow.
             alpha = inside + shadow * (1 - inside);
-            c = Mix(Hex(0x6E4F36), colour * light, inside / MathF.Max(alpha, 1e-4f));
+            c = Mix(Hex(0x6E4F36), color * light, inside / MathF.Max(alpha, 1e-4f));
             return alpha > 0;
         }
     }

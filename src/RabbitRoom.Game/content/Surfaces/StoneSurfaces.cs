@@ -89,7 +89,7 @@ internal static class StoneSurfaces
         const int size = TileCanvas.Size, seed = 23;
         const float brickW = 64, brickH = 32, mortar = 2.6f, corner = 3f;
         Vector3[] tones = [Hex(0xDE957A), Hex(0xE6A68A), Hex(0xD48A70), Hex(0xEBB396), Hex(0xD99C82), Hex(0xE19A7C)];
-        var mortarColour = Hex(0xF0E5D6);
+        var mortarColor = Hex(0xF0E5D6);
         var canvas = new TileCanvas();
         var grain = TileNoise.Shared(16, 16, 3, variant: seed);
         var blotches = TileNoise.Shared(4, 4, 4, variant: seed + 1);
@@ -113,7 +113,7 @@ internal static class StoneSurfaces
 
             // Mortar sits back, so it lies in the brick's shadow just below each brick.
             float shadow = TileCanvas.Coverage(RoundBox(local - new Vector2(1.2f, 2.2f), half, corner) - 1.5f);
-            var mortarPixel = mortarColour * (0.95f + 0.08f * grain[x + 50, y + 90]) * (1 - 0.14f * shadow);
+            var mortarPixel = mortarColor * (0.95f + 0.08f * grain[x + 50, y + 90]) * (1 - 0.14f * shadow);
             canvas[x, y] = Mix(mortarPixel, brick, TileCanvas.Coverage(d));
         }
         return canvas;

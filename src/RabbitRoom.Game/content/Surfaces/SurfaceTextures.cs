@@ -33,7 +33,7 @@ public static class SurfaceTextures
         6 => WoodSurfaces.Slats(),
         7 => NatureSurfaces.Ground(),
         8 => MatSurfaces.CheckeredCork(),
-        9 => MatSurfaces.ColourfulPlayMat(),
+        9 => MatSurfaces.ColorfulPlayMat(),
         10 => MatSurfaces.HexagonMat(),
         11 => WoodSurfaces.VintageSlats(),
         _ => throw new ArgumentOutOfRangeException(nameof(n), n, "floors are numbered 1 to 11"),

@@ -15,10 +15,10 @@ internal sealed class TileCanvas
 
     public ref Vector3 this[int x, int y] => ref _pixels[(y & Mask) * Size + (x & Mask)];
 
-    public void Blend(int x, int y, Vector3 colour, float alpha)
+    public void Blend(int x, int y, Vector3 color, float alpha)
     {
         ref var p = ref this[x, y];
-        p += (colour - p) * alpha;
+        p += (color - p) * alpha;
     }
 
     /// <summary>Paints a shape over its box, which may reach past the edges; the box is capped at one tile
@@ -65,20 +65,20 @@ internal sealed class TileCanvas
     {
         for (int x = x0; x <= x1; x++)
         {
-            if (shape.Shade(new Vector2(x + 0.5f, y + 0.5f), out var colour, out var alpha) && alpha > 0f)
-                Blend(x, y, colour, MathF.Min(alpha, 1f));
+            if (shape.Shade(new Vector2(x + 0.5f, y + 0.5f), out var color, out var alpha) && alpha > 0f)
+                Blend(x, y, color, MathF.Min(alpha, 1f));
         }
     }
 
-    public void Disc(Vector2 centre, float radius, Vector3 colour, float alpha = 1f) =>
-        Paint(new RoundStroke(centre, centre, radius, radius, colour, alpha));
+    public void Disc(Vector2 centre, float radius, Vector3 color, float alpha = 1f) =>
+        Paint(new RoundStroke(centre, centre, radius, radius, color, alpha));
 
     /// <summary>A round-ended stroke from a to b whose half-width runs from radiusA to radiusB.</summary>
-    public void Stroke(Vector2 a, Vector2 b, float radiusA, float radiusB, Vector3 colour, float alpha = 1f) =>
-        PaintAlong(a, b, MathF.Max(radiusA, radiusB), new RoundStroke(a, b, radiusA, radiusB, colour, alpha));
+    public void Stroke(Vector2 a, Vector2 b, float radiusA, float radiusB, Vector3 color, float alpha = 1f) =>
+        PaintAlong(a, b, MathF.Max(radiusA, radiusB), new RoundStroke(a, b, radiusA, radiusB, color, alpha));
 
     /// <summary>A smooth curve through three points (a quadratic arc), drawn as short strokes.</summary>
-    public void Curve(Vector2 start, Vector2 bend, Vector2 end, float radiusStart, float radiusEnd, Vector3 colour,
+    public void Curve(Vector2 start, Vector2 bend, Vector2 end, float radiusStart, float radiusEnd, Vector3 color,
         float alpha = 1f, int pieces = 6)
     {
         var previous = start;
@@ -87,7 +87,7 @@ internal sealed class TileCanvas
             float t = i / (float)pieces, t0 = (i - 1) / (float)pieces;
             var point = (1 - t) * (1 - t) * start + 2 * (1 - t) * t * bend + t * t * end;
             Stroke(previous, point, radiusStart + (radiusEnd - radiusStart) * t0,
-                radiusStart + (radiusEnd - radiusStart) * t, colour, alpha);
+                radiusStart + (radiusEnd - radiusStart) * t, color, alpha);
             previous = point;
         }
     }
@@ -139,10 +139,10 @@ internal interface ITileShape
     (Vector2 Min, Vector2 Max) Bounds { get; }
 
     /// <summary>Colour and opacity at a pixel centre; false where the shape is absent.</summary>
-    bool Shade(Vector2 p, out Vector3 colour, out float alpha);
+    bool Shade(Vector2 p, out Vector3 color, out float alpha);
 }
 
-internal readonly struct RoundStroke(Vector2 a, Vector2 b, float radiusA, float radiusB, Vector3 colour, float alpha) : ITileShape
+internal readonly struct RoundStroke(Vector2 a, Vector2 b, float radiusA, float radiusB, Vector3 color, float alpha) : ITileShape
 {
     public (Vector2 Min, Vector2 Max) Bounds
     {
@@ -159,7 +159,7 @@ internal readonly struct RoundStroke(Vector2 a, Vector2 b, float radiusA, float 
     {
         var t = TileCanvas.SegmentParameter(p, a, b);
         var d = Vector2.Distance(p, Vector2.Lerp(a, b, t)) - (radiusA + (radiusB - radiusA) * t);
-        c = colour;
+        c = color;
         al = alpha * TileCanvas.Coverage(d);
         return al > 0;
     }

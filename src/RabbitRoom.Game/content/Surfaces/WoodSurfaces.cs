@@ -13,7 +13,7 @@ internal static class WoodSurfaces
         Vertical = true, Boards = 4, Gap = 13, Seed = 61,
         Tones = [Hex(0xF0D6A8), Hex(0xEACB98), Hex(0xF3DDB4), Hex(0xE6C795)],
         Grain = Hex(0xC99E6A), GrainStrength = 0.45f, RingsPerPixel = 0.09f,
-        GapColour = Hex(0x6F5440), Batten = Hex(0xB58D62), Nails = Hex(0x9C8670),
+        GapColor = Hex(0x6F5440), Batten = Hex(0xB58D62), Nails = Hex(0x9C8670),
     });
 
     /// <summary>Older slats: honey and walnut tones, worn pale paint in the grain, knots and dark nails.</summary>
@@ -22,7 +22,7 @@ internal static class WoodSurfaces
         Vertical = true, Boards = 5, Gap = 7, Seed = 113,
         Tones = [Hex(0xB98C63), Hex(0xA77A55), Hex(0xC79C72), Hex(0x9F7452), Hex(0xB48660)],
         Grain = Hex(0x7A5236), GrainStrength = 0.6f, RingsPerPixel = 0.11f,
-        GapColour = Hex(0x4A3628), Batten = Hex(0x6E4E36), Nails = Hex(0x5B4A40),
+        GapColor = Hex(0x4A3628), Batten = Hex(0x6E4E36), Nails = Hex(0x5B4A40),
         Knots = true, Worn = Hex(0xF1E6D2),
     });
 
@@ -32,7 +32,7 @@ internal static class WoodSurfaces
         Vertical = false, Boards = 6, Gap = 2.2f, Seed = 17, Joints = true, Knots = true,
         Tones = [Grey(0.95f), Grey(0.92f), Grey(0.97f), Grey(0.9f), Grey(0.94f), Grey(0.96f)],
         Grain = Grey(0.74f), GrainStrength = 0.42f, RingsPerPixel = 0.1f,
-        GapColour = Grey(0.6f),
+        GapColor = Grey(0.6f),
     });
 
     /// <summary>Upright boards in warm natural wood.</summary>
@@ -41,7 +41,7 @@ internal static class WoodSurfaces
         Vertical = true, Boards = 5, Gap = 2.5f, Seed = 29, Joints = true, Knots = true,
         Tones = [Hex(0xE2B886), Hex(0xD9AC78), Hex(0xE8C293), Hex(0xD5A673), Hex(0xDFB27F)],
         Grain = Hex(0xB07E4E), GrainStrength = 0.5f, RingsPerPixel = 0.085f,
-        GapColour = Hex(0x8A6242),
+        GapColor = Hex(0x8A6242),
     });
 
     private sealed class BoardStyle
@@ -54,7 +54,7 @@ internal static class WoodSurfaces
         public Vector3[] Tones = [];
         public Vector3 Grain;
         public float GrainStrength, RingsPerPixel;
-        public Vector3 GapColour;
+        public Vector3 GapColor;
         /// <summary>Set for slats: the battens underneath show through the gaps, nailed to each slat.</summary>
         public Vector3? Batten, Nails, Worn;
     }
@@ -148,15 +148,15 @@ internal static class WoodSurfaces
             wood *= local < woodWidth / 2 ? 1 + 0.06f * bevel : 1 - 0.12f * bevel;
 
             if (s.Joints)
-                wood = Mix(wood, s.GapColour, 0.85f * TileCanvas.Coverage(jointDistance - 0.9f));
+                wood = Mix(wood, s.GapColor, 0.85f * TileCanvas.Coverage(jointDistance - 0.9f));
 
-            var gapColour = s.GapColour;
+            var gapColor = s.GapColor;
             if (s.Batten is { } batten)
             {
                 float toBatten = MathF.Min(MathF.Abs(along - battenCentres[0]), MathF.Abs(along - battenCentres[1]));
                 float onBatten = TileCanvas.Coverage(toBatten - battenHalf);
                 float battenShade = 0.85f + 0.15f * (1 - Smoothstep(battenHalf - 5, battenHalf, toBatten));
-                gapColour = Mix(s.GapColour, batten * battenShade * (0.95f + 0.1f * fibre), onBatten);
+                gapColor = Mix(s.GapColor, batten * battenShade * (0.95f + 0.1f * fibre), onBatten);
                 // Two nails hold each slat to each batten.
                 float nailAcross = woodWidth / 2;
                 foreach (var c in battenCentres)
@@ -172,7 +172,7 @@ internal static class WoodSurfaces
 
             // The gap itself, with its own soft shadow just inside.
             float inGap = Math.Clamp(local - woodWidth + 0.5f, 0f, 1f) * Math.Clamp(boardWidth - local + 0.5f, 0f, 1f);
-            canvas[x, y] = Mix(wood, gapColour, inGap);
+            canvas[x, y] = Mix(wood, gapColor, inGap);
         }
         return canvas;
     }

@@ -161,14 +161,14 @@ public class RabbitModelTests
     [Fact]
     public void Ruby_eyed_whites_and_the_albino_have_red_eyes_and_the_rest_dark_ones()
     {
-        var redEyed = Enumerable.Range(1, RabbitVariant.Count).Where(v => IsRed(IrisColour(v))).ToArray();
+        var redEyed = Enumerable.Range(1, RabbitVariant.Count).Where(v => IsRed(IrisColor(v))).ToArray();
         Assert.Equal(new[] { 2, 17, 19 }, redEyed);
         foreach (var v in Enumerable.Range(1, RabbitVariant.Count).Except(redEyed))
-            Assert.True(Luminance(IrisColour(v)) < 0.25f, $"variant {v} should have dark eyes");
+            Assert.True(Luminance(IrisColor(v)) < 0.25f, $"variant {v} should have dark eyes");
     }
 
     // The eye's most common colour, which is its iris rather than its small glint.
-    private static Color IrisColour(int variant) =>
+    private static Color IrisColor(int variant) =>
         RabbitMeshes.For(variant).Eye.Colors.GroupBy(c => c).OrderByDescending(g => g.Count()).First().Key;
 
     private static bool IsRed(Color c) => c.R > 0.5f && c.R > c.G + 0.3f && c.R > c.B + 0.3f;

@@ -12,17 +12,17 @@ namespace RabbitRoom.Game.Shop;
 /// <summary>The colour panel: a card at the room's top right, over the treat and video cards (which
 /// wait while a colour is chosen), so the room stays in sight while it is tinted, with a sample of the colour, a red, a green and a
 /// blue slider and the button that keeps the colour.</summary>
-public static class ColourPanel
+public static class ColorPanel
 {
     private static readonly Vector2 Size = new(420, 384);
 
     /// <summary>The panel, which carries the sliders, and its closing button.</summary>
     public static (GameObject Panel, ui_color Close) Build(World world, GameObject canvas)
     {
-        var panel = UiKit.Panel(canvas, LayoutPanels.ColourName, UiKit.TopRight, new Vector2(-220, -32 - Size.Y / 2), Size, Theme.Cream, 36).GameObject;
+        var panel = UiKit.Panel(canvas, LayoutPanels.ColorName, UiKit.TopRight, new Vector2(-220, -32 - Size.Y / 2), Size, Theme.Cream, 36).GameObject;
         panel.AddComponent<CanvasGroup>();
         panel.AddComponent<Animator>(a => a.Controller = HudAnimations.Panel);
-        UiKit.Label(panel, "title", Lang.Get(world, LayoutTexts.ColourTitle), UiKit.Top, new Vector2(0, -36), new Vector2(360, 48), 30,
+        UiKit.Label(panel, "title", Lang.Get(world, LayoutTexts.ColorTitle), UiKit.Top, new Vector2(0, -36), new Vector2(360, 48), 30,
             Theme.Ink, bold: true);
         var swatch = UiKit.Panel(panel, "swatch", UiKit.Top, new Vector2(0, -92), new Vector2(300, 44), Color.White, 18, shadow: false);
         swatch.Outline = Theme.InkSoft.WithAlpha(0.4f);
@@ -37,7 +37,7 @@ public static class ColourPanel
             c.b_slider = blue;
             c.swatch = swatch;
         });
-        var done = UiKit.Button(panel, ui_color.CloseName, Lang.Get(world, LayoutTexts.ColourDone), UiKit.Bottom, new Vector2(0, 42),
+        var done = UiKit.Button(panel, ui_color.CloseName, Lang.Get(world, LayoutTexts.ColorDone), UiKit.Bottom, new Vector2(0, 42),
             new Vector2(220, 60), Theme.Carrot, 30);
         done.ClickSound = null;
         var close = done.GameObject.AddComponent<ui_color>(u =>
@@ -52,7 +52,7 @@ public static class ColourPanel
         return (panel, close);
     }
 
-    private static Slider ChannelSlider(World world, GameObject panel, string name, string caption, Color colour, float y)
+    private static Slider ChannelSlider(World world, GameObject panel, string name, string caption, Color color, float y)
     {
         UiKit.Label(panel, name + "_caption", Lang.Get(world, caption), UiKit.Top, new Vector2(-140, y), new Vector2(90, 40), 22, Theme.Ink,
             TextAnchor.MiddleLeft, bold: true);
@@ -60,7 +60,7 @@ public static class ColourPanel
         {
             s.MinValue = 0;
             s.MaxValue = 1;
-            s.FillColor = colour;
+            s.FillColor = color;
         });
     }
 }

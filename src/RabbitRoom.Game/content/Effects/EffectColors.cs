@@ -4,7 +4,7 @@ namespace RabbitRoom.Game.Content.Effects;
 
 /// <summary>The effects' colours: warm and fairly deep, so sparkles still read on the palest floors
 /// (a white sparkle vanishes on cream) while staying soft beside the interface's own colours.</summary>
-internal static class EffectColours
+internal static class EffectColors
 {
     public static readonly Color Cream = new(1f, 0.97f, 0.88f);
     public static readonly Color Honey = new(1f, 0.8f, 0.36f);

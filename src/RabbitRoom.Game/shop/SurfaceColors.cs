@@ -7,7 +7,7 @@ namespace RabbitRoom.Game.Shop;
 /// <summary>The stored colours of the recolourable floors (1, 5) and walls (1, 3, 6, 9, 10): the record's
 /// fields "f5_r" … "w10_b" and their keys of the same names. A colour read from a damaged or edited
 /// save is made sound (each channel in 0..1, as the record reads it) and stored back so.</summary>
-public static class SurfaceColours
+public static class SurfaceColors
 {
     public static float Sound(float channel) => ScoreKey.SoundChannel(channel);
 
@@ -19,9 +19,9 @@ public static class SurfaceColours
         : category == RoomCatalogue.Wall ? SurfaceRule.WallTint(r, item) : null;
 
     /// <summary>Sets and stores the colour of a recolourable surface (anything else is left alone).</summary>
-    public static void Set(score r, SettingsStore store, CatalogueCategory category, int item, Color colour)
+    public static void Set(score r, SettingsStore store, CatalogueCategory category, int item, Color color)
     {
-        var c = Sound(colour);
+        var c = Sound(color);
         var prefix = category.Prefix + item;
         switch (prefix)
         {
