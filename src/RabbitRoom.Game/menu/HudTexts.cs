@@ -18,7 +18,7 @@ public static class HudTexts
     public const string VideoWait = "hud_video_wait";
     public const string VideosDone = "hud_videos_done";
     public const string StatusSize = "status_size";
-    public const string TutorialTap = "tuto_tap", TutorialStroke = "tuto_stroke";
+    public const string TutorialTap = "tuto_tap", TutorialStroke = "tuto_hand_stroke";
     public const string DeathTitle = "death_title";
     public const string DeathMessage = "death_message";
     public const string Revive = "death_revive";

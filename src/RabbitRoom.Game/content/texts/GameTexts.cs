@@ -33,5 +33,12 @@ public static class GameTexts
         }
     }
 
-    public static void Add(string key, string ja, string en) => Texts[key] = (ja, en);
+    /// <summary>Adds a text; adding it again (a scene built anew) is fine, but one key for two
+    /// different texts is a mistake that would show the wrong words, so it is refused.</summary>
+    public static void Add(string key, string ja, string en)
+    {
+        if (Texts.TryGetValue(key, out var old) && old != (ja, en))
+            throw new InvalidOperationException($"the text key \"{key}\" is already used for \"{old.En}\"");
+        Texts[key] = (ja, en);
+    }
 }
