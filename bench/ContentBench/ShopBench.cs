@@ -63,8 +63,8 @@ internal static class ShopBench
             $"the furnished room for comparison: {room.Count} frames, median {room.Median:F2} ms (game step {driver.Steps().Median:F2} ms), slowest {room.Max:F1} ms"));
 
         const int Trips = 4;
-        var toShop = new List<(double Wall, double AtSixty)>();
-        var toRoom = new List<(double Wall, double AtSixty)>();
+        var toShop = new List<(double Wall, double AtSixty, double Slowest, int Frames)>();
+        var toRoom = new List<(double Wall, double AtSixty, double Slowest, int Frames)>();
         for (int trip = 0; trip < Trips; trip++)
         {
             runner.Run("press config\nwait 0.6");
@@ -118,21 +118,23 @@ internal static class ShopBench
 
     /// <summary>Runs the step, then frames until the condition holds and one more frame is drawn: the
     /// wall time, and the time at 60 frames a second, where a slower frame takes its own time.</summary>
-    private static (double Wall, double AtSixty) Until(ScenarioRunner runner, TimedFrames driver, string step, Func<bool> done)
+    private static (double Wall, double AtSixty, double Slowest, int Frames) Until(ScenarioRunner runner, TimedFrames driver, string step, Func<bool> done)
     {
         driver.Restart();
         var wall = Stopwatch.StartNew();
         runner.Run(step);
         for (int i = 0; i < 600 && !done(); i++) driver.RunFrame();
         driver.RunFrame();
-        var atSixty = driver.Frames().Values.Sum(f => Math.Max(f, 1000.0 / 60));
-        return (wall.Elapsed.TotalMilliseconds, atSixty);
+        var frames = driver.Frames();
+        var atSixty = frames.Values.Sum(f => Math.Max(f, 1000.0 / 60));
+        return (wall.Elapsed.TotalMilliseconds, atSixty, frames.Max, frames.Count);
     }
 
-    private static void Report(string name, List<(double Wall, double AtSixty)> trips) =>
+    private static void Report(string name, List<(double Wall, double AtSixty, double Slowest, int Frames)> trips) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name} (fade and loading): at 60 fps {string.Join(", ", trips.Select(t => t.AtSixty.ToString("F0", CultureInfo.InvariantCulture)))} ms; " +
-            $"uncapped {string.Join(", ", trips.Select(t => t.Wall.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
+            $"uncapped {string.Join(", ", trips.Select(t => t.Wall.ToString("F0", CultureInfo.InvariantCulture)))} ms; " +
+            $"{trips[0].Frames} frames, the slowest {string.Join(", ", trips.Select(t => t.Slowest.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
 
     private sealed class TimedFrames(DesktopHost host) : IFrameDriver
     {
