@@ -31,12 +31,16 @@ using RabbitRoom.Game.State;
 //       the menu open against the bare room
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/ContentBench -- shop
 //       into the shop and back, every shop page frame by frame, and a purchase's commit on a save file
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/ContentBench -- touch
+//       the room while a rabbit is petted with droppings flying against the bare floor, a pointer ray
+//       against the furnished room, and every frame of carrying a piece from pick-up to put-down
 var mode = args.Length > 0 ? args[0] : "content";
 return mode switch
 {
     "content" => Content(),
     "panels" => PanelBench.Run(),
     "shop" => ShopBench.Run(),
+    "touch" => TouchBench.Run(),
     "frames" => Frames(args.SkipWhile(a => a != "--screenshot").Skip(1).FirstOrDefault(),
         antialiasing: !args.Contains("--no-msaa"), shadows: !args.Contains("--no-shadows")),
     _ => Usage(),
@@ -44,7 +48,7 @@ return mode switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: ContentBench content | frames [--screenshot FILE] [--no-msaa] [--no-shadows] | panels | shop");
+    Console.Error.WriteLine("usage: ContentBench content | frames [--screenshot FILE] [--no-msaa] [--no-shadows] | panels | shop | touch");
     return 2;
 }
 
@@ -131,11 +135,7 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
     }
     var (pickUp, putDown) = MoveAPiece(world, host);
 
-    // The same window and camera with nothing but the room's floor, drawn as a plain window would.
-    var camera = world.FindWithTag("MainCamera")!.Transform;
-    var (eye, turn) = (camera.Position, camera.Rotation);
-    var floorMaterial = world.Find("yuka_bg")!.GetComponent<MeshRenderer>()!.Material!.Clone();
-    world.Scenes.Register("bench_floor", w => BareFloor(w, eye, turn, floorMaterial));
+    BareFloorScene.Register(world);
 
     // Room and bare floor take turns, so a busy moment of the machine weighs on both alike.
     var room = new List<Timings>();
@@ -144,7 +144,7 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
     {
         if (round > 0) world.Scenes.LoadSceneNow(RoomScene.Name);
         room.Add(Measure(host, Settle, Measured));
-        world.Scenes.LoadSceneNow("bench_floor");
+        world.Scenes.LoadSceneNow(BareFloorScene.Name);
         bare.Add(Measure(host, Settle, Measured));
     }
 
@@ -186,25 +186,6 @@ static (double PickUp, double PutDown) MoveAPiece(World world, DesktopHost host)
     bed.Position = home;
     for (int i = 0; i < 40; i++) host.RunFrame(ScenarioRunner.FrameSeconds);
     return (pickUp, putDown);
-}
-
-static void BareFloor(World world, Vector3 eye, Quaternion turn, Material floorMaterial)
-{
-    var camera = world.CreateObject("Main Camera");
-    camera.Transform.Position = eye;
-    camera.Transform.Rotation = turn;
-    camera.AddComponent<Camera>(c => c.FieldOfView = 46f);
-    var sun = world.CreateObject("Directional Light");
-    sun.Transform.EulerAngles = new Vector3(55f, -30f, 0);
-    sun.AddComponent<Light>();
-    var floor = world.CreateObject("floor");
-    floor.Transform.Position = new Vector3(0, -0.05f, (RoomScene.MinZ + RoomScene.MaxZ) / 2);
-    floor.AddComponent<MeshRenderer>(r =>
-    {
-        r.Mesh = RoomShellMeshes.Floor(RoomScene.MaxX - RoomScene.MinX, RoomScene.MaxZ - RoomScene.MinZ);
-        r.Material = floorMaterial;
-        r.CastShadow = false;
-    });
 }
 
 static Timings Measure(DesktopHost host, int settle, int count)
