@@ -113,15 +113,19 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
     using var host = new DesktopHost(world, options);
     GameApp.Install(world);
     var runner = new ScenarioRunner(world, new Driver(host));
+    // The title for a second, as long as a player takes to press start at the quickest.
+    for (int i = 0; i < 60; i++) host.RunFrame(ScenarioRunner.FrameSeconds);
     runner.Run("press start");
-    // The loading screen's frames and the room's first, which builds the furniture and the rabbits.
+    // The loading screen's frames, the last of them ending with the room's scene being built, and the
+    // room's first.
     int played = 0;
     double slowestLoading = 0;
     while (world.Scenes.ActiveSceneName != RoomScene.Name && played < 600)
     {
+        bool loading = world.Scenes.ActiveSceneName == "load";
         host.RunFrame(ScenarioRunner.FrameSeconds);
         played++;
-        if (world.Scenes.ActiveSceneName == "load") slowestLoading = Math.Max(slowestLoading, host.LastFrame.FrameMilliseconds);
+        if (loading) slowestLoading = Math.Max(slowestLoading, host.LastFrame.FrameMilliseconds);
     }
     host.RunFrame(ScenarioRunner.FrameSeconds);
     var firstRoomFrame = host.LastFrame;
