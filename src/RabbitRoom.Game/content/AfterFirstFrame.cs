@@ -5,8 +5,9 @@ using RabbitRoom.Game.Menu;
 namespace RabbitRoom.Game.Content;
 
 /// <summary>Sets the worker threads on the content made ahead of need (the rabbits' meshes, the floors
-/// and walls, the room's music) once the title has been shown, so they do not compete with its first
-/// frame. The room's loading screen makes whatever is still missing by itself.</summary>
+/// and walls, the room's music) and on compiling the game's code once the title has been shown, so they
+/// do not compete with its first frame. The room's loading screen makes whatever is still missing by
+/// itself.</summary>
 public sealed class AfterFirstFrame : Component
 {
     private bool _shown;
@@ -20,6 +21,7 @@ public sealed class AfterFirstFrame : Component
             return;
         }
         ContentLibrary.StartMaking();
+        CodeWarmUp.Start();
         MusicTracks.StartRendering(MusicBank.TrackForChoice(World.Store.GetInt("bgm_no")) ?? 1);
         Enabled = false;
     }
