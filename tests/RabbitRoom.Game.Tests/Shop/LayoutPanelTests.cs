@@ -219,4 +219,20 @@ public class LayoutPanelTests
 
     private static List<Color> Colors(GameObject piece) =>
         piece.GetComponentsInChildren<MeshRenderer>().Select(r => r.Material?.Color ?? default).ToList();
+
+    [Fact]
+    public void The_wheel_scrolls_the_list_under_the_pointer_and_the_list_opens_again_at_its_start()
+    {
+        var host = Room(_ => { });
+        OpenList(host, RoomCatalogue.Floor);
+        var bar = List(host, RoomCatalogue.Floor).GetComponent<scroll_reset_main2>()!.h_slider_j!;
+        var view = List(host, RoomCatalogue.Floor).Transform.FindDeep("bg_list")!.GameObject.GetComponent<RectTransform>()!;
+        var over = view.Canvas!.CanvasToScreen(view.CanvasRect.Center);
+        host.World.Input.Feed(over, false, wheel: -3);
+        host.Frames(1);
+        Assert.True(bar.Value < 1f, $"the list stayed at {bar.Value}");
+
+        Steps(host, "bg_list_back ~ ~ ~ ui_layout_f ~ ~ ~");
+        Assert.Equal(1f, bar.Value);
+    }
 }
