@@ -46,13 +46,19 @@ internal static class PanelBench
         runner.Run("press start\nwait-scene main_s\nwait 6");
         if (world.Scenes.ActiveSceneName != RoomScene.Name) throw new InvalidOperationException("the room did not open");
 
-        foreach (var (panel, open, close) in Sequences)
-        {
-            var opening = Play(runner, driver, open);
-            var closing = Play(runner, driver, close);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{panel}: slowest frame opening {opening:F1} ms, closing {closing:F1} ms{(Math.Max(opening, closing) > 16.7 ? "  OVER 16.7 ms" : "")}"));
-        }
+        // The same span of the room with no panel, for comparison: a busy machine slows every frame.
+        var idle = Play(runner, driver, "wait 1.5");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"room alone: slowest frame {idle:F1} ms over 2.5 s"));
+        // The first time round the pictures of the lists are made as they are first shown (reported,
+        // not budgeted, as in the shop); the second time is the panel itself.
+        foreach (var pass in new[] { "first time", "once the pictures are made" })
+            foreach (var (panel, open, close) in Sequences)
+            {
+                var opening = Play(runner, driver, open);
+                var closing = Play(runner, driver, close);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{panel}, {pass}: slowest frame opening {opening:F1} ms, closing {closing:F1} ms{(Math.Max(opening, closing) > 16.7 ? "  over 16.7 ms" : "")}"));
+            }
 
         const int Rounds = 6, Settle = 60, Measured = 240;
         var bare = new List<double>();
@@ -67,7 +73,7 @@ internal static class PanelBench
         var ratios = new Samples(menuOpen.Zip(bare, (o, b) => o / b));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"room frame median {new Samples(bare).Median:F2} ms, with the menu open {new Samples(menuOpen).Median:F2} ms; " +
-            $"open / bare per round: {string.Join(", ", ratios.Values.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))}; median {ratios.Median:F2}×"));
+            $"per round (bare / open ms): {string.Join(", ", bare.Zip(menuOpen, (b, o) => $"{b:F1}/{o:F1}"))}; open / bare median {ratios.Median:F2}×"));
         return 0;
     }
 
