@@ -6,7 +6,7 @@ namespace RabbitRoom.Game.Collection;
 public static class CollectionTexts
 {
     public const string ListTitle = "pen_list_title", InRoom = "pen_in_room", InRoomMark = "pen_in_room_mark", Owned = "pen_owned";
-    public const string TakeAllOut = "pen_take_all_out", TakeBreedOut = "pen_take_breed_out", Close = "pen_close", Back = "pen_back";
+    public const string TakeAllOut = "pen_take_all_out", TakeBreedOut = "pen_take_breed_out", Back = "pen_back";
     public const string NotYet = "pen_not_yet", PutIn = "pen_put_in", TakeOut = "pen_take_out", Rename = "pen_rename", ResetSize = "pen_reset_size";
     public const string PutInQuestion = "pen_put_in_q", TakeOutQuestion = "pen_take_out_q", Empty = "pen_slot_empty", Slot = "pen_slot";
     public const string Cancel = "pen_cancel", Full = "pen_full", FullMessage = "pen_full_message", Ok = "pen_ok";
@@ -21,7 +21,6 @@ public static class CollectionTexts
         GameTexts.Add(Owned, "もっている", "owned");
         GameTexts.Add(TakeAllOut, "みんなを出す", "Take all out");
         GameTexts.Add(TakeBreedOut, "この種類を出す", "Take breed out");
-        GameTexts.Add(Close, "とじる", "Close");
         GameTexts.Add(Back, "もどる", "Back");
         GameTexts.Add(NotYet, "まだいないよ", "Not yet");
         GameTexts.Add(PutIn, "おへやに入れる", "Put in room");

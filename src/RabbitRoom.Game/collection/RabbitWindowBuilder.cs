@@ -147,9 +147,14 @@ public sealed class RabbitWindowBuilder
         }
         var all = Button(_list, ui_obj_t_c.TakeOutAll, CollectionTexts.TakeAllOut, new Vector2(-200, 56), Theme.Rose);
         all.AddComponent<ui_obj_t_c>(u => SlotLinks(u, _list, null));
-        var close = Button(_list, ListBack, CollectionTexts.Close, new Vector2(200, 56), Theme.Sky);
+        var close = Button(_list, ListBack, CollectionTexts.Back, new Vector2(200, 56), Theme.Sky);
         MenuButton(close, _list, _menu);
         Leaves(_list, close);
+        // Straight back to the room, past the menu.
+        var toRoom = UiKit.Button(_list, ui_obj_t_c.Back2, "×", UiKit.TopRight, new Vector2(-54, -44), new Vector2(64, 64), Theme.Paper, 40,
+            Theme.InkSoft);
+        toRoom.ClickSound = null;
+        toRoom.GameObject.AddComponent<ui_obj_t_c>(u => SlotLinks(u, _list, null));
     }
 
     private void BuildBreed()
@@ -373,7 +378,7 @@ public sealed class RabbitWindowBuilder
 
     private void CapacityLine(GameObject panel, syurui_check names)
     {
-        var line = UiKit.Node(panel, "capacity", UiKit.TopRight, new Vector2(-150, -52), new Vector2(240, 50));
+        var line = UiKit.Node(panel, "capacity", UiKit.TopLeft, new Vector2(150, -52), new Vector2(240, 50));
         line.AddComponent<Image>(i => { i.Color = Theme.Paper; i.CornerRadius = 25; i.RaycastTarget = false; });
         UiKit.Label(line, "caption", T(CollectionTexts.InRoom), UiKit.Center, new Vector2(-46, 0), new Vector2(140, 40), 20, Theme.InkSoft);
         names.suisou_kosu = UiKit.Label(line, "suisou_kosu", "", UiKit.Center, new Vector2(44, 0), new Vector2(36, 44), 30, Theme.CarrotDark,

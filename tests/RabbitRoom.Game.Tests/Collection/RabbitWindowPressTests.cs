@@ -9,6 +9,8 @@ public sealed class RabbitWindowPressTests
     /// the window always leaves one panel up and, closed, a free room whose menu opens again.</summary>
     [Theory]
     [InlineData("config pen_in esc")]
+    [InlineData("config pen_in ~ ~ ~ retun2_n retun2_n? config?")]
+    [InlineData("config pen_in ~ ~ ~ pl0_pl1 ~ ~ ~ pl2 ~ ~ ~ k_retun2_n ~ ~ ~ k_retun3_n ~ ~ ~ retun2_n")]
     [InlineData("config pen_in ~ ~ ~ k_retun1_n k_retun1_n? esc")]
     [InlineData("config pen_in ~ ~ ~ pl0_pl1 pl0_pl2? ~ ~ ~ pl2 pl3? ~ ~ ~ esc esc? ~ ~ ~ esc")]
     [InlineData("config pen_in ~ ~ ~ pl0_pl1 ~ ~ ~ pl2 ~ ~ ~ name_btn ~ esc ~ ~ ~ esc ~ ~ ~ esc ~ ~ ~ esc")]
