@@ -41,8 +41,27 @@ public sealed class PointerInput
         : IsDown ? (Delta.LengthSquared() > 0 ? TouchPhase.Moved : TouchPhase.Stationary)
         : TouchPhase.None;
 
-    /// <summary>1 while a finger is on the screen (including the frame it lifts), else 0.</summary>
-    public int TouchCount => IsDown || WentUp ? 1 : 0;
+    /// <summary>Fingers on the screen (the first including the frame it lifts): a second one only on a
+    /// host with a touch screen, and only while multi-touch is on.</summary>
+    public int TouchCount => (IsDown || WentUp ? 1 : 0) + (Second is null ? 0 : 1);
+
+    /// <summary>Whether a second finger is reported at all; the room turns it off.</summary>
+    public bool MultiTouch { get; set; } = true;
+
+    /// <summary>A second finger's position this frame, or none.</summary>
+    public Vector2? Second { get; private set; }
+
+    /// <summary>How far the second finger moved since the last frame.</summary>
+    public Vector2 SecondDelta { get; private set; }
+
+    /// <summary>A host with a touch screen reports the second finger after <see cref="Feed"/>; the
+    /// mouse never has one.</summary>
+    public void FeedSecond(Vector2? position)
+    {
+        var previous = Second;
+        Second = MultiTouch ? position : null;
+        SecondDelta = Second is { } now && previous is { } before ? now - before : Vector2.Zero;
+    }
 
     /// <summary>Text typed this frame, in order (characters and pasted strings).</summary>
     public IReadOnlyList<string> Typed => _typed;

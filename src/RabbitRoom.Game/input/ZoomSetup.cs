@@ -36,6 +36,8 @@ public static class ZoomSetup
 
         var focus = world.CreateObject(ZoomFocus.ObjectName);
         focus.AddComponent<ZoomFocus>(f => f.Touch = touch);
+        // Idle in the room, where multi-touch is off; kept so a touch screen that turns it on can pinch.
+        camera.AddComponent<MainCameraController>(c => c.cam = camera.GetComponent<Camera>());
         return camera.AddComponent<zoom_test>(z =>
         {
             z.r_slider = slider;

@@ -62,6 +62,8 @@ public sealed partial class tachiContoroller : Component
 
     protected override void Awake()
     {
+        // One finger at a time in the room: a second one would only confuse taps and holds.
+        World.Input.MultiTouch = false;
         score ??= World.Record();
         haichi ??= GetComponent<haichi>();
         Camera_d ??= GetComponent<Camera>();

@@ -38,6 +38,22 @@ public class TouchTests
     }
 
     [Fact]
+    public void A_press_that_began_before_the_room_was_built_anew_belongs_to_nobody_until_it_lifts()
+    {
+        var (host, finger) = Room();
+        finger.Down(FloorPoint);
+        host.World.Scenes.LoadSceneNow("main_s");
+        finger.Hold(3);
+        var rabbit = host.Rabbit().Hold(new Vector3(-1.5f, 0, 2));
+        finger.Hold(2);
+        finger.Up();
+
+        Assert.NotEqual("fw", rabbit.meirei_naiyou);
+        finger.Tap(FloorPoint);
+        Assert.Equal("fw", rabbit.meirei_naiyou);
+    }
+
+    [Fact]
     public void A_tap_on_a_rabbit_toggles_its_popup_and_sends_nobody()
     {
         var (host, finger) = Room();

@@ -97,4 +97,34 @@ public class ZoomTests
         host.Frames(1);
         Assert.Equal(zoom_test.MaxZoom, Slider(host).Value, 4);
     }
+
+    [Fact]
+    public void A_pinch_zooms_within_its_bounds_where_two_fingers_are_allowed_and_the_room_allows_only_one()
+    {
+        var host = new GameHost();
+        var go = host.World.CreateObject("pinch camera");
+        var camera = go.AddComponent<Camera>(c => c.FieldOfView = 5f);
+        go.AddComponent<MainCameraController>();
+        var input = host.World.Input;
+        void Fingers(float apart)
+        {
+            input.Feed(new Vector2(500, 300), true);
+            input.FeedSecond(new Vector2(500 + apart, 300));
+            host.Frames(1);
+        }
+
+        Fingers(100);
+        Fingers(120); // 20 px apart: the view narrows by 20 × 0.25 × 0.05 = 0.25°
+        Assert.Equal(4.75f, camera.FieldOfView, 4);
+        Fingers(600);
+        Assert.Equal(1f, camera.FieldOfView); // stops at the lower bound
+        Fingers(900);
+        Fingers(0);
+        Assert.Equal(10f, camera.FieldOfView); // and at the upper one
+
+        var room = Room();
+        room.World.Input.Feed(new Vector2(500, 300), true);
+        room.World.Input.FeedSecond(new Vector2(700, 300));
+        Assert.Equal(1, room.World.Input.TouchCount);
+    }
 }
