@@ -39,12 +39,25 @@ public class TutorialPlayTests
         Assert.True(host.Get<Game.Care.timer_yogore>().m_timer_on);
     }
 
-    [Fact]
-    public void Quitting_as_the_rabbit_waits_to_walk_starts_the_tutorial_again_with_nothing_kept()
+    /// <summary>Left at any step, by closing the window or with the process gone without a word, the
+    /// game comes back to a clean start: nothing bought, no rabbit, no piece, no points.</summary>
+    [Theory]
+    [InlineData(TutorialStep.BuyRabbit, false)]
+    [InlineData(TutorialStep.BuyFeeder, true)]
+    [InlineData(TutorialStep.PutInCage, false)]
+    [InlineData(TutorialStep.Walk, true)]
+    [InlineData(TutorialStep.Status, false)]
+    [InlineData(TutorialStep.MenuFood, true)]
+    [InlineData(TutorialStep.HandFeeding, false)]
+    [InlineData(TutorialStep.PlacePiece, true)]
+    [InlineData(TutorialStep.MovePiece, false)]
+    [InlineData(TutorialStep.Droppings, true)]
+    [InlineData(TutorialStep.Finish, false)]
+    public void Leaving_half_way_starts_the_tutorial_again_with_nothing_kept(int step, bool closed)
     {
-        var host = TutorialPlay.PlayUntil(TutorialStep.Walk);
-        Assert.Single(host.World.FindGameObjectsWithTag("pl"));
-        host.Play("quit");
+        var host = TutorialPlay.PlayUntil(step);
+        Assert.Equal(step, host.Get<score>().tutorial);
+        if (closed) host.Play("quit");
 
         var again = new GameHost(host.Store);
         var r = again.Get<score>();
@@ -58,8 +71,8 @@ public class TutorialPlayTests
         Assert.Empty(again.World.FindGameObjectsWithTag("pl"));
         Assert.Empty(again.World.FindGameObjectsWithTag("object"));
         Assert.Equal(TutorialStep.BuyRabbit, r.tutorial);
-        // The whole play can be had again from the start.
-        TutorialPlay.Play(new GameHost(host.Store));
+        // And the whole play can be had again from there (once is enough to show it).
+        if (step == TutorialStep.Walk) TutorialPlay.Play(new GameHost(host.Store));
     }
 
     [Fact]
