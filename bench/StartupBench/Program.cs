@@ -6,7 +6,7 @@ using RabbitRoom.Bench;
 using RabbitRoom.Engine.Store;
 
 // Start-up and memory of the game against a bare window, whole processes taking turns. Run with
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/StartupBench [-- ROUNDS]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/StartupBench [-- ROUNDS] [--game PATH]
 // ("-- furnish DIR" only writes the furnished room's save into DIR, for a run by hand.)
 // Each round starts, in turn:
 //   - a bare window: the window library opens a 1280×720 window as the game's, draws two frames and closes;
@@ -15,7 +15,12 @@ using RabbitRoom.Engine.Store;
 // The start-ups are timed from launching the process to its end; memory is each process's peak.
 if (args is ["bare"]) return BareWindow();
 if (args is ["furnish", var folder]) return Furnish(folder);
-int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 8;
+// "--game PATH" times another build of the game, such as a published release, in place of this one.
+var gameArgument = Array.IndexOf(args, "--game");
+var game = gameArgument >= 0 && gameArgument + 1 < args.Length
+    ? Path.GetFullPath(args[gameArgument + 1])
+    : Path.Combine(AppContext.BaseDirectory, "RabbitRoom");
+int rounds = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 8;
 
 var work = Directory.CreateTempSubdirectory("rabbitroom-startup-");
 var titleScript = Write("title.txt", "frames 1\nreport title\n");
@@ -25,7 +30,6 @@ var roomSave = Path.Combine(work.FullName, "room-save");
 Furnish(roomSave);
 
 var self = Path.Combine(AppContext.BaseDirectory, "StartupBench");
-var game = Path.Combine(AppContext.BaseDirectory, "RabbitRoom");
 // A first launch of each sets up the save and warms the disk cache; it is not counted.
 Run(self, "bare");
 Run(game, "--data-dir", titleSave, "--script", titleScript);
