@@ -59,6 +59,8 @@ public sealed class timer_yogore : Component
 
     protected override void Update()
     {
+        // Before the guided play ends no dirt gathers: the room reads spotless rather than blank.
+        if (Record is { tutorial: not score.TutorialDone } && label_s is { Content: "" }) label_s.Content = Spotless;
         if (!m_timer_on || Record is not { tutorial: score.TutorialDone } r) return;
         yogore_dosu = TidinessAt(endDateTime - World.Clock.Now, r.yogore_time);
         if (label_s is not null && yogore_dosu != _shown)
@@ -76,6 +78,8 @@ public sealed class timer_yogore : Component
             return;
         }
     }
+
+    private const string Spotless = "100";
 
     /// <summary>Tidiness with <paramref name="left"/> of the clock to run (0 once it has run out); the
     /// forecast asks the same question of the future.</summary>

@@ -19,6 +19,8 @@ public class TutorialPointerTests
         Assert.True(room.Shown("tuto1"));
         Assert.True(room.Shown("tuto1y"));
         Assert.Equal(0, room.World.Store.GetInt("tutorial"));
+        // No dirt gathers before the guided play ends, and the room says so.
+        Assert.Equal("100", room.Host.Get<Game.Care.timer_yogore>().label_s!.Content);
     }
 
     [Theory]
