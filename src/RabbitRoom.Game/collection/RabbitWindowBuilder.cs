@@ -110,11 +110,13 @@ public sealed class RabbitWindowBuilder
     {
         PictureCards.Heading(_list, T(CollectionTexts.ListTitle));
         CapacityLine(_list, _listNames);
+        var covers = _list.AddComponent<BreedCovers>();
         for (int b = 1; b <= 5; b++)
         {
             var card = PictureCards.Card(_list, next_pl_window.BreedPrefix + b, new Vector2(-360 + 180 * (b - 1), 0), new Vector2(168, 340),
                 ContentLibrary.RabbitPicture((b - 1) * 6 + 1), 140);
             card.GetComponent<Button>()!.ClickSound = null;
+            covers.Pictures[b] = card.Transform.Find("picture")!.GameObject.GetComponent<Image>();
             var big = PictureCards.Name(card, First("syurui_top_j", "syurui_top_e") + b, "", -28, 56, 22);
             big.Bold = true;
             var small = UiKit.Label(card, Second("syurui_top_j", "syurui_top_e") + b, "", UiKit.Center, new Vector2(0, -66), new Vector2(156, 24), 16,

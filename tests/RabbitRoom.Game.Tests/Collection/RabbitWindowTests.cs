@@ -4,6 +4,7 @@ using RabbitRoom.Engine.Platform;
 using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Care;
 using RabbitRoom.Game.Collection;
+using RabbitRoom.Game.Content;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Menu;
 using RabbitRoom.Game.State;
@@ -35,6 +36,10 @@ public sealed class RabbitWindowTests
         Assert.Equal("1", host.Label(list, "bunshi_2"));
         Assert.Equal(("1", "3"), (host.Label(list, "suisou_kosu"), host.Label(list, "suisou_mx")));
         Assert.Equal(("ホーランドロップ", "Holland lop"), (host.Label(list, "syurui_top_j2"), host.Label(list, "syurui_top_e2")));
+        // Each breed's picture is its first owned coat; a breed with none is faded.
+        var covers = list.GetComponent<BreedCovers>()!;
+        Assert.Equal(ContentLibrary.RabbitPicture(7), covers.Pictures[2]!.Sprite);
+        Assert.Equal((ContentLibrary.RabbitPicture(1), BreedCovers.NotOwnedAlpha), (covers.Pictures[1]!.Sprite, covers.Pictures[1]!.Color.A));
 
         host.Press("pl0_pl2");
         host.Wait(0.3f);
