@@ -70,9 +70,11 @@ public static class FeedingTemplates
         root.Layer = Engine.Physics.LayerMask.IgnoreRaycast;
         FoodPieceModel.Build(root);
         root.AddComponent<SphereCollider>(c => c.Radius = FoodPieceModel.Radius);
+        // The tumbling pushes of up to one unit each way must wobble the piece, not blow it off its
+        // arc: at a unit's mass they change its speed by at most one unit a second.
         root.AddComponent<Rigidbody>(b =>
         {
-            b.Mass = 0.2f;
+            b.Mass = 1f;
             b.Bounciness = 0.2f;
         });
         root.AddComponent<esa>();

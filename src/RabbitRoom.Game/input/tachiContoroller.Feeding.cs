@@ -12,12 +12,15 @@ public sealed partial class tachiContoroller
         var hub = haichi!;
         if (hub.esa_tyu != PlayerController.FoodBeingTossed) return;
         if (!TouchRays.Cast(Camera_d!, pointer, TouchRays.Rabbit, out var hit) || hub.esa_rock) return;
+        // Each toss is one of the treats; with none left there is nothing to throw.
+        if (score!.esa_kaisu_hand <= 0) return;
         if (TouchRays.Owner(hit.GameObject).GetComponent<PlayerController>() is not { } rabbit) return;
         hub.esa_rock = true;
         PlayerController = rabbit;
         LastTouched = rabbit.GameObject;
         rabbit.esa_hosyoku_pen();
         if (hub.esa_se is not null) World.Instantiate(hub.esa_se, Transform.Position);
+        hub.TossTreatUsed();
     }
 
     /// <summary>Ends hand feeding from the touch side: every rabbit goes back to its life, then the hand goes.</summary>

@@ -80,6 +80,9 @@ public sealed partial class haichi
         hand_end_?.SetActive(false);
         TouchController?.layer_h(false);
         esa_tyu = "";
+        // Tossing ends the same way: its hint goes, and a pending end after the last toss is moot.
+        esa_setumei?.SetActive(false);
+        CancelInvoke(nameof(TossEndCheck));
         config_kinshi?.SetActive(false);
         hand_esa_rock = false;
         Invoke(nameof(zurashi), 0.5f);

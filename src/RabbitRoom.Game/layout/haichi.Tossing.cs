@@ -33,6 +33,47 @@ public sealed partial class haichi
     /// <summary>The point the rabbits face at their feeding spots.</summary>
     public GameObject? esa_end_direction_pos;
 
+    /// <summary>The feeding window's "line up and catch": the room answers the taps that toss, and the
+    /// rabbits go to their spots.</summary>
+    public void haichi_pen_esa()
+    {
+        Record.b_rock = false;
+        esa_rock = false;
+        new_esa_pen();
+    }
+
+    /// <summary>A toss used a treat: the counters show what is left and, after the tutorial, it is
+    /// stored; with none left the feeding ends once the last piece has had time to be eaten.</summary>
+    public void TossTreatUsed()
+    {
+        var r = Record;
+        r.esa_kaisu_hand = Math.Max(0, r.esa_kaisu_hand - 1);
+        if (r.tutorial == score.TutorialDone) World.Store.SetInt("esa_kaisu_hand", r.esa_kaisu_hand);
+        var left = r.esa_kaisu_hand.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (esa_t is not null) esa_t.Content = left;
+        if (esa_hand_t is not null) esa_hand_t.Content = left;
+        esa_time_kaishi();
+        if (r.esa_kaisu_hand == 0)
+        {
+            _lastTossAt = World.Time.Time;
+            Invoke(nameof(TossEndCheck), TossEndCheckSeconds);
+        }
+    }
+
+    /// <summary>The longest the rabbits are given after the last toss to catch or fetch what is left.</summary>
+    public const float LastTossSeconds = 8f;
+    public const float TossEndCheckSeconds = 0.5f;
+    private double _lastTossAt;
+
+    /// <summary>With the treats used up, the feeding ends once every piece has been eaten (or the rabbits
+    /// have had their time to fetch them).</summary>
+    public void TossEndCheck()
+    {
+        if (esa_tyu != PlayerController.FoodBeingTossed) return;
+        if (World.FindGameObjectsWithTag(PlayerController.FoodTag).Count == 0 || World.Time.Time - _lastTossAt >= LastTossSeconds) del_pin0();
+        else Invoke(nameof(TossEndCheck), TossEndCheckSeconds);
+    }
+
     /// <summary>Sends every rabbit to its feeding spot; the tossing starts once they have all arrived.</summary>
     public void new_esa_pen()
     {

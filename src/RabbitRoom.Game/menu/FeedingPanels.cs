@@ -16,11 +16,12 @@ public static class FeedingPanels
 {
     public const string WindowName = "esa_window";
     public const string HandBarName = "esa_hand_ui";
+    public const string TossButton = "w_esa_pen";
     public const string NoRabbitName = "k1_panel";
 
     public static FeedingParts Build(World world, GameObject canvas, MenuRefs refs, GameObject menu)
     {
-        var (window, card) = MenuKit.Dialog(canvas, WindowName, new Vector2(760, 540), MenuTexts.FeedTitle);
+        var (window, card) = MenuKit.Dialog(canvas, WindowName, new Vector2(760, 640), MenuTexts.FeedTitle);
         var handBar = BuildHandBar(world, canvas, refs, menu, out var handBack, out var treats);
         var noRabbit = BuildNoRabbit(world, canvas, refs, window);
 
@@ -29,18 +30,26 @@ public static class FeedingPanels
 
         var record = world.Record();
         var bowl = MenuKit.Choice(card, "w_esa_h", Lang.Get(world, MenuTexts.FeedBowl), Lang.Get(world, MenuTexts.FeedBowlNote),
-            Theme.Rose, new Vector2(0, 120), 680);
+            Theme.Rose, new Vector2(0, 172), 680);
         MenuKit.Handler(bowl, refs, p => p.config = window);
         var hand = MenuKit.Choice(card, "w_esa_hand", Lang.Get(world, MenuTexts.FeedHand), Lang.Get(world, MenuTexts.FeedHandNote),
-            Theme.Carrot, new Vector2(0, 14), 680);
+            Theme.Carrot, new Vector2(0, 66), 680);
         MenuKit.Handler(hand, refs, p =>
         {
             p.config = window;
             p.esa_ui = handBar;
             p.k1_panel = noRabbit;
         });
+        var toss = MenuKit.Choice(card, TossButton, Lang.Get(world, MenuTexts.FeedSpots), Lang.Get(world, MenuTexts.FeedSpotsNote),
+            Theme.Sky, new Vector2(0, -40), 680);
+        MenuKit.Handler(toss, refs, p =>
+        {
+            p.config = window;
+            p.esa_ui = handBar;
+            p.k1_panel = noRabbit;
+        });
         var refill = MenuKit.Choice(card, "w_esa_hand_no", Lang.Get(world, MenuTexts.FeedRefill),
-            Lang.Get(world, MenuTexts.FeedRefillNote), Theme.Leaf, new Vector2(0, -92), 680);
+            Lang.Get(world, MenuTexts.FeedRefillNote), Theme.Leaf, new Vector2(0, -146), 680);
         MenuKit.Handler(refill, refs, p => p.config = window);
 
         UiKit.Label(card, "esa_caption", Lang.Get(world, MenuTexts.TreatsLeft), UiKit.Bottom, new Vector2(-60, 52), new Vector2(260, 40),

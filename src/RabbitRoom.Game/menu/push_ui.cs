@@ -238,6 +238,9 @@ public sealed partial class push_ui : Component, IClickHandler
             case "w_esa_hand" when (normal || step == 6) && unlocked:
                 HandFeeding(r, step);
                 break;
+            case FeedingPanels.TossButton when normal && unlocked:
+                Tossing(r);
+                break;
             case "w_esa_hand_no" when normal:
                 r.douga_syurui = 1;
                 ShowRewardedVideo();
@@ -332,6 +335,29 @@ public sealed partial class push_ui : Component, IClickHandler
             }
             ShowLater(esa_ui, 0.2f);
             hub.esa_umi_hand();
+        }
+        else ShowLater(k1_panel, 0.2f);
+        Panels.PlayClose(config);
+        Play(close_se);
+        CloseUnlock(config, 0.5f);
+    }
+
+    /// <summary>The rabbits line up at the feeding spots and each tap tosses one of the treats: the
+    /// treats bar stands at the top with its way back, as for feeding by hand.</summary>
+    private void Tossing(score r)
+    {
+        if (haichi_ is { } hub && hub.pl_kensaku())
+        {
+            if (r.esa_kaisu_hand <= 0)
+            {
+                r.esa_kaisu_hand = r.esa_kaisu_hand_max;
+                World.Store.SetInt("esa_kaisu_hand", r.esa_kaisu_hand);
+                hub.esa_hand_kazu_keisan();
+            }
+            r.b_rock2 = true;
+            hub.oyatsu_return?.SetActive(true);
+            ShowLater(esa_ui, 0.2f);
+            hub.haichi_pen_esa();
         }
         else ShowLater(k1_panel, 0.2f);
         Panels.PlayClose(config);

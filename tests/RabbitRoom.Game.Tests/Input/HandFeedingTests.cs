@@ -95,4 +95,46 @@ public class HandFeedingTests
         Assert.Equal(0, host.Get<tachiContoroller>().nagaoshi_on);
         PickUpHand(host, finger);
     }
+
+    [Fact]
+    public void Lined_up_at_the_feeding_spots_each_tap_tosses_a_treat_and_the_camera_comes_in_and_goes_back()
+    {
+        var fixture = new RoomFixture().Slots(7, 14);
+        fixture.Store.SetInt("esa_kaisu_hand", 2);
+        var host = fixture.EnterBuilt();
+        host.Frames(2);
+        var hub = host.Get<haichi>();
+        var camera = host.Get<FeedingCamera>();
+        var rest = camera.Transform.Position;
+        host.Press("config");
+        host.Wait(1);
+        host.Press("esa");
+        host.Wait(1);
+        host.Press(Game.Menu.FeedingPanels.TossButton);
+
+        host.Until(() => hub.esa_tyu == PlayerController.FoodBeingTossed, 20, "the rabbits lining up");
+        host.Wait(1.2f);
+        Assert.Equal(1f, camera.Weight);
+        Assert.True(hub.esa_setumei!.ActiveSelf);
+        var finger = new Finger(host);
+        var rabbit = host.Rabbit();
+        int points = host.Store.GetInt("score_point");
+        finger.Tap(rabbit.Transform.Position + new Vector3(0, 0.3f, 0));
+        Assert.Equal(1, host.Store.GetInt("esa_kaisu_hand"));
+        Assert.True(hub.esa_rock, "one toss at a time");
+        host.Wait(1);
+        finger.Tap(host.Rabbit(2).Transform.Position + new Vector3(0, 0.3f, 0));
+        Assert.Equal(0, host.Store.GetInt("esa_kaisu_hand"));
+
+        // The last treat thrown, the feeding ends by itself once the pieces are eaten, and the camera
+        // glides back.
+        Assert.Equal(PlayerController.FoodBeingTossed, hub.esa_tyu);
+        host.Until(() => hub.esa_tyu == "", haichi.LastTossSeconds + 1, "the end of the feeding");
+        Assert.Empty(host.World.FindGameObjectsWithTag(PlayerController.FoodTag));
+        Assert.False(hub.esa_setumei.ActiveSelf);
+        host.Wait(1.2f);
+        Assert.Equal(0f, camera.Weight);
+        RoomAsserts.Near(rest, camera.Transform.Position, 0.01f);
+        Assert.True(host.Store.GetInt("score_point") >= points + 2 * 50, "each piece eaten pays 50");
+    }
 }
