@@ -21,7 +21,7 @@ public static class FeedingPanels
 
     public static FeedingParts Build(World world, GameObject canvas, MenuRefs refs, GameObject menu)
     {
-        var (window, card) = MenuKit.Dialog(canvas, WindowName, new Vector2(760, 640), MenuTexts.FeedTitle);
+        var (window, card) = MenuKit.Dialog(canvas, WindowName, new Vector2(760, 600), MenuTexts.FeedTitle);
         var handBar = BuildHandBar(world, canvas, refs, menu, out var handBack, out var treats);
         var noRabbit = BuildNoRabbit(world, canvas, refs, window);
 
@@ -30,10 +30,10 @@ public static class FeedingPanels
 
         var record = world.Record();
         var bowl = MenuKit.Choice(card, "w_esa_h", Lang.Get(world, MenuTexts.FeedBowl), Lang.Get(world, MenuTexts.FeedBowlNote),
-            Theme.Rose, new Vector2(0, 172), 680);
+            Theme.Rose, new Vector2(0, 160), 680);
         MenuKit.Handler(bowl, refs, p => p.config = window);
         var hand = MenuKit.Choice(card, "w_esa_hand", Lang.Get(world, MenuTexts.FeedHand), Lang.Get(world, MenuTexts.FeedHandNote),
-            Theme.Carrot, new Vector2(0, 66), 680);
+            Theme.Carrot, new Vector2(0, 60), 680);
         MenuKit.Handler(hand, refs, p =>
         {
             p.config = window;
@@ -49,7 +49,7 @@ public static class FeedingPanels
             p.k1_panel = noRabbit;
         });
         var refill = MenuKit.Choice(card, "w_esa_hand_no", Lang.Get(world, MenuTexts.FeedRefill),
-            Lang.Get(world, MenuTexts.FeedRefillNote), Theme.Leaf, new Vector2(0, -146), 680);
+            Lang.Get(world, MenuTexts.FeedRefillNote), Theme.Leaf, new Vector2(0, -140), 680);
         MenuKit.Handler(refill, refs, p => p.config = window);
 
         UiKit.Label(card, "esa_caption", Lang.Get(world, MenuTexts.TreatsLeft), UiKit.Bottom, new Vector2(-60, 52), new Vector2(260, 40),
