@@ -48,7 +48,7 @@ internal static class PanelBench
 
         // The same span of the room with no panel, for comparison: a busy machine slows every frame.
         var idle = Play(runner, driver, "wait 1.5");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"room alone: slowest frame {idle:F1} ms over 2.5 s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"room alone: slowest frame {idle.Frame:F1} ms (step {idle.Step:F1} ms) over 2.5 s"));
         // The first time round the pictures of the lists are made as they are first shown (reported,
         // not budgeted, as in the shop); the second time is the panel itself.
         foreach (var pass in new[] { "first time", "once the pictures are made" })
@@ -57,32 +57,46 @@ internal static class PanelBench
                 var opening = Play(runner, driver, open);
                 var closing = Play(runner, driver, close);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{panel}, {pass}: slowest frame opening {opening:F1} ms, closing {closing:F1} ms{(Math.Max(opening, closing) > 16.7 ? "  over 16.7 ms" : "")}"));
+                    $"{panel}, {pass}: slowest frame opening {opening.Frame:F1} ms (step {opening.Step:F1} ms), closing {closing.Frame:F1} ms (step {closing.Step:F1} ms){(Math.Max(opening.Frame, closing.Frame) > 16.7 ? "  over 16.7 ms" : "")}"));
             }
 
         const int Rounds = 6, Settle = 60, Measured = 240;
         var bare = new List<double>();
         var menuOpen = new List<double>();
+        var unblurred = new List<double>();
+        // The room's blur behind open dialogs is its own effect; a third turn shows the menu without it.
+        var backdrop = world.FindObjectOfType<RabbitRoom.Game.Menu.MenuBackdrop>();
         for (int round = 0; round < Rounds; round++)
         {
             bare.Add(Median(host, Settle, Measured));
             runner.Run("press config\nwait 0.6");
             menuOpen.Add(Median(host, Settle, Measured));
+            if (backdrop?.effect is { } blur)
+            {
+                backdrop.Enabled = false;
+                (blur.BlurAmount, blur.BloomAmount) = (0, 0);
+                unblurred.Add(Median(host, Settle, Measured));
+                backdrop.Enabled = true;
+            }
             runner.Run("press retun\nwait 1");
         }
         var ratios = new Samples(menuOpen.Zip(bare, (o, b) => o / b));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"room frame median {new Samples(bare).Median:F2} ms, with the menu open {new Samples(menuOpen).Median:F2} ms; " +
             $"per round (bare / open ms): {string.Join(", ", bare.Zip(menuOpen, (b, o) => $"{b:F1}/{o:F1}"))}; open / bare median {ratios.Median:F2}×"));
+        if (unblurred.Count == bare.Count)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"with the menu open and the room's blur off {new Samples(unblurred).Median:F2} ms; open / bare median {new Samples(unblurred.Zip(bare, (o, b) => o / b)).Median:F2}×"));
         return 0;
     }
 
-    /// <summary>Plays the steps and a second after them; the slowest frame among them.</summary>
-    private static double Play(ScenarioRunner runner, SlowestFrame driver, string steps)
+    /// <summary>Plays the steps and a second after them; the slowest frame among them, and the slowest
+    /// game step (the frame without its drawing).</summary>
+    private static (double Frame, double Step) Play(ScenarioRunner runner, SlowestFrame driver, string steps)
     {
-        driver.Slowest = 0;
+        driver.Slowest = driver.SlowestStep = 0;
         runner.Run(steps.Replace('|', '\n') + "\nwait 1");
-        return driver.Slowest;
+        return (driver.Slowest, driver.SlowestStep);
     }
 
     private static double Median(DesktopHost host, int settle, int count)
@@ -99,12 +113,13 @@ internal static class PanelBench
 
     private sealed class SlowestFrame(DesktopHost host) : IFrameDriver
     {
-        public double Slowest;
+        public double Slowest, SlowestStep;
 
         public void RunFrame()
         {
             host.RunFrame(ScenarioRunner.FrameSeconds);
             Slowest = Math.Max(Slowest, host.LastFrame.FrameMilliseconds);
+            SlowestStep = Math.Max(SlowestStep, host.LastFrame.StepMilliseconds);
         }
 
         public bool Screenshot(string path)
