@@ -70,6 +70,7 @@ public class TutorialPlayTests
         again.Wait(1f);
         Assert.Empty(again.World.FindGameObjectsWithTag("pl"));
         Assert.Empty(again.World.FindGameObjectsWithTag("object"));
+        Assert.Empty(again.World.FindGameObjectsWithTag("chimo"));
         Assert.Equal(TutorialStep.BuyRabbit, r.tutorial);
         // And the whole play can be had again from there (once is enough to show it).
         if (step == TutorialStep.Walk) TutorialPlay.Play(new GameHost(host.Store));
