@@ -46,6 +46,8 @@ public sealed class RabbitWindowBuilder
         _window = _canvas.AddComponent<RabbitWindow>();
         var shade = UiKit.Stretch(_canvas, "pen_shade");
         shade.AddComponent<Image>(i => i.Color = Theme.Shade);
+        // Shown while a panel is up, it is a dialog like the menu's: the room behind goes out of focus.
+        shade.AddComponent<DialogPanel>();
         shade.SetActive(false);
         _window.Shade = shade;
         // Every panel on one layer that shrinks to the window when a large interface size would not fit.
