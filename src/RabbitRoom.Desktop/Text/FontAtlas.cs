@@ -222,7 +222,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             if (File.Exists(path) && FontFace.Load(path) is { Coverage.Count: > 0 } face) faces.Add(face);
         var atlas = new FontAtlas(faces);
         var clock = Stopwatch.StartNew();
-        var common = StartupGlyphs.Collect(Path.Combine(fontsFolder, KanjiListFile));
+        var common = CommonGlyphs.Collect(Path.Combine(fontsFolder, KanjiListFile));
         atlas.PrepareInBackground(common).ContinueWith(done => log(done.IsCompletedSuccessfully
             ? $"text: {common.Count} common characters rasterised in the background in {clock.Elapsed.TotalMilliseconds:F0} ms " +
               $"({string.Join(", ", faces.Select(f => $"{f.Name}: {f.Coverage.Count} characters"))})"

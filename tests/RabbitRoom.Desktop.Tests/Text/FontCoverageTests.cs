@@ -31,7 +31,7 @@ public class FontCoverageTests
     [Fact]
     public void Every_kanji_in_the_start_up_list_is_in_the_font()
     {
-        var listed = StartupGlyphs.ReadList(File.ReadAllText(Path.Combine(FontsFolder, FontAtlas.KanjiListFile))).ToList();
+        var listed = CommonGlyphs.ReadList(File.ReadAllText(Path.Combine(FontsFolder, FontAtlas.KanjiListFile))).ToList();
         Assert.Equal(2965, listed.Count);
         Assert.All(listed, c => Assert.True(Bundled.Value.Coverage.Contains(c), $"U+{c:X4}"));
     }

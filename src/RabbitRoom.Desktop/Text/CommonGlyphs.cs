@@ -2,10 +2,10 @@ using System.Text;
 
 namespace RabbitRoom.Desktop.Text;
 
-/// <summary>The characters loaded into the atlas before the first frame: Latin text, every kana, the
-/// Japanese punctuation and full-width forms, a few symbols, and the common kanji listed in a file
-/// next to the font. Anything else is added the first time a text shows it.</summary>
-public static class StartupGlyphs
+/// <summary>The characters the atlas rasterises in the background from the start: Latin text, every
+/// kana, the Japanese punctuation and full-width forms, a few symbols, and the common kanji listed in a
+/// file next to the font. Anything else is added the first time a text shows it.</summary>
+public static class CommonGlyphs
 {
     private static readonly (int First, int Last)[] Ranges =
     [
@@ -24,7 +24,7 @@ public static class StartupGlyphs
         (0xFF01, 0xFF9F), // full-width letters and digits, half-width katakana
     ];
 
-    /// <summary>The start-up set, with the kanji read from <paramref name="kanjiListPath"/> when it exists.</summary>
+    /// <summary>The common set, with the kanji read from <paramref name="kanjiListPath"/> when it exists.</summary>
     public static List<int> Collect(string? kanjiListPath)
     {
         var codepoints = new List<int>();
