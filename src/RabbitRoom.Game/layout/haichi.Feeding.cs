@@ -83,6 +83,7 @@ public sealed partial class haichi
         // Tossing ends the same way: its hint goes, and a pending end after the last toss is moot.
         esa_setumei?.SetActive(false);
         CancelInvoke(nameof(TossEndCheck));
+        EndTossRun();
         config_kinshi?.SetActive(false);
         hand_esa_rock = false;
         Invoke(nameof(zurashi), 0.5f);

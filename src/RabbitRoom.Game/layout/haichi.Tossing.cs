@@ -37,9 +37,19 @@ public sealed partial class haichi
     /// rabbits go to their spots.</summary>
     public void haichi_pen_esa()
     {
-        Record.b_rock = false;
         esa_rock = false;
+        _tossRun = true;
         new_esa_pen();
+    }
+
+    private bool _tossRun;
+
+    /// <summary>The feeding ended: a run of tossing gives the room back.</summary>
+    private void EndTossRun()
+    {
+        if (!_tossRun) return;
+        _tossRun = false;
+        esa_end_ui();
     }
 
     /// <summary>A toss used a treat: the counters show what is left and, after the tutorial, it is
@@ -124,6 +134,9 @@ public sealed partial class haichi
             esa_setumei?.SetActive(true);
         }
         esa_tyu = PlayerController.FoodBeingTossed;
+        // While tossing the room is locked for everything but the tosses (a release over a rabbit tosses
+        // even so): a tap must neither open a popup nor send a rabbit off its spot.
+        if (_tossRun) r.b_rock = true;
     }
 
     public void esa9_f() => tuto9?.SetActive(false);

@@ -122,6 +122,7 @@ public class HandFeedingTests
         finger.Tap(rabbit.Transform.Position + new Vector3(0, 0.3f, 0));
         Assert.Equal(1, host.Store.GetInt("esa_kaisu_hand"));
         Assert.True(hub.esa_rock, "one toss at a time");
+        Assert.False(rabbit.timer_seicyou!.ui_st_on, "a toss is no tap: no popup opens");
         host.Wait(1);
         finger.Tap(host.Rabbit(2).Transform.Position + new Vector3(0, 0.3f, 0));
         Assert.Equal(0, host.Store.GetInt("esa_kaisu_hand"));
@@ -136,5 +137,9 @@ public class HandFeedingTests
         Assert.Equal(0f, camera.Weight);
         RoomAsserts.Near(rest, camera.Transform.Position, 0.01f);
         Assert.True(host.Store.GetInt("score_point") >= points + 2 * 50, "each piece eaten pays 50");
+        // The room answers taps again.
+        Assert.False(host.Get<Game.State.score>().b_rock);
+        finger.Tap(new Vector3(1.5f, 0, 8));
+        Assert.Equal("fw", host.Rabbit().meirei_naiyou);
     }
 }
