@@ -112,5 +112,29 @@ public class TutorialPointerTests
         Assert.True(room.Shown("tuto_kettei"));
     }
 
+    [Fact]
+    public void The_arrow_over_the_rabbit_keeps_to_its_head_as_it_walks_and_the_window_changes()
+    {
+        var room = new TutorialRoom();
+        var rabbit = room.WithRabbit(3, TutorialStep.Walking);
+        room.Hub.tuto30_end();
+        room.Host.Frames(1);
+        var growth = rabbit.GetComponent<Game.Care.timer_seicyou>()!;
+        var arrow = growth.ui_tutoyaji_i!;
+        void OverHead()
+        {
+            var head = room.OnCanvas(growth.ui_pos_obj!.Transform.Position, arrow);
+            var tip = arrow.GetComponent<Engine.UI.RectTransform>()!.PivotInCanvas;
+            Assert.Equal(head.X, tip.X, 1);
+            Assert.Equal(head.Y, tip.Y, 1);
+        }
+        OverHead();
+
+        rabbit.Transform.Position += new Vector3(1.5f, 0, 4f);
+        room.World.ScreenSize = new Vector2(1000, 1000);
+        room.Host.Frames(1);
+        OverHead();
+    }
+
     private const float PieceLift = Game.Layout.haichi.PieceArrowLift;
 }
