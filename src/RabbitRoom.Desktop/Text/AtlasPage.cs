@@ -12,7 +12,8 @@ internal sealed unsafe class AtlasPage : IDisposable
     private readonly int _size;
     private readonly int[] _offsets;
     // Every level, largest first, one after the other: the layout a texture upload with mipmaps takes.
-    private readonly byte[] _levels;
+    // Let go once the page is sealed: the texture then holds the only copy.
+    private byte[]? _levels;
     private int _dirtyTop = int.MaxValue, _dirtyBottom = -1;
 
     public AtlasPage(int size)
@@ -34,14 +35,28 @@ internal sealed unsafe class AtlasPage : IDisposable
 
     public int LevelCount => _offsets.Length;
 
+    /// <summary>Whether the page takes no more glyphs and keeps no pixels of its own.</summary>
+    public bool IsSealed => _levels is null;
+
     /// <summary>The pixels of one level, <c>size >> level</c> on a side.</summary>
-    public ReadOnlySpan<byte> Level(int level) => _levels.AsSpan(_offsets[level], Side(level) * Side(level));
+    public ReadOnlySpan<byte> Level(int level) => Pixels.AsSpan(_offsets[level], Side(level) * Side(level));
+
+    private byte[] Pixels => _levels ?? throw new InvalidOperationException("a sealed page keeps no pixels");
+
+    /// <summary>Uploads what is left and lets go of the page's own pixels: the packer has moved on to a
+    /// later page, so nothing is added to this one again.</summary>
+    public void Seal()
+    {
+        if (IsSealed) return;
+        Upload();
+        _levels = null;
+    }
 
     /// <summary>Copies a glyph's bitmap into the page at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public void Blit(byte[] source, int width, int height, int x, int y)
     {
         for (int row = 0; row < height; row++)
-            source.AsSpan(row * width, width).CopyTo(_levels.AsSpan((y + row) * _size + x, width));
+            source.AsSpan(row * width, width).CopyTo(Pixels.AsSpan((y + row) * _size + x, width));
         _dirtyTop = Math.Min(_dirtyTop, y);
         _dirtyBottom = Math.Max(_dirtyBottom, y + height);
     }
@@ -64,7 +79,7 @@ internal sealed unsafe class AtlasPage : IDisposable
     {
         if (_dirtyBottom < 0) return;
         UpdateLevels();
-        fixed (byte* pixels = _levels)
+        fixed (byte* pixels = Pixels)
         {
             if (TextureId == 0) Create(pixels);
             else UploadRows(pixels);
@@ -117,8 +132,8 @@ internal sealed unsafe class AtlasPage : IDisposable
     private void Shrink(int level, int top, int bottom)
     {
         int side = Side(level), above = side * 2;
-        var from = _levels.AsSpan(_offsets[level - 1], above * above);
-        var to = _levels.AsSpan(_offsets[level], side * side);
+        var from = Pixels.AsSpan(_offsets[level - 1], above * above);
+        var to = Pixels.AsSpan(_offsets[level], side * side);
         for (int row = top; row < bottom; row++)
         {
             int upper = 2 * row * above, lower = upper + above;

@@ -102,6 +102,8 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         Flush(_text);
         Flush(_display);
         foreach (var page in _pages) page.Upload();
+        // Glyphs only ever go onto the packer's last page: the ones before it are final.
+        for (int i = 0; i < _packer.PageCount - 1; i++) _pages[i].Seal();
         LastBuildTime = clock.Elapsed;
         return true;
     }
