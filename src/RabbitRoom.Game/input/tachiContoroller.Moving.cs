@@ -189,13 +189,15 @@ public sealed partial class tachiContoroller
     /// <summary>The hand's end button sits beside the hand, up and to the right.</summary>
     public static readonly Vector2 HandEndOffset = new(100, 80);
 
-    /// <summary>Panels float above a piece, a little smaller the farther back it stands.</summary>
+    /// <summary>Panels float above a piece, a little smaller the farther back it stands: their lower
+    /// edge at the point two units over it, so a tall piece stays in sight under them.</summary>
     private void PlaceAbove(GameObject? panel, GameObject piece, float shrinkPerUnit)
     {
         if (panel is null) return;
         var p = piece.Transform.Position;
-        ScreenAnchor.Place(panel, Camera_d, p + new Vector3(0, 2, 0));
         float scale = Math.Clamp(1.3f - shrinkPerUnit * p.Z, 0.5f, 1.3f);
+        float lift = (panel.GetComponent<Engine.UI.RectTransform>()?.SizeDelta.Y ?? 0) * scale / 2;
+        ScreenAnchor.Place(panel, Camera_d, p + new Vector3(0, 2, 0), new Vector2(0, lift));
         panel.Transform.LocalScale = new Vector3(scale);
     }
 
