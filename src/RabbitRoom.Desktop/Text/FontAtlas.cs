@@ -21,9 +21,9 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     public const int DisplayRasterSize = 112;
     public const float DisplayFrom = 64f;
 
-    /// <summary>Side of an atlas texture: small enough that adding glyphs to one uploads little, big
-    /// enough for a few hundred glyphs.</summary>
-    public const int PageSize = 1024;
+    /// <summary>Side of an atlas texture: big enough for every common character, so the interface's
+    /// text draws from one texture without switching; new glyphs upload only the rows they touch.</summary>
+    public const int PageSize = 4096;
 
     /// <summary>Advance of the placeholder drawn for a character no font covers.</summary>
     public const float PlaceholderAdvance = 0.6f;
