@@ -9,7 +9,9 @@ namespace RabbitRoom.Desktop.Rendering;
 /// window's picture is copied off, shrunk through half, quarter, eighth and sixteenth-size targets,
 /// and laid back blurred and glowing. The targets are made on first use and follow the window's size.
 /// From depth, the window's depth is copied too; where the graphics driver refuses that copy the
-/// whole picture is blurred instead (one log line).</summary>
+/// whole picture is blurred instead (one log line). Once the effect and the camera have held still
+/// for a frame, the finished picture is kept: while they stay so, it is laid again instead of the room
+/// being drawn and blurred anew (an open dialog's backdrop costs next to nothing).</summary>
 public sealed unsafe class DofBlurBloomPass : IDisposable
 {
     private const int Levels = 4;
@@ -21,10 +23,34 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     private readonly ShaderProgram _whole = new(EffectShaders.Vertex, EffectShaders.Composite(fromDepth: false));
     private readonly ShaderProgram _fromDepth = new(EffectShaders.Vertex, EffectShaders.Composite(fromDepth: true));
     private readonly RenderTexture2D[] _levels = new RenderTexture2D[Levels];
-    private RenderTexture2D _picture;
+    private RenderTexture2D _picture, _kept;
     private SceneDepth? _depth;
     private bool _depthRefused;
     private int _width, _height;
+
+    /// <summary>What the picture depends on: the effect's settings, the camera and the window.</summary>
+    private readonly record struct Look(float Blur, float Bloom, float Threshold, float Softness, Engine.UI.Color BloomColor,
+        DofDepthMode Mode, float Focus, float Aperture, Vector3 Position, Quaternion Rotation, float FieldOfView, int Width, int Height);
+
+    private Look? _lastLook, _keptLook;
+
+    private static Look LookOf(DofBlurBloom e, Camera camera, int width, int height) =>
+        new(e.BlurAmount, e.BloomAmount, e.BloomThreshold, e.BloomSoftness, e.BloomColor, e.DepthMode, e.Focus, e.Aperture,
+            camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, width, height);
+
+    /// <summary>Lays the picture kept from an earlier frame when nothing it depends on has changed;
+    /// false when the room must be drawn and <see cref="Apply"/> run.</summary>
+    public bool LayKept(DofBlurBloom effect, Camera camera, int width, int height)
+    {
+        if (_keptLook is not { } kept || kept != LookOf(effect, camera, width, height)) return false;
+        Rlgl.DisableColorBlend();
+        Lay(_kept.Texture, width, height);
+        // Drawn now, before the interface goes over it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        PassesDrawn = 1;
+        return true;
+    }
 
     public DofBlurBloomPass(Action<string> log) => _log = log;
 
@@ -81,6 +107,17 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         PassesDrawn++;
+
+        // The same look two frames running: the effect has settled, keep what it made.
+        var look = LookOf(effect, camera, width, height);
+        if (_lastLook == look)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Copy(0, _kept.Id, width, height, ColorBit);
+            _keptLook = look;
+        }
+        else _keptLook = null;
+        _lastLook = look;
     }
 
     /// <summary>Draws a target's picture over the whole of what is drawn into. Targets keep their
@@ -126,6 +163,8 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
         _width = width;
         _height = height;
         _picture = Target(width, height);
+        _kept = Target(width, height);
+        _lastLook = _keptLook = null;
         for (int i = 0; i < Levels; i++) _levels[i] = Target(Math.Max(1, width >> (i + 1)), Math.Max(1, height >> (i + 1)));
     }
 
@@ -141,6 +180,7 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     {
         if (_width == 0) return;
         Raylib.UnloadRenderTexture(_picture);
+        Raylib.UnloadRenderTexture(_kept);
         foreach (var level in _levels) Raylib.UnloadRenderTexture(level);
         _depth?.Dispose();
         _depth = null;

@@ -187,8 +187,17 @@ public sealed unsafe class DesktopHost : IDisposable
         // A full-window card (the rewarded short) hides the room entirely: it is not drawn at all. The
         // opaque areas keep a pixel clear of their edges, so slivers that thin still count as covered.
         WorldHidden = _opaqueInterface.Count > 0 && ScreenCover.Uncovered(w, h, _opaqueInterface).All(r => r.Width <= 1 || r.Height <= 1);
-        if (!WorldHidden) _worldRenderer.Draw(_world, w, h, _opaqueInterface);
-        if (effect is not null) ApplyEffect(effect, w, h);
+        // A settled blur behind an open dialog is laid from its kept picture: the room is not drawn.
+        if (effect is not null && _effect is not null && _effect.LayKept(effect, effect.GetComponent<Camera>()!, w, h))
+        {
+            EffectPasses = _effect.PassesDrawn;
+            WorldHidden = true;
+        }
+        else
+        {
+            if (!WorldHidden) _worldRenderer.Draw(_world, w, h, _opaqueInterface);
+            if (effect is not null) ApplyEffect(effect, w, h);
+        }
         _uiRenderer.Draw(_world, w, h);
     }
 

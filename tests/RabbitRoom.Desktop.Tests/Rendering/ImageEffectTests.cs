@@ -25,18 +25,25 @@ public class ImageEffectTests
         return sum;
     }
 
-    private static (FrameImage Frame, int Passes, List<string> Log) Draw(Action<DofBlurBloom>? set)
+    private static (FrameImage Frame, int Passes, List<string> Log) Draw(Action<DofBlurBloom>? set, bool panel = false)
     {
         using var room = new TinyRoom();
         var log = new List<string>();
         room.World.Log = log.Add;
         if (set is not null) room.World.Find("Main Camera")!.AddComponent(set);
-        // The panel stays out: only the room goes through the effect.
-        room.World.Find("Panel")!.SetActive(false);
+        // The panel stays out unless asked for: only the room goes through the effect.
+        room.World.Find("Panel")!.SetActive(panel);
         using var host = new DesktopHost(room.World, Options);
-        for (int i = 0; i < 3; i++) host.RunFrame(1 / 60f);
+        for (int i = 0; i < 2; i++) host.RunFrame(1 / 60f);
         int passes = host.EffectPasses;
         var frame = host.CaptureFrame();
+        // Settled, the effect's picture is kept and laid again in one pass, the same to the pixel.
+        host.RunFrame(1 / 60f);
+        if (passes > 0)
+        {
+            Assert.Equal(1, host.EffectPasses);
+            Assert.Equal(frame.Rgba, host.CaptureFrame().Rgba);
+        }
         Assert.Empty(room.World.Exceptions);
         return (frame, passes, log);
     }
@@ -64,6 +71,15 @@ public class ImageEffectTests
         });
         Assert.True(PixelCounts.LuminanceDeviation(glow.Frame) != PixelCounts.LuminanceDeviation(plain.Frame));
         Assert.True(Brightness(glow.Frame) > Brightness(plain.Frame) + 5, "the bright floor glows");
+    }
+
+    [WindowFact]
+    public void The_interface_is_drawn_over_a_kept_backdrop_as_over_a_fresh_one()
+    {
+        // Draw compares the kept frame with the one computed before it, panel and all.
+        var withPanel = Draw(e => e.BlurAmount = 0.3f, panel: true);
+        var without = Draw(e => e.BlurAmount = 0.3f);
+        Assert.NotEqual(without.Frame.Rgba, withPanel.Frame.Rgba);
     }
 
     [WindowFact]
