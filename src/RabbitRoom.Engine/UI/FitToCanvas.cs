@@ -24,7 +24,8 @@ public sealed class FitToCanvas : Component
     {
         if (Card is null || GetComponent<RectTransform>() is not { Canvas: { } canvas } layer) return;
         var room = canvas.Size - new Vector2(2 * Margin, 2 * Margin + BottomReserve);
-        var card = Card.SizeDelta;
+        // A card standing off the centre needs that much more room on both sides.
+        var card = Card.SizeDelta + 2 * Vector2.Abs(Card.AnchoredPosition);
         float fit = Math.Min(1f, Math.Min(room.X / Math.Max(1f, card.X), room.Y / Math.Max(1f, card.Y)));
         // A larger interface never makes the card smaller on screen than it is at the designed size;
         // where even the designed size does not fit (a short 21:9 window), it shrinks as far as it must.
