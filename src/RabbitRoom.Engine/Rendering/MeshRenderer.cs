@@ -21,6 +21,11 @@ public sealed class MeshRenderer : Component
     public bool IsVisible { get; internal set; }
 
     /// <summary>World-space bounding box of the mesh (empty when there is none).</summary>
+    /// <summary>The middle of what is drawn of an object (its first renderer's bounds), or its position
+    /// when nothing of it is drawn: where a finger aims to touch it.</summary>
+    public static Vector3 CentreOf(GameObject go) =>
+        go.GetComponentInChildren<MeshRenderer>() is { } renderer ? BoxBounds.Center(renderer.WorldBounds) : go.Transform.Position;
+
     public (Vector3 Min, Vector3 Max) WorldBounds
     {
         get

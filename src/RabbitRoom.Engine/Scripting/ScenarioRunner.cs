@@ -318,9 +318,7 @@ public sealed class ScenarioRunner
     private Vector2 ObjectPoint(string name, int line)
     {
         var go = _world.Find(name) ?? throw new ScenarioError(line, $"no active object named \"{name}\"");
-        var renderer = go.GetComponentInChildren<MeshRenderer>();
-        var target = renderer is null ? go.Transform.Position : (renderer.WorldBounds.Min + renderer.WorldBounds.Max) / 2;
-        return WorldPoint(target, line, name);
+        return WorldPoint(MeshRenderer.CentreOf(go), line, name);
     }
 
     /// <summary>Where the room camera sees a world point, in screen pixels.</summary>

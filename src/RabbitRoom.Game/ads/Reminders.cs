@@ -1,4 +1,5 @@
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Ads;
 
@@ -22,6 +23,14 @@ public static class Reminders
     public const string OffKey = "push_off";
 
     public static bool AreOn(World world) => world.Store.GetInt(OffKey) != 1;
+
+    /// <summary>The player's switch. Off takes every reminder away at once, so none is left waiting on
+    /// the desktop; on sets them again from now.</summary>
+    public static void Set(World world, bool on)
+    {
+        world.Store.SetInt(OffKey, on ? 0 : 1);
+        world.RecordObject()?.GetComponent<LocalPushTest>()?.SettingPush();
+    }
 
     public static readonly IReadOnlyList<Reminder> All =
     [

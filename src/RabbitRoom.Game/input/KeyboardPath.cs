@@ -59,6 +59,7 @@ public sealed class KeyboardPath : Component
 
         if (input.FocusStep != 0) Step(input.FocusStep);
         else if (input.Arrow != Vector2.Zero) Arrow(input.Arrow);
+        // Asked once a frame: it looks through every control and thing on screen.
         if (_focus is not null && !StillThere(_focus)) _focus = null;
 
         if (_focus is not null && input.EnterPressed) Activate(_focus);
@@ -127,9 +128,7 @@ public sealed class KeyboardPath : Component
     private Vector2? ScreenPoint(GameObject thing)
     {
         if (World.FindWithTag("MainCamera")?.GetComponent<Camera>() is not { } camera) return null;
-        var renderer = thing.GetComponentInChildren<MeshRenderer>();
-        var centre = renderer is null ? thing.Transform.Position : (renderer.WorldBounds.Min + renderer.WorldBounds.Max) / 2;
-        var p = camera.WorldToScreenPoint(centre);
+        var p = camera.WorldToScreenPoint(MeshRenderer.CentreOf(thing));
         var screen = World.ScreenSize;
         return p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X <= screen.X && p.Y <= screen.Y ? new Vector2(p.X, p.Y) : null;
     }
@@ -227,7 +226,7 @@ public sealed class KeyboardPath : Component
     private void ShowMarker()
     {
         if (marker is null) return;
-        var show = _focus is not null && (_held is not null || StillThere(_focus));
+        var show = _focus is { ActiveInHierarchy: true };
         if (marker.GameObject.ActiveSelf != show) marker.GameObject.SetActive(show);
         if (!show) return;
         var scale = marker.Canvas?.ScaleFactor ?? 1f;

@@ -12,7 +12,7 @@ public sealed class InterfaceSizeStepper : Component
     public Text? label;
     public Template? click_se;
 
-    private string _shown = "";
+    private (int Chosen, int Held) _shown = (-1, -1);
 
     /// <summary>One size smaller (−1) or larger (+1).</summary>
     public void Step(int steps)
@@ -27,11 +27,10 @@ public sealed class InterfaceSizeStepper : Component
         int chosen = PlayerSettings.ScalePercent(World.Store);
         var canvas = GameObject.GetComponentInParent<Canvas>();
         int shown = canvas is null ? chosen : (int)MathF.Round(canvas.InterfaceScale * 100);
-        var text = shown < chosen
+        if (_shown == (chosen, shown)) return;
+        _shown = (chosen, shown);
+        label.Content = shown < chosen
             ? $"{chosen} %\n" + string.Format(Lang.Get(World, MenuTexts.InterfaceSizeFits), shown)
             : $"{chosen} %";
-        if (text == _shown) return;
-        _shown = text;
-        label.Content = text;
     }
 }

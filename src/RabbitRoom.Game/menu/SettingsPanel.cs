@@ -1,6 +1,7 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Ads;
 using RabbitRoom.Game.Content.Effects;
 using RabbitRoom.Game.Content.Texts;
 using RabbitRoom.Game.Content.Ui;
@@ -32,13 +33,15 @@ public static class SettingsPanel
     [
         (MenuTexts.Sound, SoundRow),
         (MenuTexts.Music, MusicRow),
-        (MenuTexts.FullScreen, FullScreenRow),
+        (MenuTexts.FullScreen, SwitchRow("fullscreen", MenuTexts.FullScreenOn, MenuTexts.FullScreenOff,
+            world => world.Platform.Screen.IsFullScreen, (world, on) => world.Platform.Screen.SetFullScreen(on))),
         (MenuTexts.Language, LanguageRow),
-        (MenuTexts.Reminders, RemindersRow),
+        (MenuTexts.Reminders, SwitchRow("reminders", MenuTexts.RemindersOn, MenuTexts.RemindersOff, Reminders.AreOn, Reminders.Set)),
         (MenuTexts.MusicVolume, (row, context) => VolumeRow(row, context, PlayerSettings.MusicVolumeKey, "bgm_volume")),
         (MenuTexts.EffectsVolume, (row, context) => VolumeRow(row, context, PlayerSettings.EffectsVolumeKey, "se_volume")),
         (MenuTexts.InterfaceSize, InterfaceSizeRow),
-        (MenuTexts.ReducedMotion, ReducedMotionRow),
+        (MenuTexts.ReducedMotion, SwitchRow("reduce_motion", MenuTexts.ReducedMotionOn, MenuTexts.ReducedMotionOff,
+            world => PlayerSettings.ReducedMotion(world.Store), PlayerSettings.SetReducedMotion)),
     ];
 
     public static SettingsParts Build(World world, GameObject canvas, MenuRefs refs)
@@ -130,18 +133,20 @@ public static class SettingsPanel
         larger.AddListener(() => stepper.Step(1));
     }
 
-    private static void ReducedMotionRow(GameObject row, SettingsContext context)
-    {
-        var (button, on, off) = Toggle(row, "reduce_motion", MenuTexts.ReducedMotionOn, MenuTexts.ReducedMotionOff);
-        button.GameObject.AddComponent<SettingSwitch>(s =>
+    /// <summary>An on/off row: the switch reads and writes its setting through the two functions.</summary>
+    private static RowBuilder SwitchRow(string name, string on, string off, Func<World, bool> read, Action<World, bool> write) =>
+        (row, context) =>
         {
-            s.on_f = on;
-            s.off_f = off;
-            s.click_se = context.World.Templates.Get(SoundTemplates.Button);
-            s.read = world => PlayerSettings.ReducedMotion(world.Store);
-            s.write = PlayerSettings.SetReducedMotion;
-        });
-    }
+            var (button, onLook, offLook) = Toggle(row, name, on, off);
+            button.GameObject.AddComponent<SettingSwitch>(s =>
+            {
+                s.on_f = onLook;
+                s.off_f = offLook;
+                s.click_se = context.World.Templates.Get(SoundTemplates.Button);
+                s.read = read;
+                s.write = write;
+            });
+        };
 
     private static void MusicRow(GameObject row, SettingsContext context)
     {
@@ -151,28 +156,6 @@ public static class SettingsPanel
         {
             p.config = context.Panel;
             p.kurage_dashi = context.MusicPanel;
-        });
-    }
-
-    private static void FullScreenRow(GameObject row, SettingsContext context)
-    {
-        var (button, on, off) = Toggle(row, "fullscreen", MenuTexts.FullScreenOn, MenuTexts.FullScreenOff);
-        button.GameObject.AddComponent<FullScreenSwitch>(s =>
-        {
-            s.on_f = on;
-            s.off_f = off;
-            s.click_se = context.World.Templates.Get(SoundTemplates.Button);
-        });
-    }
-
-    private static void RemindersRow(GameObject row, SettingsContext context)
-    {
-        var (button, on, off) = Toggle(row, "reminders", MenuTexts.RemindersOn, MenuTexts.RemindersOff);
-        button.GameObject.AddComponent<ReminderSwitch>(s =>
-        {
-            s.on_f = on;
-            s.off_f = off;
-            s.click_se = context.World.Templates.Get(SoundTemplates.Button);
         });
     }
 
