@@ -2,7 +2,9 @@ namespace RabbitRoom.Desktop.Cli;
 
 /// <summary>The diagnostic log file in the data folder; problems also go to stderr.
 /// Writing never throws: the log is called from inside the game's own error reporting, and a full
-/// disk must not turn a logged problem into a crash. One run writes at most <see cref="MaxBytesPerRun"/>.</summary>
+/// disk must not turn a logged problem into a crash. One run writes at most <see cref="MaxBytesPerRun"/>.
+/// Worker threads write to it too (the game being set up while its window opens, text made in the
+/// background), so a line is written whole, one at a time.</summary>
 public sealed class GameLog : IDisposable
 {
     public const long MaxBytesPerRun = 4 * 1024 * 1024;
@@ -10,6 +12,7 @@ public sealed class GameLog : IDisposable
     private readonly TextWriter _errors;
     private StreamWriter? _file;
     private long _written;
+    private readonly Lock _gate = new();
 
     public GameLog(string directory, TextWriter? errors = null)
     {
@@ -25,6 +28,11 @@ public sealed class GameLog : IDisposable
     }
 
     public void Write(string line)
+    {
+        lock (_gate) WriteLine(line);
+    }
+
+    private void WriteLine(string line)
     {
         if (_file is null) return;
         string stamped = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}";
@@ -66,5 +74,8 @@ public sealed class GameLog : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    public void Dispose() => Close();
+    public void Dispose()
+    {
+        lock (_gate) Close();
+    }
 }

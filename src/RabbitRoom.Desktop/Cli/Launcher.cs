@@ -69,49 +69,82 @@ public static class Launcher
         if (options.ListBackups) return BackupCommands.List(savePath, language);
         if (options.Restore is { } restore) return BackupCommands.Restore(savePath, restore, clock.Now);
 
-        SettingsStore opened;
-        try { opened = SettingsStore.Open(savePath, log.Warn); }
-        catch (SaveUnavailableException e) { return SaveUnavailable(e, options, log); }
-        using var store = opened;
-        var backups = new SaveBackups(savePath, log.Warn);
         var photos = options.Headless ? null : new DesktopPhotoCamera(DesktopPhotoCamera.DefaultPicturesFolder(), () => system.Now, log.Write);
         var promotion = new HousePromotion(options.AdsOffline);
         using var capture = options.Record ? new DesktopScreenCapture(dataDir) : null;
-        using var reminders = Reminders(options, dataDir, language, () => Calendar.Plus(system.Now, options.ClockOffset), log.Write);
-        var platform = new PlatformServices
-        {
-            Device = new DesktopDevice(language),
-            // A headless run only notes what it would open: scripts and tests never start programs.
-            Browser = options.Headless ? new RecordingBrowser() : new DesktopBrowser(log.Write),
-            Ads = promotion,
-            Mediation = promotion,
-            Revenue = new LoggedRevenue(log.Write),
-            Notifications = (ILocalNotifications?)reminders ?? new RecordingNotifications(),
-            Photos = photos is null ? new RecordingPhotoCamera() : photos,
-            SaveHistory = new DesktopSaveHistory(backups, clock),
-            Screen = new DesktopScreenMode(),
-            ScreenCapture = (IScreenCapture?)capture ?? new RecordingScreenCapture(),
-        };
 
-        // Values given on the command line win over a new save's first-launch values.
-        if (options.Presets.Count > 0) GameApp.InitialiseSave(store, platform, clock);
-        StoreJson.Apply(store, options.Presets);
+        OpenedSave OpenSave()
+        {
+            var store = SettingsStore.Open(savePath, log.Warn);
+            try
+            {
+                var backups = new SaveBackups(savePath, log.Warn);
+                var reminders = Reminders(options, dataDir, language, () => Calendar.Plus(system.Now, options.ClockOffset), log.Write);
+                var platform = new PlatformServices
+                {
+                    Device = new DesktopDevice(language),
+                    // A headless run only notes what it would open: scripts and tests never start programs.
+                    Browser = options.Headless ? new RecordingBrowser() : new DesktopBrowser(log.Write),
+                    Ads = promotion,
+                    Mediation = promotion,
+                    Revenue = new LoggedRevenue(log.Write),
+                    Notifications = (ILocalNotifications?)reminders ?? new RecordingNotifications(),
+                    Photos = photos is null ? new RecordingPhotoCamera() : photos,
+                    SaveHistory = new DesktopSaveHistory(backups, clock),
+                    Screen = new DesktopScreenMode(),
+                    ScreenCapture = (IScreenCapture?)capture ?? new RecordingScreenCapture(),
+                };
+                // Values given on the command line win over a new save's first-launch values.
+                if (options.Presets.Count > 0) GameApp.InitialiseSave(store, platform, clock);
+                StoreJson.Apply(store, options.Presets);
+                return new OpenedSave { Store = store, Backups = backups, Platform = platform, Reminders = reminders };
+            }
+            catch
+            {
+                store.Dispose();
+                throw;
+            }
+        }
+
+        World MakeWorld(OpenedSave save)
+        {
+            // A copy of the save once a day of play, as it was when the game opened (a new save has
+            // nothing worth a copy yet).
+            if (save.Store.Entries().Count > 0) save.Backups.TakeDaily(clock.Now);
+            var world = new World(clock, save.Store, options.Seed, save.Platform) { Log = log.Write };
+            promotion.Attach(world);
+            return save.World = world;
+        }
+
+        // A window run opens the save and sets the game up on a worker while its window opens.
+        if (!options.Headless && !options.DumpStore)
+            return WindowedRun.Run(options, language, log, photos!, capture, () =>
+            {
+                var save = OpenSave();
+                try
+                {
+                    MakeWorld(save);
+                    return save;
+                }
+                catch
+                {
+                    save.Dispose();
+                    throw;
+                }
+            }, e => ReportSaveUnavailable(e, options, log));
+
+        OpenedSave opened;
+        try { opened = OpenSave(); }
+        catch (SaveUnavailableException e) { return SaveUnavailable(e, options, log); }
+        using var save = opened;
         if (options.DumpStore)
         {
-            Console.WriteLine(StoreJson.Dump(store));
+            Console.WriteLine(StoreJson.Dump(save.Store));
             return ExitOk;
         }
-        // A copy of the save once a day of play, as it was when the game opened (a new save has
-        // nothing worth a copy yet).
-        if (store.Entries().Count > 0) backups.TakeDaily(clock.Now);
-        var world = new World(clock, store, options.Seed, platform) { Log = log.Write };
-        promotion.Attach(world);
-        if (options.Headless)
-        {
-            GameApp.Install(world);
-            return RunHeadless(world, (FakeClock)clock, options);
-        }
-        return WindowedRun.Run(world, options, log, photos!, capture);
+        var world = MakeWorld(save);
+        GameApp.Install(world);
+        return RunHeadless(world, (FakeClock)clock, options);
     }
 
     /// <summary>Reminders over the session bus in a window run; headless runs only record them.</summary>
@@ -129,13 +162,19 @@ public static class Launcher
     /// player started the game, in its window; the save is left as it is.</summary>
     private static int SaveUnavailable(SaveUnavailableException e, LaunchOptions options, GameLog? log)
     {
+        if (ReportSaveUnavailable(e, options, log)) WindowedRun.ShowSaveProblem(e, options.Language ?? DesktopDevice.DetectLanguage(), log);
+        return ExitFailed;
+    }
+
+    /// <summary>Says why the save cannot be used on stderr or in the log; returns whether a player
+    /// started the game, who should be told in the window as well.</summary>
+    private static bool ReportSaveUnavailable(SaveUnavailableException e, LaunchOptions options, GameLog? log)
+    {
         string line = e.Message + " It was left as it is. Make sure its folder can be written, the disk has room " +
                       "and the files belong to you, then start again, or use --data-dir DIR for a save elsewhere.";
         if (log is null) Console.Error.WriteLine("rabbitroom: " + line);
         else log.Warn(line);
-        bool player = !options.Headless && options.Script is null && !options.DumpStore && options.Presets.Count == 0;
-        if (player) WindowedRun.ShowSaveProblem(e, options.Language ?? DesktopDevice.DetectLanguage(), log);
-        return ExitFailed;
+        return !options.Headless && options.Script is null && !options.DumpStore && options.Presets.Count == 0;
     }
 
     private static int RunHeadless(World world, FakeClock clock, LaunchOptions options)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RabbitRoom.Desktop.Platform;
 using RabbitRoom.Desktop.Window;
 using RabbitRoom.Engine.Core;
@@ -14,9 +15,12 @@ namespace RabbitRoom.Desktop.Cli;
 /// <summary>The game in its window: played by the player, or by a script at a steady 1/60 s a frame.</summary>
 public static class WindowedRun
 {
-    public static int Run(World world, LaunchOptions options, GameLog log, DesktopPhotoCamera photos, DesktopScreenCapture? capture)
+    /// <param name="openSave">Opens the save and makes the world on it; it runs on a worker while the
+    /// window opens, with the game's first scene built after it there too.</param>
+    /// <param name="reportUnavailable">Says why the save cannot be used; true when the window should say it too.</param>
+    public static int Run(LaunchOptions options, SystemLanguage language, GameLog log, DesktopPhotoCamera photos,
+        DesktopScreenCapture? capture, Func<OpenedSave> openSave, Func<SaveUnavailableException, bool> reportUnavailable)
     {
-        DesktopHost host;
         var scripted = options.Script is not null;
         var hostOptions = new DesktopHostOptions
         {
@@ -29,45 +33,84 @@ public static class WindowedRun
             Height = options.WindowHeight,
             ScreenCapture = capture,
         };
-        try { host = new DesktopHost(world, hostOptions); }
-        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        OpenedSave? save = null;
+        SettingsStore? problemStore = null;
+        bool problemShown = false;
+        World SetUp()
         {
-            log.Warn($"cannot open the game window: {e.Message}");
-            return Launcher.ExitFailed;
-        }
-        using (host)
-        {
+            try { save = openSave(); }
+            catch (SaveUnavailableException e) when (reportUnavailable(e))
+            {
+                problemShown = true;
+                return SaveProblemWorld(e, language, log, out problemStore);
+            }
+            var world = save.World!;
+            // The window's own size replaces this before the first frame.
+            world.ScreenSize = new Vector2(options.WindowWidth, options.WindowHeight);
             GameApp.Install(world);
             if (capture is not null) ScreenRecorder.Install(world);
-            if (options.Script is not null)
+            return world;
+        }
+        try
+        {
+            DesktopHost host;
+            try { host = new DesktopHost(SetUp, hostOptions); }
+            catch (SaveUnavailableException) { return Launcher.ExitFailed; }
+            catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
             {
-                var code = Launcher.RunScript(world, new WindowDriver(host), options.Script);
-                world.Quit();
-                return code;
+                log.Warn($"cannot open the game window: {e.Message}");
+                return Launcher.ExitFailed;
             }
-            while (host.RunFrame()) { }
-            world.Quit();
-            return Launcher.ExitOk;
+            using (host)
+            {
+                var world = host.World;
+                if (problemShown)
+                {
+                    while (host.RunFrame() && !world.QuitRequested) { }
+                    return Launcher.ExitFailed;
+                }
+                if (options.Script is not null)
+                {
+                    var code = Launcher.RunScript(world, new WindowDriver(host), options.Script);
+                    world.Quit();
+                    return code;
+                }
+                while (host.RunFrame()) { }
+                world.Quit();
+                return Launcher.ExitOk;
+            }
+        }
+        finally
+        {
+            save?.Dispose();
+            problemStore?.Dispose();
         }
     }
 
     /// <summary>A window with only the message that the save cannot be opened, until the player closes it.</summary>
     public static void ShowSaveProblem(SaveUnavailableException problem, SystemLanguage language, GameLog? log)
     {
-        using var store = SettingsStore.OpenInMemory();
-        var platform = PlatformServices.Headless(language);
-        var world = new World(new SystemClock(), store, 0, platform) { Log = line => log?.Write(line) };
-        DesktopHost host;
-        try { host = new DesktopHost(world, new DesktopHostOptions { Audio = false }); }
-        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        var world = SaveProblemWorld(problem, language, log, out var store);
+        using (store)
         {
-            return;
+            DesktopHost host;
+            try { host = new DesktopHost(world, new DesktopHostOptions { Audio = false }); }
+            catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+            {
+                return;
+            }
+            using (host)
+                while (host.RunFrame() && !world.QuitRequested) { }
         }
-        using (host)
-        {
-            SaveProblemScene.Show(world, problem.SavePath, problem.Reason);
-            while (host.RunFrame() && !world.QuitRequested) { }
-        }
+    }
+
+    /// <summary>A world on a save of its own in memory, showing only why the player's save cannot be opened.</summary>
+    private static World SaveProblemWorld(SaveUnavailableException problem, SystemLanguage language, GameLog? log, out SettingsStore store)
+    {
+        store = SettingsStore.OpenInMemory();
+        var world = new World(new SystemClock(), store, 0, PlatformServices.Headless(language)) { Log = line => log?.Write(line) };
+        SaveProblemScene.Show(world, problem.SavePath, problem.Reason);
+        return world;
     }
 
     private sealed class WindowDriver : IFrameDriver

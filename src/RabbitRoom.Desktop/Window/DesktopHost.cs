@@ -39,14 +39,63 @@ public sealed unsafe class DesktopHost : IDisposable
     private bool _disposed;
     private long _framesShown;
 
-    public DesktopHost(World world, DesktopHostOptions options)
+    public DesktopHost(World world, DesktopHostOptions options) : this(() => world, options) { }
+
+    /// <summary>Opens the window while <paramref name="makeWorld"/> runs on a worker thread, so the game
+    /// is set up (its save opened, its first scene built) in the time the window takes to appear. Only
+    /// that worker touches the world until it is made, and the first frame waits for it: a run goes
+    /// exactly as if the world had been made first.</summary>
+    public DesktopHost(Func<World> makeWorld, DesktopHostOptions options)
     {
-        _world = world;
+        _making = Task.Run(makeWorld);
+        var fontsFolder = options.FontsFolder ?? Path.Combine(AppContext.BaseDirectory, "fonts");
+        var fonts = Task.Run(() => FontAtlas.LoadBundled(fontsFolder, Log));
         _scriptedInput = options.ScriptedInput;
         _shadowMapSize = options.ShadowMapSize;
         _photos = options.Photos;
         _capture = options.ScreenCapture;
         _targetFps = options.TargetFps;
+        try { OpenWindow(options); }
+        catch
+        {
+            // The world's worker may be opening the save: it is left to finish before the caller closes it.
+            ((IAsyncResult)_making).AsyncWaitHandle.WaitOne();
+            throw;
+        }
+        try { _world = _making.GetAwaiter().GetResult(); }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        WindowIcon.Apply(options.IconsFolder ?? Path.Combine(AppContext.BaseDirectory, GameIcon.Folder), Log);
+
+        try
+        {
+            Fonts = fonts.GetAwaiter().GetResult();
+            _worldRenderer = new WorldRenderer(_textures = new TextureCache(_world.Textures), options.ShadowMapSize, Log,
+                keepStillPicture: true, batchSmallMeshes: true);
+            _uiRenderer = new UiRenderer(Fonts, _textures, Theme.Skin);
+            _pictures = new PictureRenderer(_world, _textures, PictureSetup.Studio, Log);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            Raylib.CloseWindow();
+            throw new InvalidOperationException($"the game cannot draw: {e.Message}", e);
+        }
+        _input = new InputPump(_world, options.ForwardWindowEvents);
+        _audio = options.Audio ? AudioPlayer.Open(Log) : new AudioPlayer(new SilentAudioOutput());
+        UpdateScreenSize();
+    }
+
+    private readonly Task<World> _making;
+
+    /// <summary>The world's log; a line said before the world is made is said once it is.</summary>
+    private void Log(string line) =>
+        _making.ContinueWith(made => { if (made.IsCompletedSuccessfully) made.Result.Log(line); }, TaskContinuationOptions.ExecuteSynchronously);
+
+    private void OpenWindow(DesktopHostOptions options)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
@@ -57,7 +106,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             // A display that has just closed another window can refuse the next one for a moment.
-            world.Log("window: the display refused the window; trying once more");
+            Log("window: the display refused the window; trying once more");
             Raylib.CloseWindow();
             Thread.Sleep(250);
             Raylib.SetConfigFlags(flags);
@@ -68,24 +117,6 @@ public sealed unsafe class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         Raylib.SetWindowMinSize(480, 270);
-        WindowIcon.Apply(options.IconsFolder ?? Path.Combine(AppContext.BaseDirectory, GameIcon.Folder), world.Log);
-
-        try
-        {
-            Fonts = FontAtlas.LoadBundled(options.FontsFolder ?? Path.Combine(AppContext.BaseDirectory, "fonts"), world.Log);
-            _worldRenderer = new WorldRenderer(_textures = new TextureCache(world.Textures), options.ShadowMapSize, world.Log,
-                keepStillPicture: true, batchSmallMeshes: true);
-            _uiRenderer = new UiRenderer(Fonts, _textures, Theme.Skin);
-            _pictures = new PictureRenderer(world, _textures, PictureSetup.Studio, world.Log);
-        }
-        catch (Exception e) when (e is IOException or InvalidOperationException)
-        {
-            Raylib.CloseWindow();
-            throw new InvalidOperationException($"the game cannot draw: {e.Message}", e);
-        }
-        _input = new InputPump(world, options.ForwardWindowEvents);
-        _audio = options.Audio ? AudioPlayer.Open(world.Log) : new AudioPlayer(new SilentAudioOutput());
-        UpdateScreenSize();
     }
 
     public World World => _world;
