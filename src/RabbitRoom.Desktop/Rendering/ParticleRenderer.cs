@@ -104,19 +104,15 @@ public sealed unsafe class ParticleRenderer : IDisposable
     private void UploadAtlasIfChanged()
     {
         if (!_atlas!.TakeChanged() && _texture != 0) return;
-        int mipmaps = 1;
-        fixed (byte* p = _atlas.Pixels)
+        if (_texture == 0)
         {
-            if (_texture == 0)
-            {
-                _texture = Rlgl.LoadTexture(p, SpriteAtlas.Side, SpriteAtlas.Side, PixelFormat.UncompressedR8G8B8A8, 1);
-                Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-                Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-                Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-            }
-            else Rlgl.UpdateTexture(_texture, 0, 0, SpriteAtlas.Side, SpriteAtlas.Side, PixelFormat.UncompressedR8G8B8A8, p);
+            _texture = MipmappedTexture.Create(_atlas.Pixels, SpriteAtlas.Side, SpriteAtlas.Side);
+            Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+            Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+            Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         }
-        Rlgl.GenTextureMipmaps(_texture, SpriteAtlas.Side, SpriteAtlas.Side, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
+        else MipmappedTexture.Replace(_texture, _atlas.Pixels, SpriteAtlas.Side, SpriteAtlas.Side);
+        int mipmaps = MipmappedTexture.LevelCount(SpriteAtlas.Side, SpriteAtlas.Side);
         // Bilinear within the nearest mip level: as soft as the sprites need, and far cheaper than
         // blending two levels where the pixels are shaded in software.
         Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_MIN_FILTER, mipmaps > 1 ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR);

@@ -6,7 +6,7 @@ namespace RabbitRoom.Desktop.Rendering;
 /// <summary>The content's textures on the graphics card by id, uploaded again when the content
 /// replaces a texture or bumps its <see cref="TextureData.Version"/>. Textures repeat (floors tile)
 /// and are mipmapped so patterns stay calm in the distance.</summary>
-public sealed unsafe class TextureCache : IDisposable
+public sealed class TextureCache : IDisposable
 {
     private sealed record Entry(TextureData Source, int Version, uint Id, long LastUsed);
 
@@ -52,11 +52,8 @@ public sealed unsafe class TextureCache : IDisposable
 
     private static uint Upload(TextureData data)
     {
-        uint id;
-        fixed (byte* p = data.Rgba)
-            id = Rlgl.LoadTexture(p, data.Width, data.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        int mipmaps = 1;
-        Rlgl.GenTextureMipmaps(id, data.Width, data.Height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
+        uint id = MipmappedTexture.Create(data.Rgba, data.Width, data.Height);
+        int mipmaps = MipmappedTexture.LevelCount(data.Width, data.Height);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_REPEAT);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_REPEAT);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
@@ -64,13 +61,7 @@ public sealed unsafe class TextureCache : IDisposable
         return id;
     }
 
-    private static void Refresh(uint id, TextureData data)
-    {
-        fixed (byte* p = data.Rgba)
-            Rlgl.UpdateTexture(id, 0, 0, data.Width, data.Height, PixelFormat.UncompressedR8G8B8A8, p);
-        int mipmaps = 1;
-        Rlgl.GenTextureMipmaps(id, data.Width, data.Height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
-    }
+    private static void Refresh(uint id, TextureData data) => MipmappedTexture.Replace(id, data.Rgba, data.Width, data.Height);
 
     public void EndFrame()
     {
