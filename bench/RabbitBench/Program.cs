@@ -41,11 +41,13 @@ int seeds = args.Length > 1 && args[0] == "--seeds" ? int.Parse(args[1]) : 5;
 int firstSeed = args.Length > 3 && args[2] == "--from" ? int.Parse(args[3]) : 1;
 // Grown rabbits take the most room: in the houses, on the bed and beside each other.
 bool grown = args.Contains("--grown");
+// Every sample of a body inside a piece, told in full: where, facing which way, doing what, beside whom.
+bool explain = args.Contains("--explain");
 bool allSound = true;
 var hours = new List<Hour>();
 for (int seed = firstSeed; seed < firstSeed + seeds; seed++)
 {
-    var hour = WatchHour(seed, grown);
+    var hour = WatchHour(seed, grown, explain);
     hours.Add(hour);
     allSound &= hour.Sound;
     Console.WriteLine($"seed {seed}: {hour.Seconds:F1} s for the hour; rabbits of size {string.Join(", ", hour.Sizes.Select(z => $"{z:F2}"))}; travelled {string.Join(", ", hour.Travelled.Select(d => $"{d:F0}"))} units; " +
@@ -63,7 +65,7 @@ Console.WriteLine($"over {seeds} seeds: resting in or on furniture {hours.Min(h 
 Console.WriteLine(allSound ? "soak: sound" : "soak: FAILED");
 return allSound ? 0 : 1;
 
-static Hour WatchHour(int seed, bool grown)
+static Hour WatchHour(int seed, bool grown, bool explain)
 {
     var (world, driver) = Room(rabbits: true, seed, grown);
     var rabbits = world.FindObjectsOfType<PlayerController>();
@@ -111,6 +113,11 @@ static Hour WatchHour(int seed, bool grown)
                 h.InsideBody++;
                 var where = $"{Root(poking.GameObject).Name}/{poking.GameObject.Name}{(r.kamakura ? " (in house)" : "")}";
                 h.Poking[where] = h.Poking.GetValueOrDefault(where) + 1;
+                if (explain)
+                    Console.WriteLine($"  {frame / 60.0:F1} s {r.Name} in {where} at {at:F2} heading {heading:F0}: {r.move_flag}, order {r.meirei_naiyou}, " +
+                                      $"state {r.anim?.CurrentStateName}, turning {r.shelter_kaiten_f}, house '{r.shelter_jyoutai}', target {r.target_pos:F2}, " +
+                                      $"via {string.Join(" ", r.m_navMeshAgent!.Corners.Select(c => c.ToString("F2", CultureInfo.InvariantCulture)))}; " +
+                                      $"others at {string.Join(" ", rabbits.Where(o => o != r).Select(o => o.Transform.Position.ToString("F2", CultureInfo.InvariantCulture)))}");
             }
 
             samples++;

@@ -107,6 +107,9 @@ public sealed partial class NavMeshAgent : Component
         }
     }
 
+    /// <summary>Whether the agent is on the stretch of its path that goes straight through a doorway.</summary>
+    public bool OnPassage => HasPath && _path.PassageFrom >= 0 && _nextCorner > _path.PassageFrom && _nextCorner <= _path.PassageTo;
+
     /// <summary>The corner the agent is heading for; its own position when it has no path.</summary>
     public Vector3 SteeringTarget => HasPath ? _path.Corners[_nextCorner] : FloorPosition;
 

@@ -11,6 +11,11 @@ public sealed class NavPath
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
     public IReadOnlyList<Vector3> Corners => CornerList;
 
+    /// <summary>The corners between which the path goes straight through a doorway (from the point on one
+    /// side to the point on the other), or −1 for a path through none.</summary>
+    public int PassageFrom { get; internal set; } = -1;
+    public int PassageTo { get; internal set; } = -1;
+
     /// <summary>Length along the corners.</summary>
     public float Length
     {
@@ -26,5 +31,6 @@ public sealed class NavPath
     {
         CornerList.Clear();
         Status = status;
+        PassageFrom = PassageTo = -1;
     }
 }

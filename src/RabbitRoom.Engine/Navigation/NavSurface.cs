@@ -44,6 +44,11 @@ public sealed class NavSurface
     /// <summary>Rectangles forced open or blocked after the colliders, in order.</summary>
     public List<NavArea> Areas { get; } = new();
 
+    /// <summary>Doors that paths go through straight along their axis.</summary>
+    public List<NavDoorway> Doorways { get; } = new();
+
+    private readonly NavPath _leg = new();
+
     public bool IsBaked { get; private set; }
 
     /// <summary>The agents with a body on this surface, which keep their distance from one another.</summary>
@@ -160,8 +165,53 @@ public sealed class NavSurface
     /// <summary>Plans a path into <paramref name="path"/>. A start off the walkable floor moves to the
     /// nearest walkable cell; a target off it is replaced by the nearest cell the start can reach
     /// (status Partial); a walkable target the start cannot reach gives no corners (status Invalid).
+    /// A path through one of the <see cref="Doorways"/> goes through it straight (see <see cref="NavDoorway"/>).
     /// Returns false only when the path is invalid.</summary>
     public bool CalculatePath(Vector3 start, Vector3 target, NavPath path)
+    {
+        if (!PlanStraight(start, target, path)) return false;
+        foreach (var door in Doorways)
+        {
+            var corners = path.CornerList;
+            for (int i = 1; i < corners.Count; i++)
+            {
+                if (!door.IsCrossedBy(corners[i - 1], corners[i], out bool inward)) continue;
+                var (near, far) = inward ? (door.Outside, door.Inside) : (door.Inside, door.Outside);
+                // Led through in three legs; should one of them fail, the path goes the plain way.
+                path.Clear(NavPathStatus.Complete);
+                if (AppendLeg(start, near, path) && AppendLeg(near, far, path, passage: true) && AppendLeg(far, target, path))
+                {
+                    // Whether the target itself is reached is the last leg's to say.
+                    path.Status = _leg.Status;
+                    return true;
+                }
+                return PlanStraight(start, target, path);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Adds a leg's corners to the path, less a first corner where the path already stands.</summary>
+    private bool AppendLeg(Vector3 from, Vector3 to, NavPath path, bool passage = false)
+    {
+        if (!PlanStraight(from, to, _leg)) return false;
+        var corners = path.CornerList;
+        foreach (var corner in _leg.CornerList)
+        {
+            if (corners.Count > 0 && HorizontalDistanceSquared(corners[^1], corner) < 1e-6f) continue;
+            corners.Add(corner);
+        }
+        if (passage)
+        {
+            path.PassageFrom = Math.Max(0, corners.Count - _leg.CornerList.Count);
+            path.PassageTo = corners.Count - 1;
+        }
+        return true;
+    }
+
+    private static float HorizontalDistanceSquared(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).LengthSquared();
+
+    private bool PlanStraight(Vector3 start, Vector3 target, NavPath path)
     {
         var grid = Grid;
         path.Clear(NavPathStatus.Invalid);

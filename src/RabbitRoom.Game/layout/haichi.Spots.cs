@@ -25,7 +25,7 @@ public sealed partial class haichi
 
     private Vector3 ReserveRestingPlace(GameObject model, out shelter_pos? reserved)
     {
-        reserved = FirstFreeSpot(ShelterSpotTag);
+        reserved = FirstFreeSpot(ShelterSpotTag, model);
         if (reserved is not null)
         {
             reserved.shelter_in = shelter_pos.ShelterReserved;
@@ -33,7 +33,7 @@ public sealed partial class haichi
             SetKamakura(model, true);
             return reserved.Transform.Position;
         }
-        reserved = FirstFreeSpot(DownlightSpotTag);
+        reserved = FirstFreeSpot(DownlightSpotTag, model);
         if (reserved is not null)
         {
             reserved.shelter_in = shelter_pos.DownlightReserved;
@@ -95,11 +95,25 @@ public sealed partial class haichi
                 _pieceShapes.AddRange(piece.GetComponentsInChildren<Collider>());
     }
 
-    private shelter_pos? FirstFreeSpot(string tag)
+    private shelter_pos? FirstFreeSpot(string tag, GameObject model)
     {
         foreach (var marker in World.FindGameObjectsWithTag(tag))
-            if (marker.GetComponent<shelter_pos>() is { shelter_in: shelter_pos.Free } spot) return spot;
+            if (marker.GetComponent<shelter_pos>() is { shelter_in: shelter_pos.Free } spot
+                && (tag != ShelterSpotTag || !AnotherRabbitIn(marker, model)))
+                return spot;
         return null;
+    }
+
+    /// <summary>Whether a rabbit other than <paramref name="model"/> is still in (or at the door of) the piece
+    /// the spot belongs to: one leaving a house frees its spot as it sets off, but a house has room for one
+    /// rabbit, and the next may only go in once it is out.</summary>
+    private bool AnotherRabbitIn(GameObject spot, GameObject model)
+    {
+        var piece = spot.Transform.Parent?.GameObject;
+        if (piece?.GetComponent<BoxCollider>() is not { IsTrigger: true } footprint) return false;
+        foreach (var rabbit in World.FindObjectsOfType<Rabbit.PlayerController>())
+            if (rabbit.GameObject != model && FloorPlan.Distance(footprint, rabbit.Transform.Position) == 0) return true;
+        return false;
     }
 
     /// <summary>A random floor cell that nothing stands on: each probe above the floor looks straight

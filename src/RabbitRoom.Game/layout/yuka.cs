@@ -3,9 +3,10 @@ using RabbitRoom.Engine.Physics;
 
 namespace RabbitRoom.Game.Layout;
 
-/// <summary>The walkable surface on the room's floor. Rabbits and the feeding hand move about and never
-/// block it; furniture walls do. It builds itself 0.3 s after it is made, once the restored furniture
-/// stands, and again whenever the placement manager asks after a change.</summary>
+/// <summary>The walkable surface on the room's floor. Rabbits, droppings and the feeding hand move about and
+/// never block it (a rabbit hops over a dropping, and one kicked away would leave a hole); furniture walls
+/// do. It builds itself 0.3 s after it is made, once the restored furniture stands, and again whenever the
+/// placement manager asks after a change; paths go straight through the houses' doorways as they stand then.</summary>
 #pragma warning disable IDE1006
 public sealed class yuka : NavSurfaceHost
 {
@@ -17,11 +18,17 @@ public sealed class yuka : NavSurfaceHost
 
     protected override void Awake()
     {
-        Surface.BlockingLayers = ~LayerMask.Of(RabbitLayer, HandFoodLayer, LayerMask.IgnoreRaycast);
+        Surface.BlockingLayers = ~LayerMask.Of(RabbitLayer, HandFoodLayer, Care.CareTemplates.DroppingLayer, LayerMask.IgnoreRaycast);
         Surface.AgentRadius = RabbitHalfWidth;
         Invoke(nameof(bake), 0.3f);
     }
 
-    public void bake() => Bake();
+    public void bake()
+    {
+        Surface.Doorways.Clear();
+        foreach (var door in World.FindObjectsOfType<HouseDoor>())
+            if (door.Doorway() is { } doorway) Surface.Doorways.Add(doorway);
+        Bake();
+    }
 }
 #pragma warning restore IDE1006

@@ -95,15 +95,37 @@ public sealed partial class PlayerController
         r_ran_pw = c;
     }
 
+    /// <summary>Going through a doorway a rabbit faces straight along it: farther off than this (degrees) it
+    /// stops and turns on the spot, and goes on once within half of it. A rabbit is longer than a door is
+    /// wide, so one that went in at a slant, or turned inside, would stick in the frame.</summary>
+    private const float DoorwayAlignment = 4f;
+
+    /// <summary>The slowest it turns (degrees a second) lining up with a doorway, so the last degrees don't creep.</summary>
+    private const float DoorwayTurnRate = 90f;
+
     /// <summary>One frame of steering: face the next path corner a little more and tell the animator
     /// which way the target lies.</summary>
-    public void senkai_meirei()
+    public void senkai_meirei() => Steer(0);
+
+    /// <summary>One frame of steering, turning at least so fast; false when a wall stopped the turn.</summary>
+    private bool Steer(float leastDegreesPerSecond)
     {
         var point = SteeringPoint();
         n_angle = SignedAngleTo(point);
-        TurnTowards(point, World.Time.DeltaTime * r_ran_pw);
+        float dt = World.Time.DeltaTime;
+        bool turned = TurnTowards(point, MathF.Max(dt * r_ran_pw, dt * leastDegreesPerSecond / MathF.Max(MathF.Abs(n_angle), 1e-3f)));
         direction_rot = rot_param();
         anim?.SetFloat(RabbitAnimation.Direction, direction_rot);
+        return turned;
+    }
+
+    /// <summary>At the door, or pushed off its line inside it: the rabbit stops and turns to face along it.</summary>
+    private void LineUpWithDoorway(NavMeshAgent agent)
+    {
+        agent.IsStopped = true;
+        agent.Velocity = Vector3.Zero;
+        anim?.SetFloat(RabbitAnimation.Speed, 0);
+        move_flag = senkai;
     }
 
     /// <summary>The first path corner farther away than one frame's travel, else the last corner.
@@ -156,12 +178,18 @@ public sealed partial class PlayerController
         return Vector3.Cross(forward, to).Y < 0 ? -angle : angle;
     }
 
-    private void TurnTowards(Vector3 point, float fraction)
+    /// <summary>Turns the body a <paramref name="fraction"/> of the way to face a point; false, leaving it as it
+    /// is, when the turn would swing its nose or rear into a wall it cannot shuffle clear of.</summary>
+    private bool TurnTowards(Vector3 point, float fraction)
     {
         var to = Flat(point - Transform.Position);
-        if (to.LengthSquared() < 1e-10f) return;
+        if (to.LengthSquared() < 1e-10f) return true;
         var facing = MathUtil.LookRotation(to, Vector3.UnitY);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, facing, Math.Clamp(fraction, 0f, 1f));
+        var turned = Quaternion.Slerp(Transform.Rotation, facing, Math.Clamp(fraction, 0f, 1f));
+        var forward = Flat(Vector3.Transform(Vector3.UnitZ, turned));
+        if (forward.LengthSquared() > 1e-8f && !MayFace(Vector3.Normalize(forward))) return false;
+        Transform.Rotation = turned;
+        return true;
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
@@ -215,6 +243,7 @@ public sealed partial class PlayerController
         }
         Halt();
         if (!string.IsNullOrEmpty(haichi?.esa_tyu)) return;
+        LeaveHouseNotReached();
         if (kamakura)
         {
             foreach (var spot in World.FindGameObjectsWithTag(haichi.ShelterSpotTag))

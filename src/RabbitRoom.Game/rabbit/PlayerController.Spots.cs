@@ -41,6 +41,19 @@ public sealed partial class PlayerController
                 if (!marker.IsDestroyed) marker.GetComponent<shelter_pos>()?.Release(GameObject);
     }
 
+    /// <summary>A rabbit sent into a house whose walk ended short of it (another rabbit stood in the way at
+    /// the door) is not in the house: it gives the spot up and stands about as anywhere else, rather than
+    /// turning to face a door it is not behind.</summary>
+    private void LeaveHouseNotReached()
+    {
+        if (!kamakura || FirstSpot(HouseSpotTag) is not { } spot || !spot.HeldBy(GameObject)) return;
+        var at = spot.Transform.Position;
+        var here = Transform.Position;
+        if (new Vector2(at.X - here.X, at.Z - here.Z).Length() <= stop_distance + AtSpot) return;
+        kamakura = false;
+        spot.Release(GameObject);
+    }
+
     /// <summary>The first house spot, when this rabbit rests in it.</summary>
     private shelter_pos? HouseRestedInByMe() =>
         FirstSpot(HouseSpotTag) is { shelter_in: shelter_pos.ShelterTaken } resting && resting.HeldBy(GameObject) ? resting : null;

@@ -146,8 +146,9 @@ public sealed partial class PlayerController : Component
         {
             var turnTo = _turnToward ?? target_pos;
             n_angle = SignedAngleTo(turnTo);
-            TurnTowards(turnTo, dt * 10f);
-            if (MathF.Abs(n_angle) < 5f)
+            // A wall in the way of the turn ends it where it is.
+            bool blocked = !TurnTowards(turnTo, dt * 10f);
+            if (MathF.Abs(n_angle) < 5f || blocked)
             {
                 shelter_kaiten_f = false;
                 _turnToward = null;
@@ -175,10 +176,11 @@ public sealed partial class PlayerController : Component
     {
         if (m_navMeshAgent is not { } agent) return;
         distance_pl_tg = DistanceXZ(Transform.Position, target_pos);
-        // Already within the arrival radius: there is nothing to face, so the walk (and arrival) starts.
-        if (agent.RemainingDistance > stop_distance) senkai_meirei();
-        else n_angle = 0;
-        if (MathF.Abs(n_angle) < turn_limit)
+        bool doorway = agent.OnPassage;
+        // Already within the arrival radius there is nothing to face, and with a wall in the way of the turn it
+        // can turn no further: the walk (and arrival) starts.
+        if (agent.RemainingDistance <= stop_distance || !Steer(doorway ? DoorwayTurnRate : 0)) n_angle = 0;
+        if (MathF.Abs(n_angle) < (doorway ? DoorwayAlignment / 2 : turn_limit))
         {
             agent.IsStopped = false;
             move_flag = start_move;
@@ -190,7 +192,11 @@ public sealed partial class PlayerController : Component
         if (m_navMeshAgent is not { } agent) return;
         anim?.SetFloat(RabbitAnimation.Speed, agent.Velocity.Length());
         distance_pl_tg = DistanceXZ(Transform.Position, target_pos);
-        if (distance_pl_tg >= stop_distance && !ReachedPathEnd(agent)) senkai_meirei();
+        if (distance_pl_tg >= stop_distance && !ReachedPathEnd(agent))
+        {
+            senkai_meirei();
+            if (agent.OnPassage && MathF.Abs(n_angle) > DoorwayAlignment) LineUpWithDoorway(agent);
+        }
         else Arrive();
     }
 }

@@ -33,8 +33,9 @@ internal sealed class NavRoom
         return go.AddComponent<BoxCollider>(c => c.Size = new Vector3(width, height, depth));
     }
 
-    /// <summary>A house of three walls around (x, z), open towards −z, turned by <paramref name="yaw"/>.</summary>
-    public GameObject House(float x, float z, float size, float yaw = 0)
+    /// <summary>A house of three walls around (x, z), open towards −z, turned by <paramref name="yaw"/>; with a
+    /// <paramref name="doorWidth"/>, a front wall leaves only a door of that width in the middle.</summary>
+    public GameObject House(float x, float z, float size, float yaw = 0, float doorWidth = 0)
     {
         var house = World.CreateObject("house");
         house.Transform.Position = new Vector3(x, 0, z);
@@ -43,6 +44,12 @@ internal sealed class NavRoom
         Wall(new Vector3(-size / 2, 0.5f, 0), new Vector3(thickness, 1, size));
         Wall(new Vector3(size / 2, 0.5f, 0), new Vector3(thickness, 1, size));
         Wall(new Vector3(0, 0.5f, size / 2), new Vector3(size, 1, thickness));
+        if (doorWidth > 0)
+        {
+            float beside = (size - doorWidth) / 2;
+            foreach (float side in new[] { -1f, 1f })
+                Wall(new Vector3(side * (doorWidth + beside) / 2, 0.5f, -size / 2), new Vector3(beside, 1, thickness));
+        }
         return house;
 
         void Wall(Vector3 local, Vector3 extent)

@@ -65,6 +65,50 @@ public sealed class NavSurfaceTests
     }
 
     [Theory]
+    [InlineData(-3f, -1.8f, true, 0)]   // from beside the door, along the front: in
+    [InlineData(3f, -3.5f, true, 30)]   // from a slant, the house turned
+    [InlineData(-3f, -1.8f, false, 0)]  // out, and away along the front
+    [InlineData(3.2f, 3f, false, 135)]  // out, and round the house
+    public void A_path_through_a_doorway_goes_straight_along_its_axis_from_the_point_before_it_to_the_one_behind(
+        float x, float z, bool inward, float yaw)
+    {
+        var room = new NavRoom();
+        room.Surface.AgentRadius = 0.3f;
+        var house = room.House(0, 1, size: 2, yaw: yaw, doorWidth: 0.84f);
+        var spot = house.Transform.TransformPoint(new Vector3(0, 0, 0.1f));
+        var outside = house.Transform.TransformPoint(new Vector3(0, 0, -1.9f));
+        var door = new NavDoorway(outside, spot, house.Transform.TransformPoint(new Vector3(-0.42f, 0, -1)),
+            house.Transform.TransformPoint(new Vector3(0.42f, 0, -1)));
+        var (start, target) = inward ? (new Vector3(x, 0, z), spot) : (spot, new Vector3(x, 0, z));
+
+        // Without the doorway the path turns right in front of the door, where a long body would still be in it.
+        var plain = room.Surface.FindPath(start, target);
+        Assert.Equal(-1, plain.PassageFrom);
+        Assert.True(StraightOutside(plain) < 0.6f, $"the plain path runs straight {StraightOutside(plain)} in front of the door");
+
+        room.Surface.Doorways.Add(door);
+        room.Surface.Bake();
+        var path = room.Surface.FindPath(start, target);
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.Equal(target, path.Corners[^1]);
+        var (near, far) = inward ? (outside, spot) : (spot, outside);
+        Assert.Equal(path.PassageFrom + 1, path.PassageTo);
+        Assert.Equal(near, path.Corners[path.PassageFrom]);
+        Assert.Equal(far, path.Corners[path.PassageTo]);
+        Assert.True(StraightOutside(path) > 0.89f, $"the path runs straight only {StraightOutside(path)} in front of the door");
+        NavRoom.AssertPathAvoids(path.Corners, house.Transform.Children.Select(c => c.GameObject.GetComponent<Collider>()!).ToArray());
+
+        // How far in front of the door the stretch of the path through it begins or ends.
+        float StraightOutside(NavPath p)
+        {
+            int crossing = Enumerable.Range(1, p.Corners.Count - 1).Single(i => door.IsCrossedBy(p.Corners[i - 1], p.Corners[i], out _));
+            var end = inward ? p.Corners[crossing - 1] : p.Corners[crossing];
+            return Vector3.Distance(end, (door.JambA + door.JambB) / 2);
+        }
+    }
+
+    [Theory]
     [InlineData(2, 2, 1.2f)]    // the middle of a box: one side plus the agent's radius away
     [InlineData(10, 0, 6.0f)]   // off the floor: its edge
     public void TargetOffTheWalkableFloorGivesAPartialPathToItsNearestWalkableCell(float x, float z, float expectedGap)

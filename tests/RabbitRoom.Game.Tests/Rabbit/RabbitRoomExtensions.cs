@@ -46,13 +46,15 @@ internal static class RabbitRoomExtensions
     /// <summary>What the touch controller records for a tap: how far the tap point was from the rabbit it chose.</summary>
     public static void TapFrom(this GameHost host, float distance) => host.Get<Game.Input.tachiContoroller>().tap_distance = distance;
 
-    /// <summary>Runs frames until the condition holds, failing after <paramref name="seconds"/>.</summary>
-    public static void Until(this GameHost host, Func<bool> condition, float seconds, string what)
+    /// <summary>Runs frames until the condition holds, failing after <paramref name="seconds"/>; checks
+    /// <paramref name="eachFrame"/> after every frame.</summary>
+    public static void Until(this GameHost host, Func<bool> condition, float seconds, string what, Action? eachFrame = null)
     {
         for (int i = 0; i < seconds * 60; i++)
         {
             if (condition()) return;
             host.Frames(1);
+            eachFrame?.Invoke();
         }
         Assert.True(condition(), $"{what} did not happen within {seconds} s");
     }

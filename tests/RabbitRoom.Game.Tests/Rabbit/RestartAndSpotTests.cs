@@ -1,4 +1,6 @@
 using System.Numerics;
+using RabbitRoom.Engine.Navigation;
+using RabbitRoom.Engine.Physics;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Rabbit;
 using RabbitRoom.Game.State;
@@ -62,12 +64,14 @@ public class RestartAndSpotTests
     }
 
     [Fact]
-    public void A_house_spot_is_free_again_once_its_rabbit_wanders_off_and_the_next_rabbit_moves_in()
+    public void A_house_spot_is_free_again_once_its_rabbit_wanders_off_and_the_next_rabbit_moves_in_once_it_is_out()
     {
         var host = new RoomFixture().Slots(7, 12).Piece("s", 1, new Vector3(-2, 0, 6)).EnterBuilt();
         var spot = RoomAsserts.Spot(host.World, haichi.ShelterSpotTag);
+        var footprint = host.World.FindWithTag("shelter")!.GetComponent<BoxCollider>()!;
         var inHouse = host.Rabbit(1).Quiet();
         var outside = host.Rabbit(2).Quiet();
+        var waiting = outside.Transform.Position;
         Assert.Equal("shelter_in_rot", spot.shelter_in);
 
         inHouse.meirei_naiyou = "walk";
@@ -75,6 +79,14 @@ public class RestartAndSpotTests
         Assert.Equal("", spot.shelter_in);
         Assert.True(Vector3.Distance(spot.Transform.Position, inHouse.target_pos) > 0.5f);
 
+        // A house has room for one: while the first is still in it, the next goes elsewhere.
+        outside.meirei_naiyou = "walk";
+        outside.next_meirei();
+        Assert.False(outside.kamakura);
+        Assert.Equal("", spot.shelter_in);
+        outside.Hold(waiting);
+
+        host.Until(() => FloorPlan.Distance(footprint, inHouse.Transform.Position) > 0, 10, "the first rabbit leaving the house");
         outside.meirei_naiyou = "walk";
         outside.next_meirei();
         Assert.Equal("shelter_in_pos", spot.shelter_in);

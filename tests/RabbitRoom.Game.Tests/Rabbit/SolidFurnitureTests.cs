@@ -81,6 +81,92 @@ public class SolidFurnitureTests
         Assert.True(MathF.Abs(MathUtil.DeltaAngle(heading, MathUtil.Heading(rabbit.Transform.Forward))) < 1, "it shuffled, not turned");
     }
 
+    [Theory]
+    [InlineData(1, 0f, 1.6f, -1.25f, 270f)] // along the front of the house towards the door
+    [InlineData(1, 0f, -1.9f, -0.3f, 180f)] // round the house's corner
+    [InlineData(1, 90f, 1.2f, -1.4f, 250f)] // the house turned
+    [InlineData(2, 0f, -1.5f, -1.2f, 90f)]  // a round house
+    public void A_grown_rabbit_goes_into_a_house_and_out_again_straight_through_the_door_never_into_its_frame(
+        int item, float houseHeading, float x, float z, float heading)
+    {
+        var house = new Vector3(-1, 0, 5);
+        var host = new RoomFixture().Slots(25).Grown(25).Piece("s", item, house, houseHeading).EnterBuilt();
+        host.Wait(0.5f);
+        var rabbit = host.Rabbit();
+        var spot = RoomAsserts.Spot(host.World, haichi.ShelterSpotTag);
+        var walls = host.World.FindWithTag("shelter")!.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger).ToList();
+        spot.shelter_in = "";
+        var turned = MathUtil.AxisAngle(Vector3.UnitY, houseHeading);
+        rabbit.Hold(house + Vector3.Transform(new Vector3(x, 0, z), turned), heading + houseHeading);
+
+        rabbit.target_fix();
+        Assert.True(rabbit.kamakura);
+        host.Until(() => Settled(rabbit) && Caught(rabbit, walls) is null, 15, "settling in the house", eachFrame: InFrameNever);
+        Assert.True(Vector3.Distance(spot.Transform.Position, rabbit.Transform.Position) < 0.45f);
+
+        rabbit.Quiet();
+        rabbit.meirei_naiyou = "walk";
+        rabbit.next_meirei();
+        Assert.False(rabbit.kamakura);
+        host.Frames(1);
+        host.Until(() => Settled(rabbit), 15, "walking out", eachFrame: InFrameNever);
+        Assert.True(Vector3.Distance(spot.Transform.Position, rabbit.Transform.Position) > 1.5f);
+
+        void InFrameNever()
+        {
+            if (Caught(rabbit, walls) is not { } caught) return;
+            Assert.Fail($"{caught} is inside the house's {walls.First(c => c.Contains(caught)).GameObject.Name} " +
+                        $"with the rabbit at {rabbit.Transform.Position} heading {MathUtil.Heading(rabbit.Transform.Forward)}");
+        }
+    }
+
+    private static bool Settled(PlayerController rabbit) => rabbit.move_flag == "stop_move" && !rabbit.shelter_kaiten_f;
+
+    private static Vector3? Caught(PlayerController rabbit, List<Collider> solids) =>
+        Outline(rabbit).Select(p => (Vector3?)p).FirstOrDefault(p => solids.Any(c => c.Contains(p!.Value)));
+
+    /// <summary>Places and headings are the room's (not turned with the piece), as the rabbit bench found them.</summary>
+    [Theory]
+    // On the bed, nose to the headboard, with another rabbit right behind it.
+    [InlineData("dw", 5, 270f, -0.5f, 0.11f, 306f, 0.22f, 0.46f, 0f, 0f)]
+    // Beside the house's door, its rear to the front wall, a rabbit in front of it and one beside it.
+    [InlineData("s", 1, 0f, 0.42f, -1.16f, 216f, -0.17f, -1.68f, 0.57f, -1.96f)]
+    public void A_grown_rabbit_hemmed_in_against_a_wall_by_others_steps_aside_or_turns_until_it_is_clear(
+        string kind, int item, float pieceHeading, float x, float z, float heading, float otherX, float otherZ, float thirdX, float thirdZ)
+    {
+        var piece = new Vector3(-1, 0, 5);
+        var host = new RoomFixture().Slots(25, 14, 7).Grown(25, 14, 7).Piece(kind, item, piece, pieceHeading).EnterBuilt();
+        host.Wait(0.5f);
+        var solids = host.World.FindWithTag(kind == "s" ? "shelter" : "downlight")!.GetComponentsInChildren<Collider>()
+            .Where(c => !c.IsTrigger).ToList();
+        Vector3 At(float px, float pz) => piece + new Vector3(px, 0, pz);
+        var rabbit = host.Rabbit(1).Hold(At(x, z), heading);
+        var others = new List<PlayerController> { host.Rabbit(2).Hold(At(otherX, otherZ), 90) };
+        if (thirdX != 0) others.Add(host.Rabbit(3).Hold(At(thirdX, thirdZ), 0));
+        else host.Rabbit(3).Hold(piece + new Vector3(0, 0, -4));
+        Assert.NotNull(Caught(rabbit, solids));
+        Assert.All(others, o => Assert.True(Apart(rabbit, o) >= 0.78f, $"the fixture puts them {Apart(rabbit, o)} apart"));
+
+        host.Frames(30);
+
+        Assert.Null(Caught(rabbit, solids));
+        Assert.All(others, o => Assert.True(Apart(rabbit, o) >= 0.78f - 1e-3f, $"it came within {Apart(rabbit, o)} of another"));
+    }
+
+    private static float Apart(PlayerController a, PlayerController b) =>
+        Vector2.Distance(new(a.Transform.Position.X, a.Transform.Position.Z), new(b.Transform.Position.X, b.Transform.Position.Z));
+
+    /// <summary>The rabbit's nose, rear and flanks, a little above its feet, as far as they must keep clear.</summary>
+    private static Vector3[] Outline(PlayerController rabbit)
+    {
+        var forward = Vector3.Normalize(rabbit.Transform.Forward with { Y = 0 });
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        var at = rabbit.Transform.Position + new Vector3(0, 0.1f, 0);
+        float share = PlayerController.SolidReachShare * rabbit.Size;
+        return [at + forward * rabbit.Body.Front * share, at - forward * rabbit.Body.Rear * share,
+            at + right * rabbit.Body.HalfWidth * share, at - right * rabbit.Body.HalfWidth * share];
+    }
+
     /// <summary>The rabbit's nose and rear, a little above its feet, as far as they must keep clear.</summary>
     private static Vector3[] Ends(PlayerController rabbit)
     {

@@ -35,6 +35,10 @@ public readonly record struct SeatTop(IReadOnlyList<Vector2> Outline, float Top)
         }).ToArray(), top);
 }
 
+/// <summary>A house's doorway: the middle of its opening on the floor, in the wall's middle, and how wide it
+/// is. Rabbits go in and out along the line from the spot to its exit, which runs through it.</summary>
+public readonly record struct DoorOpening(Vector3 Centre, float Width);
+
 /// <summary>Where hay lies in a feeder: the centre of the bottom of the heap, its floor size (x, z) and
 /// full height. The hay object's origin sits at <paramref name="Base"/>, so scaling it in y shrinks the
 /// heap down into the feeder.</summary>
@@ -56,6 +60,9 @@ public sealed record FurnitureLayout(
 {
     /// <summary>The tops rabbits climb onto, lowest first; none for pieces they only walk into or round.</summary>
     public IReadOnlyList<SeatTop> Seats { get; init; } = [];
+
+    /// <summary>The doorway of a house; none for pieces without one.</summary>
+    public DoorOpening? Door { get; init; }
 
     /// <summary>The piece's object name in the room: "s_bg1_" … "dw_bg5_".</summary>
     public string ObjectName => $"{Kind}_bg{Item}_";

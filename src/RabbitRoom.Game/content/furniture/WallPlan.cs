@@ -20,6 +20,14 @@ internal static class WallPlan
         ];
     }
 
+    /// <summary>The doorway that <see cref="Rectangle"/> leaves in the front wall.</summary>
+    public static DoorOpening RectangleDoor(float depth, float thickness, float doorWidth) =>
+        new(new Vector3(0, 0, -depth / 2 + thickness / 2), doorWidth);
+
+    /// <summary>The doorway that <see cref="Ring"/> leaves at the front.</summary>
+    public static DoorOpening RingDoor(float radiusZ, float thickness, float doorWidth) =>
+        new(new Vector3(0, 0, -radiusZ + thickness / 2), doorWidth);
+
     /// <summary>Straight segments around an ellipse (the wall's outer radii), leaving out every
     /// segment that reaches into the doorway at the front.</summary>
     public static List<LocalBox> Ring(float radiusX, float radiusZ, float thickness, float height, float doorWidth, int segments = 24)

@@ -55,6 +55,12 @@ public static class FurnitureTemplates
         for (int i = 0; i < layout.Walls.Count; i++) AddSolid(root, "wall" + i, layout.Walls[i], layer);
 
         if (layout.Seats.Count > 0) root.AddComponent<SeatSurface>(s => s.Seats = layout.Seats);
+        if (layout.Door is { } door)
+        {
+            var opening = root.World.CreateObject("door", root.Transform);
+            opening.Transform.LocalPosition = door.Centre;
+            opening.AddComponent<HouseDoor>(d => d.Width = door.Width);
+        }
         foreach (var spotTag in layout.Spots.Select(s => s.Tag).Distinct()) AddSpotState(root, spotTag);
         foreach (var hay in FindTagged(root, haichi.HayTag))
         {

@@ -16,7 +16,7 @@ internal sealed class PumpkinHouse : IFurniturePiece
 
     private static readonly RoundShell Shell = new(Body, Wall, 0.42f, 0.48f);
 
-    public FurnitureLayout Layout { get; } = new(
+    public FurnitureLayout Layout { get; } = new FurnitureLayout(
         "s", 3,
         LocalBox.OnFloor(0, 0, RadiusX * 2 + 0.2f, RadiusZ * 2 + 0.2f, Top + 0.4f),
         // Thick enough to reach from the bulge of the lobes in to the foot of the shell inside.
@@ -25,7 +25,10 @@ internal sealed class PumpkinHouse : IFurniturePiece
         [],
         -Vector3.UnitZ,
         2,
-        new Color(0.8f, 0.5f, 0.1f));
+        new Color(0.8f, 0.5f, 0.1f)) with
+    {
+        Door = WallPlan.RingDoor(RadiusZ, 0.3f, 0.84f),
+    };
 
     /// <summary>How far a rib pulls in at angle a: eight narrow grooves between plump lobes.</summary>
     private static float Groove(float a) => MathF.Pow(1 - MathF.Abs(MathF.Sin(a * 4)), 4);

@@ -12,7 +12,7 @@ internal sealed class RabbitHouse : IFurniturePiece
     private const float Width = 1.9f, Depth = 1.7f, WallHeight = 1.1f, Apex = 1.72f, Thickness = 0.1f;
     private const float DoorHalf = 0.42f, DoorSpring = 0.55f;
 
-    public FurnitureLayout Layout { get; } = new(
+    public FurnitureLayout Layout { get; } = new FurnitureLayout(
         "s", 1,
         LocalBox.OnFloor(0, -0.1f, Width + 0.56f, Depth + 0.66f, Apex + 0.5f),
         WallPlan.Rectangle(Width, Depth, Thickness, WallHeight, DoorHalf * 2),
@@ -20,7 +20,10 @@ internal sealed class RabbitHouse : IFurniturePiece
         [],
         -Vector3.UnitZ,
         2,
-        new Color(0.7f, 0.7f, 0.4f));
+        new Color(0.7f, 0.7f, 0.4f)) with
+    {
+        Door = WallPlan.RectangleDoor(Depth, Thickness, DoorHalf * 2),
+    };
 
     public void Build(PieceParts parts)
     {

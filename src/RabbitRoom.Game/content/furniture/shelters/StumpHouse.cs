@@ -13,7 +13,7 @@ internal sealed class StumpHouse : IFurniturePiece
 
     private static readonly RoundShell Shell = new(Trunk, Wall, 0.42f, 0.5f);
 
-    public FurnitureLayout Layout { get; } = new(
+    public FurnitureLayout Layout { get; } = new FurnitureLayout(
         "s", 5,
         LocalBox.OnFloor(0, 0, Radius * 2.8f, Radius * 2.8f, Height + 0.35f),
         // Out to the flare of the foot, in to the inside of the wall.
@@ -22,7 +22,10 @@ internal sealed class StumpHouse : IFurniturePiece
         [],
         -Vector3.UnitZ,
         0,
-        new Color(0.6f, 0.6f, 0.6f));
+        new Color(0.6f, 0.6f, 0.6f)) with
+    {
+        Door = WallPlan.RingDoor(Radius * 1.12f, Wall + 0.14f, 0.84f),
+    };
 
     private static float TopAt(float a) => Height + 0.05f * MathF.Sin(a * 2 + 0.6f) + 0.03f * MathF.Sin(a * 5);
 

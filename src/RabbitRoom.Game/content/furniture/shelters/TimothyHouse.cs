@@ -13,7 +13,7 @@ internal sealed class TimothyHouse : IFurniturePiece
 
     private static readonly RoundShell Shell = new(Dome, Wall, 0.42f, 0.5f);
 
-    public FurnitureLayout Layout { get; } = new(
+    public FurnitureLayout Layout { get; } = new FurnitureLayout(
         "s", 2,
         LocalBox.OnFloor(0, 0, RadiusX * 2 + 0.25f, RadiusZ * 2 + 0.25f, Height + 0.35f),
         WallPlan.Ring(RadiusX, RadiusZ, Wall, 0.9f, 0.84f),
@@ -21,7 +21,10 @@ internal sealed class TimothyHouse : IFurniturePiece
         [],
         -Vector3.UnitZ,
         0,
-        new Color(0.6f, 0.6f, 0.6f));
+        new Color(0.6f, 0.6f, 0.6f)) with
+    {
+        Door = WallPlan.RingDoor(RadiusZ, Wall, 0.84f),
+    };
 
     private static Vector3 Dome(float u, float v)
     {

@@ -13,7 +13,7 @@ internal sealed class WoodHouse : IFurniturePiece
     private const float DoorHalf = 0.42f, DoorHeight = 0.92f;
     private const float WallHeight = Log * Courses;
 
-    public FurnitureLayout Layout { get; } = new(
+    public FurnitureLayout Layout { get; } = new FurnitureLayout(
         "s", 4,
         LocalBox.OnFloor(0, 0, Width + 0.76f, Depth + 0.5f, Apex + 0.3f),
         WallPlan.Rectangle(Width, Depth, Log, WallHeight, DoorHalf * 2),
@@ -21,7 +21,10 @@ internal sealed class WoodHouse : IFurniturePiece
         [],
         -Vector3.UnitZ,
         0,
-        new Color(0.6f, 0.6f, 0.6f));
+        new Color(0.6f, 0.6f, 0.6f)) with
+    {
+        Door = WallPlan.RectangleDoor(Depth, Log, DoorHalf * 2),
+    };
 
     public void Build(PieceParts parts)
     {
