@@ -38,25 +38,41 @@ internal sealed class Arrangement
         foreach (var n in notes) Add(voice, n.Step, n.Steps, n.Midi + transpose, velocity);
     }
 
+    /// <summary>The loop's samples. Besides them, rendering holds only the mix with its tail and a slice
+    /// of echo at a time.</summary>
     public float[] Render(float peak)
+    {
+        var loop = FoldedMix();
+        AddEcho(loop);
+        Shape.Normalise(loop, peak);
+        return loop;
+    }
+
+    /// <summary>Every note played into a loop and its tail; the tail, what still rings after the loop's
+    /// end, is then added onto its start, and the loop is cut from it.</summary>
+    private float[] FoldedMix()
     {
         var mix = new float[_loopSamples + (int)(TailSeconds * Rate)];
         foreach (var (voice, start, held, frequency, velocity) in _notes)
             voice.Play(mix, start, held, frequency, velocity);
+        for (int i = _loopSamples; i < mix.Length; i++) mix[(i - _loopSamples) % _loopSamples] += mix[i];
+        return mix.AsSpan(0, _loopSamples).ToArray();
+    }
 
-        var loop = new float[_loopSamples];
-        Array.Copy(mix, loop, _loopSamples);
-        for (int i = _loopSamples; i < mix.Length; i++) loop[(i - _loopSamples) % _loopSamples] += mix[i];
-
-        // The first time round only fills the room; the second, which already carries the echo of the
-        // loop's end, is the one kept.
+    /// <summary>The first time round only fills the room; the second, which already carries the echo of
+    /// the loop's end, is the one added. The room reads each slice before its echo is added to it.</summary>
+    private void AddEcho(float[] loop)
+    {
+        const int slice = 4096;
         var room = new Reverb(Rate);
-        var wet = new float[_loopSamples];
-        room.Process(loop, wet);
-        room.Process(loop, wet);
-        for (int i = 0; i < _loopSamples; i++) loop[i] += Echo * wet[i];
-
-        Shape.Normalise(loop, peak);
-        return loop;
+        var wet = new float[slice];
+        for (int from = 0; from < loop.Length; from += slice)
+            room.Process(loop.AsSpan(from, Math.Min(slice, loop.Length - from)), wet);
+        for (int from = 0; from < loop.Length; from += slice)
+        {
+            var dry = loop.AsSpan(from, Math.Min(slice, loop.Length - from));
+            room.Process(dry, wet);
+            for (int i = 0; i < dry.Length; i++) dry[i] += Echo * wet[i];
+        }
     }
 }
