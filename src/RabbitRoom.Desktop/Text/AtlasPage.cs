@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RabbitRoom.Desktop.Rendering;
 
@@ -6,14 +7,18 @@ namespace RabbitRoom.Desktop.Text;
 /// <summary>One square atlas texture, its pixels kept in memory with their smaller copies (the mipmap
 /// chain, down to one pixel). New glyphs recompute and upload only the rows they touch, level by level:
 /// the graphics driver's own mipmap generation redoes the whole texture, which a software renderer
-/// takes tens of milliseconds over, every time a glyph is added.</summary>
+/// takes tens of milliseconds over, every time a glyph is added.
+/// Rows no glyph has reached cost no memory here: the pixels are zeroed memory from the system, which
+/// is only given pages as they are written. The texture is made empty and its rows are sent as glyphs
+/// fill them, never the whole page at once.</summary>
 internal sealed unsafe class AtlasPage : IDisposable
 {
     private readonly int _size;
     private readonly int[] _offsets;
+    private readonly int _total;
     // Every level, largest first, one after the other: the layout a texture upload with mipmaps takes.
     // Let go once the page is sealed: the texture then holds the only copy.
-    private byte[]? _levels;
+    private byte* _levels;
     private int _dirtyTop = int.MaxValue, _dirtyBottom = -1;
 
     public AtlasPage(int size)
@@ -28,7 +33,8 @@ internal sealed unsafe class AtlasPage : IDisposable
             total += side * side;
         }
         _offsets = [.. offsets];
-        _levels = new byte[total];
+        _total = total;
+        _levels = (byte*)NativeMemory.AllocZeroed((nuint)total);
     }
 
     public uint TextureId { get; private set; }
@@ -39,9 +45,11 @@ internal sealed unsafe class AtlasPage : IDisposable
     public bool IsSealed => _levels is null;
 
     /// <summary>The pixels of one level, <c>size >> level</c> on a side.</summary>
-    public ReadOnlySpan<byte> Level(int level) => Pixels.AsSpan(_offsets[level], Side(level) * Side(level));
+    public ReadOnlySpan<byte> Level(int level) => Pixels.Slice(_offsets[level], Side(level) * Side(level));
 
-    private byte[] Pixels => _levels ?? throw new InvalidOperationException("a sealed page keeps no pixels");
+    private Span<byte> Pixels => _levels is null
+        ? throw new InvalidOperationException("a sealed page keeps no pixels")
+        : new Span<byte>(_levels, _total);
 
     /// <summary>Uploads what is left and lets go of the page's own pixels: the packer has moved on to a
     /// later page, so nothing is added to this one again.</summary>
@@ -49,6 +57,12 @@ internal sealed unsafe class AtlasPage : IDisposable
     {
         if (IsSealed) return;
         Upload();
+        FreePixels();
+    }
+
+    private void FreePixels()
+    {
+        NativeMemory.Free(_levels);
         _levels = null;
     }
 
@@ -56,7 +70,7 @@ internal sealed unsafe class AtlasPage : IDisposable
     public void Blit(byte[] source, int width, int height, int x, int y)
     {
         for (int row = 0; row < height; row++)
-            source.AsSpan(row * width, width).CopyTo(Pixels.AsSpan((y + row) * _size + x, width));
+            source.AsSpan(row * width, width).CopyTo(Pixels.Slice((y + row) * _size + x, width));
         _dirtyTop = Math.Min(_dirtyTop, y);
         _dirtyBottom = Math.Max(_dirtyBottom, y + height);
     }
@@ -74,32 +88,35 @@ internal sealed unsafe class AtlasPage : IDisposable
         }
     }
 
-    /// <summary>Uploads the rows blitted since the last upload, on every level (the whole page the first time).</summary>
+    /// <summary>Uploads the rows blitted since the last upload, on every level (making the texture the first time).</summary>
     public void Upload()
     {
         if (_dirtyBottom < 0) return;
         UpdateLevels();
-        fixed (byte* pixels = Pixels)
-        {
-            if (TextureId == 0) Create(pixels);
-            else UploadRows(pixels);
-        }
+        if (TextureId == 0) Create(_levels);
+        else UploadRows(_levels);
         _dirtyTop = int.MaxValue;
         _dirtyBottom = -1;
     }
 
     private void Create(byte* pixels)
     {
-        TextureId = Rlgl.LoadTexture(pixels, _size, _size, PixelFormat.UncompressedGrayscale, LevelCount);
+        bool byRows = CanUploadRows;
+        // An empty texture has rows of undefined content: the glyphs' rows follow at once, and the
+        // rows round them are sent with them, so no sample ever reaches an undefined one.
+        TextureId = Rlgl.LoadTexture(byRows ? null : pixels, _size, _size, PixelFormat.UncompressedGrayscale, LevelCount);
         Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
         Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        if (byRows) UploadRows(pixels);
     }
+
+    private static bool CanUploadRows => NativeGl.TexSubImage2D is not null && NativeGl.PixelStorei is not null;
 
     private void UploadRows(byte* pixels)
     {
-        if (NativeGl.TexSubImage2D is null || NativeGl.PixelStorei is null)
+        if (!CanUploadRows)
         {
             // Without the system's own entry points: the first level, and the driver remakes the rest.
             Rlgl.UpdateTexture(TextureId, 0, _dirtyTop, _size, _dirtyBottom - _dirtyTop, PixelFormat.UncompressedGrayscale,
@@ -112,7 +129,9 @@ internal sealed unsafe class AtlasPage : IDisposable
         Rlgl.GetGlTextureFormats(PixelFormat.UncompressedGrayscale, &internalFormat, &format, &type);
         Rlgl.EnableTexture(TextureId);
         NativeGl.PixelStorei(NativeGl.UnpackAlignment, 1);
-        int top = _dirtyTop, bottom = _dirtyBottom;
+        // The rows round the glyphs go too: a glyph's padding, and at every level a row above and
+        // below, where filtering reads past the glyph's edge.
+        int top = Math.Max(0, _dirtyTop - GlyphPacker.Padding), bottom = Math.Min(_size, _dirtyBottom + GlyphPacker.Padding);
         for (int level = 0; level < LevelCount; level++)
         {
             if (level > 0)
@@ -120,9 +139,9 @@ internal sealed unsafe class AtlasPage : IDisposable
                 top /= 2;
                 bottom = (bottom + 1) / 2;
             }
-            int side = Side(level);
-            NativeGl.TexSubImage2D(NativeGl.Texture2D, level, 0, top, side, bottom - top, format, type,
-                pixels + _offsets[level] + top * side);
+            int side = Side(level), from = Math.Max(0, top - 1), to = Math.Min(side, bottom + 1);
+            NativeGl.TexSubImage2D(NativeGl.Texture2D, level, 0, from, side, to - from, format, type,
+                pixels + _offsets[level] + from * side);
         }
         Rlgl.DisableTexture();
     }
@@ -132,8 +151,8 @@ internal sealed unsafe class AtlasPage : IDisposable
     private void Shrink(int level, int top, int bottom)
     {
         int side = Side(level), above = side * 2;
-        var from = Pixels.AsSpan(_offsets[level - 1], above * above);
-        var to = Pixels.AsSpan(_offsets[level], side * side);
+        var from = Pixels.Slice(_offsets[level - 1], above * above);
+        var to = Pixels.Slice(_offsets[level], side * side);
         for (int row = top; row < bottom; row++)
         {
             int upper = 2 * row * above, lower = upper + above;
@@ -151,5 +170,6 @@ internal sealed unsafe class AtlasPage : IDisposable
     {
         if (TextureId != 0) Rlgl.UnloadTexture(TextureId);
         TextureId = 0;
+        if (!IsSealed) FreePixels();
     }
 }
