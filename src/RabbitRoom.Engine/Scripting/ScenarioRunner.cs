@@ -31,10 +31,10 @@ public sealed class ScenarioRunner
         Add("tap", (a, l) => Hold(Point(a, 0, l), 0, l));
         Add("hold", (a, l) => Hold(Point(a, 0, l), Seconds(a, 2, l), l));
         Add("drag", (a, l) => Drag(Point(a, 0, l), Point(a, 2, l), Seconds(a, 4, l)));
-        Add("tap-object", (a, l) => Touch(ObjectPoint(Arg(a, 0, l), l), 0));
+        Add("tap-object", (a, l) => Touch(UncoveredObjectPoint(Arg(a, 0, l), l), 0));
         // A finger in steps, for gestures the one-line commands cannot make (hold still, then slide).
         Add("down", (a, l) => Down(ToScreen(Point(a, 0, l))));
-        Add("down-object", (a, l) => Down(ObjectPoint(Arg(a, 0, l), l)));
+        Add("down-object", (a, l) => Down(UncoveredObjectPoint(Arg(a, 0, l), l)));
         Add("move", (a, l) =>
         {
             var to = ToScreen(Point(a, 0, l));
@@ -319,6 +319,16 @@ public sealed class ScenarioRunner
     {
         var go = _world.Find(name) ?? throw new ScenarioError(line, $"no active object named \"{name}\"");
         return WorldPoint(MeshRenderer.CentreOf(go), line, name);
+    }
+
+    /// <summary>Where a finger touches a named object: its <see cref="ObjectPoint"/>, which must not lie under
+    /// the interface, since a player's finger there would press what covers it, not the object.</summary>
+    private Vector2 UncoveredObjectPoint(string name, int line)
+    {
+        var point = ObjectPoint(name, line);
+        if (_world.Ui.HitTest(point) is { } cover)
+            throw new ScenarioError(line, $"\"{name}\" is under the interface there (\"{cover.Name}\" covers it): a tap would press that instead");
+        return point;
     }
 
     /// <summary>Where the room camera sees a world point, in screen pixels.</summary>

@@ -1,4 +1,7 @@
+using System.Numerics;
 using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Engine.UI;
 using RabbitRoom.Engine.Scripting;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Engine.Timing;
@@ -60,5 +63,45 @@ public class ScenarioRunnerErrorTests
     {
         var runner = Runner();
         runner.Run("wait 0\nframes 0\ntap 0 0\ntap 1280 720\nadvance -2h\nadvance 1d12h");
+    }
+
+    private sealed class Counter : Component, IClickHandler
+    {
+        public int Clicks;
+        public void OnClick() => Clicks++;
+    }
+
+    [Theory]
+    [InlineData("tap-object")]
+    [InlineData("down-object")]
+    public void Touching_an_object_under_the_interface_is_a_bad_line_not_a_press_of_what_covers_it(string command)
+    {
+        var clock = new FakeClock(new DateTime(2026, 1, 1, 9, 0, 0));
+        var world = new World(clock, SettingsStore.OpenInMemory()) { ScreenSize = new Vector2(1280, 720) };
+        var eye = world.CreateObject("camera");
+        eye.Tag = Camera.MainTag;
+        eye.Transform.Position = new Vector3(0, 0, -10);
+        eye.AddComponent<Camera>();
+        world.CreateObject("box");
+        var canvas = world.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        var banner = world.CreateObject("banner", canvas.Transform);
+        var rect = banner.AddComponent<RectTransform>(r => r.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 100)));
+        banner.AddComponent<Image>();
+        banner.AddComponent<Button>();
+        var presses = banner.AddComponent<Counter>();
+        var runner = new ScenarioRunner(world, new HeadlessDriver(world, clock));
+
+        var e = Assert.Throws<ScenarioError>(() => runner.Run($"frames 1\n{command} box\nup"));
+        Assert.Equal(2, e.Line);
+        Assert.Contains("\"box\" is under the interface there (\"banner\" covers it)", e.Message);
+        Assert.Equal(0, presses.Clicks);
+        Assert.False(world.Input.IsDown);
+
+        // Off the object, the banner leaves it free to touch.
+        rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(300, 100));
+        runner.Run($"{command} box\nup");
+        Assert.Equal(0, presses.Clicks);
     }
 }
