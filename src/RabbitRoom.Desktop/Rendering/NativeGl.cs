@@ -2,9 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace RabbitRoom.Desktop.Rendering;
 
-/// <summary>The few OpenGL 1.0 and 1.1 calls the window library does not expose, taken straight from the
-/// system's OpenGL library (every platform exports its 1.0 and 1.1 entry points). Each entry is null when
-/// that library or entry point cannot be found.</summary>
+/// <summary>The few OpenGL calls the window library does not expose, taken straight from the system's
+/// OpenGL library (every platform exports its 1.0 and 1.1 entry points; later ones only some do). Each
+/// entry is null when that library or entry point cannot be found.</summary>
 internal static unsafe class NativeGl
 {
     public const uint Texture2D = 0x0DE1;
@@ -34,6 +34,13 @@ internal static unsafe class NativeGl
     public static readonly delegate* unmanaged<uint, uint, void> BindTexture = (delegate* unmanaged<uint, uint, void>)Find("glBindTexture");
     public static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D =
         (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Find("glTexImage2D");
+
+    public const uint R8 = 0x8229, Red = 0x1903, One = 1;
+    public const uint SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
+
+    /// <summary>Room for every level of a texture in one go (OpenGL 4.2; exported by the system's library on Linux).</summary>
+    public static readonly delegate* unmanaged<uint, int, uint, int, int, void> TexStorage2D =
+        (delegate* unmanaged<uint, int, uint, int, int, void>)Find("glTexStorage2D");
 
     private static nint Load()
     {

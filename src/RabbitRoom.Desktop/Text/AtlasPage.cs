@@ -104,12 +104,35 @@ internal sealed unsafe class AtlasPage : IDisposable
         bool byRows = CanUploadRows;
         // An empty texture has rows of undefined content: the glyphs' rows follow at once, and the
         // rows round them are sent with them, so no sample ever reaches an undefined one.
-        TextureId = Rlgl.LoadTexture(byRows ? null : pixels, _size, _size, PixelFormat.UncompressedGrayscale, LevelCount);
+        TextureId = byRows ? EmptyTexture() : Rlgl.LoadTexture(pixels, _size, _size, PixelFormat.UncompressedGrayscale, LevelCount);
         Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
         Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         if (byRows) UploadRows(pixels);
+    }
+
+    /// <summary>A texture with room for every level and nothing in it. Where the system has the call, the
+    /// room is made in one go: made level by level, the first level is first given room of its own, then
+    /// moved with the rest (a 16 MB copy more, and the time it takes).</summary>
+    private uint EmptyTexture()
+    {
+        uint internalFormat, format, type;
+        Rlgl.GetGlTextureFormats(PixelFormat.UncompressedGrayscale, &internalFormat, &format, &type);
+        if (NativeGl.TexStorage2D is null || NativeGl.GenTextures is null || NativeGl.BindTexture is null ||
+            NativeGl.TexParameteri is null || internalFormat != NativeGl.R8)
+            return Rlgl.LoadTexture(null, _size, _size, PixelFormat.UncompressedGrayscale, LevelCount);
+        uint id;
+        NativeGl.GenTextures(1, &id);
+        NativeGl.BindTexture(NativeGl.Texture2D, id);
+        NativeGl.TexStorage2D(NativeGl.Texture2D, LevelCount, internalFormat, _size, _size);
+        // Its one channel is read as grey with full alpha, as the window library reads its grey textures.
+        NativeGl.TexParameteri(NativeGl.Texture2D, NativeGl.SwizzleR, (int)NativeGl.Red);
+        NativeGl.TexParameteri(NativeGl.Texture2D, NativeGl.SwizzleG, (int)NativeGl.Red);
+        NativeGl.TexParameteri(NativeGl.Texture2D, NativeGl.SwizzleB, (int)NativeGl.Red);
+        NativeGl.TexParameteri(NativeGl.Texture2D, NativeGl.SwizzleA, (int)NativeGl.One);
+        NativeGl.BindTexture(NativeGl.Texture2D, 0);
+        return id;
     }
 
     private static bool CanUploadRows => NativeGl.TexSubImage2D is not null && NativeGl.PixelStorei is not null;
