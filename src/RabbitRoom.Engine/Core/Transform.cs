@@ -10,6 +10,11 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The world matrix and rotation are worked out when asked for and kept until this object or one
+    // of its ancestors moves: a stale one always has stale descendants, so marking stops there.
+    private Matrix4x4 _localToWorld;
+    private Quaternion _rotation;
+    private bool _matrixStale = true, _rotationStale = true;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -18,9 +23,42 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Moved();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Moved();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Moved();
+        }
+    }
+
+    private void Moved()
+    {
+        if (_matrixStale && _rotationStale) return;
+        _matrixStale = _rotationStale = true;
+        foreach (var child in _children) child.Moved();
+    }
 
     /// <summary>Euler angles in degrees (applied z, then x, then y), like a turntable: y is the heading.</summary>
     public Vector3 LocalEulerAngles
@@ -32,22 +70,45 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_matrixStale)
+            {
+                _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                _matrixStale = false;
+            }
+            return _localToWorld;
+        }
+    }
 
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
         set
         {
-            if (Parent is null) { _localPosition = value; return; }
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
             Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            _localPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, inv);
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (_rotationStale)
+            {
+                _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationStale = false;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -92,6 +153,7 @@ public sealed class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
+        ForceMoved();
         GameObject.OnParentChanged();
     }
 
@@ -142,5 +204,13 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        ForceMoved();
+    }
+
+    // A new parent: this object's world pose is stale whatever it was before.
+    private void ForceMoved()
+    {
+        _matrixStale = _rotationStale = false;
+        Moved();
     }
 }

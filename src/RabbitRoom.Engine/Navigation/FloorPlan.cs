@@ -8,9 +8,25 @@ namespace RabbitRoom.Engine.Navigation;
 public static class FloorPlan
 {
     /// <summary>0 inside the shadow; infinity when the collider does not reach into the band.</summary>
-    public static float Distance(Collider collider, Vector3 point, float low = float.NegativeInfinity, float high = float.PositiveInfinity)
+    public static float Distance(Collider collider, Vector3 point, float low = float.NegativeInfinity, float high = float.PositiveInfinity) =>
+        Outline(collider, low, high).DistanceTo(point);
+
+    /// <summary>The collider's shadow worked out once, for measuring many points against it.</summary>
+    public static FloorOutline Outline(Collider collider, float low = float.NegativeInfinity, float high = float.PositiveInfinity) =>
+        new(Footprint.Of(collider, low, high));
+}
+
+/// <summary>A collider's shadow on the floor plan, as <see cref="FloorPlan.Outline"/> found it.</summary>
+public readonly struct FloorOutline
+{
+    private readonly Footprint? _shape;
+
+    internal FloorOutline(Footprint? shape) => _shape = shape;
+
+    /// <summary>0 inside the shadow; infinity when the collider did not reach into the band.</summary>
+    public float DistanceTo(Vector3 point)
     {
-        if (Footprint.Of(collider, low, high) is not { } shape) return float.PositiveInfinity;
+        if (_shape is not { } shape) return float.PositiveInfinity;
         float d = MathF.Sqrt(shape.DistanceSquared(new Vector2(point.X, point.Z)));
         return MathF.Max(0, d - shape.Rounding);
     }

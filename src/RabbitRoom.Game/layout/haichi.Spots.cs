@@ -47,7 +47,7 @@ public sealed partial class haichi
     private const float RabbitClearance = 0.05f;
 
     private readonly List<GameObject> _clearCells = new();
-    private readonly List<Collider> _pieceShapes = new();
+    private readonly List<FloorOutline> _pieceShapes = new();
 
     /// <summary>A random free floor point where this rabbit, at its size and facing any way, stands clear
     /// of every piece, cushions included (a rabbit put on a point under a cushion, or beside a bed's
@@ -70,10 +70,10 @@ public sealed partial class haichi
     }
 
     /// <summary>Whether a rabbit of <paramref name="clearance"/> reach centred at a floor point touches no piece.</summary>
-    public bool ClearOfPieces(Vector3 at, float clearance)
+    private bool ClearOfPieces(Vector3 at, float clearance)
     {
         foreach (var shape in _pieceShapes)
-            if (!shape.IsDestroyed && shape.IsLive && FloorPlan.Distance(shape, at) < clearance) return false;
+            if (shape.DistanceTo(at) < clearance) return false;
         return true;
     }
 
@@ -86,13 +86,14 @@ public sealed partial class haichi
         return rabbit.Body.Reach * size;
     }
 
-    // Every piece's whole footprint (its trigger) and its solid parts.
+    // Every piece's whole footprint (its trigger) and its solid parts, outlined once for all the cells.
     private void CollectPieceShapes()
     {
         _pieceShapes.Clear();
         foreach (var (_, tag, _) in Content.Templates.FurnitureTemplates.Categories)
             foreach (var piece in World.FindGameObjectsWithTag(tag))
-                _pieceShapes.AddRange(piece.GetComponentsInChildren<Collider>());
+                foreach (var shape in piece.GetComponentsInChildren<Collider>())
+                    if (!shape.IsDestroyed && shape.IsLive) _pieceShapes.Add(FloorPlan.Outline(shape));
     }
 
     private shelter_pos? FirstFreeSpot(string tag, GameObject model)
