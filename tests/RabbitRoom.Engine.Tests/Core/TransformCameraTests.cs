@@ -36,6 +36,39 @@ public class TransformCameraTests
     }
 
     [Fact]
+    public void A_world_pose_read_once_follows_every_later_move_of_the_object_or_its_ancestors()
+    {
+        var world = TestWorld.Create();
+        var top = world.CreateObject("top");
+        var middle = world.CreateObject("middle", top.Transform);
+        var leaf = world.CreateObject("leaf", middle.Transform);
+        var other = world.CreateObject("other");
+        middle.Transform.LocalPosition = new Vector3(0, 0, 1);
+        leaf.Transform.LocalPosition = new Vector3(0, 1, 0);
+        Near(leaf.Transform.Position, new Vector3(0, 1, 1));
+
+        // Each change above the leaf, after its pose was read: the leaf's pose must be worked out anew.
+        var changes = new (string What, Action Change, Vector3 Expected, Vector3 Forward)[]
+        {
+            ("top moved", () => top.Transform.Position = new Vector3(2, 0, 0), new(2, 1, 1), Vector3.UnitZ),
+            ("top turned", () => top.Transform.EulerAngles = new Vector3(0, 90, 0), new(3, 1, 0), Vector3.UnitX),
+            ("middle scaled", () => middle.Transform.LocalScale = new Vector3(2), new(3, 2, 0), Vector3.UnitX),
+            ("middle under another", () => middle.Transform.SetParent(other.Transform), new(3, 2, 0), Vector3.UnitX),
+            ("the other moved", () => other.Transform.Position = new Vector3(0, 0, 5), new(3, 2, 5), Vector3.UnitX),
+            ("middle let go", () => middle.Transform.SetParent(null, worldPositionStays: false), new(3, 2, 0), Vector3.UnitX),
+        };
+        foreach (var (what, change, expected, forward) in changes)
+        {
+            _ = leaf.Transform.LocalToWorld;
+            _ = leaf.Transform.Rotation;
+            change();
+            Assert.True(Vector3.Distance(leaf.Transform.Position, expected) < 1e-4f, $"{what}: {leaf.Transform.Position}");
+            Assert.True(Vector3.Distance(leaf.Transform.TransformPoint(Vector3.Zero), expected) < 1e-4f, what);
+            Near(leaf.Transform.Forward, forward);
+        }
+    }
+
+    [Fact]
     public void Camera_conversions_agree_and_plus_x_is_on_the_right()
     {
         var world = TestWorld.Create();
