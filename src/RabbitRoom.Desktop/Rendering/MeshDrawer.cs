@@ -37,6 +37,9 @@ internal sealed class MeshDrawer : IDisposable
         if (mirrored) RenderSpace.CullBackFaces();
     }
 
+    /// <summary>Keeps a mesh on the card this frame without drawing it.</summary>
+    public void Keep(Mesh mesh) => _meshes.Get(mesh);
+
     /// <summary>An empty batch to fill.</summary>
     public MeshBatch NextBatch()
     {

@@ -17,6 +17,9 @@ internal sealed class RenderItem
     public Mesh Shown = null!;
     public StillEntry? Still;
 
+    /// <summary>The world box of the mesh drawn.</summary>
+    public (Vector3 Min, Vector3 Max) ShownBounds => BoxBounds.Transform(Shown.BoundsMin, Shown.BoundsMax, Model);
+
     /// <summary>The shadow maps are too coarse to tell a stand-in from the real shape.</summary>
     public Mesh Shadow => Mesh.LowDetail ?? Mesh;
 }

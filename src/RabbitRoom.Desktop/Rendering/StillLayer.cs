@@ -27,7 +27,10 @@ public sealed unsafe class StillLayer : IDisposable
     private readonly List<PixelRect> _hidden = new();
     private (int Width, int Height) _hiddenOn;
     private readonly List<StillEntry> _entries = new();
+    private readonly HashSet<StillEntry> _held = new();
+    private readonly HashSet<StillEntry> _asked = new();
     private StillView? _view;
+    private bool _partsCleared;
     private uint _framebuffer, _color, _depth;
     private int _width, _height;
 
@@ -39,23 +42,61 @@ public sealed unsafe class StillLayer : IDisposable
     public bool Holds(in StillView view, List<StillEntry> entries) =>
         _view is { } held && held == view && _entries.SequenceEqual(entries);
 
-    /// <summary>Sends what follows into the picture, cleared to the backdrop.</summary>
-    public void Begin(int width, int height, EngineColor backdrop)
+    /// <summary>When the picture was drawn for <paramref name="view"/> and only some renderers have
+    /// changed since, fills <paramref name="changed"/> with how they were and how they are now and
+    /// returns true: the rest of the picture still holds. False when all of it must be drawn again.</summary>
+    public bool FindChanges(in StillView view, List<StillEntry> entries, List<StillEntry> changed)
+    {
+        changed.Clear();
+        if (_view is not { } held || held != view) return false;
+        _asked.Clear();
+        foreach (var entry in entries)
+        {
+            _asked.Add(entry);
+            if (!_held.Contains(entry)) changed.Add(entry);
+        }
+        foreach (var entry in _entries)
+            if (!_asked.Contains(entry)) changed.Add(entry);
+        return true;
+    }
+
+    /// <summary>Sends what follows into the picture, cleared to the backdrop: all of it, or only
+    /// inside <paramref name="area"/> (window pixels from the bottom left).</summary>
+    public void Begin(int width, int height, EngineColor backdrop, PixelRect? area = null)
     {
         if (width != _width || height != _height) Resize(width, height);
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, width * Supersampling, height * Supersampling);
+        if (area is { } a)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)a.X * Supersampling, (int)a.Y * Supersampling, (int)a.Width * Supersampling, (int)a.Height * Supersampling);
+        }
+        else if (!_partsCleared)
+        {
+            // A software renderer makes its code for clearing part of a target the first time it is
+            // asked to (milliseconds): asked here, while the whole picture is drawn anyway, rather than
+            // in the frame a piece is first picked up.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, 1, 1);
+            WorldRenderer.ClearColorAndDepth(backdrop);
+            Rlgl.DisableScissorTest();
+            _partsCleared = true;
+        }
         WorldRenderer.ClearColorAndDepth(backdrop);
     }
 
     /// <summary>Back to the window; the picture now holds <paramref name="entries"/> as seen by <paramref name="view"/>.</summary>
     public void End(in StillView view, List<StillEntry> entries)
     {
+        Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, view.Width, view.Height);
         _view = view;
         _entries.Clear();
         _entries.AddRange(entries);
+        _held.Clear();
+        _held.UnionWith(entries);
     }
 
     /// <summary>Lays the picture into the window, except where <paramref name="hidden"/> (opaque

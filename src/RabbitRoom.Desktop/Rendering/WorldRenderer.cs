@@ -26,6 +26,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly ParticleRenderer _particles = new();
     private readonly RenderQueue _queue = new();
+    private readonly List<StillEntry> _changed = new();
     private Matrix4x4 _lastViewProjection;
 
     /// <param name="shadowMapSize">Pixels along each side of the sun's shadow maps; 0 turns shadows off.</param>
@@ -96,7 +97,11 @@ public sealed class WorldRenderer : IDisposable
         if (_queue.Receivers.Count == 0) return;
 
         var shadow = light is { Shadows: true } && _shadows is not null ? _shadows.Fit(camera, light, _queue) : null;
-        if (layered) DrawStillPicture(camera, light, shadow, viewProjection, width, height);
+        if (layered)
+        {
+            DrawStillPicture(camera, light, shadow, viewProjection, width, height);
+            KeepStillOnCard();
+        }
         bool movingShadows = shadow is { } frustum && _shadows!.DrawMoving(frustum, _queue, layered, width, height);
         if (layered)
         {
@@ -123,13 +128,36 @@ public sealed class WorldRenderer : IDisposable
         var view = new StillView(width, height, viewProjection, camera.Background, toLight, lightColor, ambient, shadow);
         if (_still!.Holds(view, _queue.StillEntries)) return;
 
-        if (shadow is { } frustum) _shadows!.DrawStill(frustum, _queue, width, height);
-        _still.Begin(width, height, camera.Background);
-        _lit.Begin(viewProjection, light, shadow, StillMap(shadow, true), movingShadowMap: 0, writeShadowShare: true);
-        Rlgl.DisableColorBlend();
-        foreach (var item in _queue.Opaque)
-            if (item.Still is not null) _lit.Draw(item);
+        // A piece picked up or put down changes the picture round it alone: only there is it drawn again.
+        var area = _still.FindChanges(view, _queue.StillEntries, _changed)
+            ? StillRedrawArea.Of(_changed, viewProjection, width, height, toLight, shadow, _queue.Receivers.Min(b => b.Min.Y))
+            : null;
+        bool casterChanged = area is null || _changed.Exists(e => e.CastShadow);
+        if (shadow is { } frustum && casterChanged) _shadows!.DrawStill(frustum, _queue, width, height);
+        _still.Begin(width, height, camera.Background, area);
+        if (area is not { Width: 0 })
+        {
+            _lit.Begin(viewProjection, light, shadow, StillMap(shadow, true), movingShadowMap: 0, writeShadowShare: true);
+            Rlgl.DisableColorBlend();
+            foreach (var item in _queue.Opaque)
+                if (item.Still is not null && (area is not { } a || StillRedrawArea.Reaches(item.ShownBounds, a, viewProjection, width, height)))
+                    _lit.Draw(item);
+        }
         _still.End(view, _queue.StillEntries);
+    }
+
+    /// <summary>What the picture shows stays on the card while it is shown, though only drawing the
+    /// picture again reads it: a piece picked up after a long rest would otherwise wait for its meshes
+    /// and the room's textures to be sent to the card again.</summary>
+    private void KeepStillOnCard()
+    {
+        foreach (var item in _queue.Opaque)
+        {
+            if (item.Still is null) continue;
+            _drawer.Keep(item.Shown);
+            _drawer.Keep(item.Shadow);
+            _textures.Get(item.Material.Texture);
+        }
     }
 
     private uint StillMap(LightFrustum? shadow, bool used) => shadow is not null && used ? _shadows!.StillDepthTexture : 0;

@@ -191,6 +191,57 @@ public class StillPictureTests
         }
 
         [WindowFact]
+        public void A_piece_put_down_elsewhere_is_drawn_again_round_its_two_places_alone_and_looks_as_drawn_afresh()
+        {
+            // The red box moves nearer, its shadow with it; the green ball stands far to the left, out of
+            // the way of both places and shadows, so drawing the picture again round them leaves it out.
+            using var room = new TinyRoom();
+            room.World.Build(() =>
+            {
+                var ball = room.World.CreateObject("Green ball");
+                ball.Transform.Position = new Vector3(-2.6f, 0.6f, 6);
+                return ball.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = Shapes.Sphere(0.6f, new Color(0.2f, 0.7f, 0.3f));
+                    r.Material = new Material("green", Color.White);
+                });
+            });
+            static int MostTriangles(DesktopHost host, int frames)
+            {
+                int most = 0;
+                for (int i = 0; i < frames; i++)
+                {
+                    Assert.True(host.RunFrame(1 / 60f));
+                    most = Math.Max(most, host.LastFrame.Triangles);
+                }
+                return most;
+            }
+
+            FrameImage redrawn;
+            using (var host = new DesktopHost(room.World, Options))
+            {
+                SetStatic(room.World, true, "Floor", "Red box", "Green ball");
+                int whole = MostTriangles(host, Stillness.SteadyFrames + 5);
+                room.World.Find("Red box")!.Transform.Position = new Vector3(0.9f, 0.5f, 2.6f);
+                int round = MostTriangles(host, Stillness.SteadyFrames + 5);
+                Assert.True(round < whole, $"the picture was drawn whole again ({round} triangles, {whole} at first)");
+                redrawn = host.CaptureFrame();
+            }
+            using (var host = new DesktopHost(room.World, Options))
+            {
+                Play(host, Stillness.SteadyFrames + 5);
+                var afresh = host.CaptureFrame();
+                int differing = 0;
+                for (int i = 0; i < redrawn.Rgba.Length; i += 4)
+                    if (Math.Abs(redrawn.Rgba[i] - afresh.Rgba[i]) + Math.Abs(redrawn.Rgba[i + 1] - afresh.Rgba[i + 1])
+                        + Math.Abs(redrawn.Rgba[i + 2] - afresh.Rgba[i + 2]) > 3) differing++;
+                // The old place's shadow gone, the new one's there: the same picture pixel for pixel.
+                Assert.Equal(0, differing);
+            }
+            Assert.Empty(room.World.Exceptions);
+        }
+
+        [WindowFact]
         public void A_mesh_small_on_screen_draws_its_stand_in()
         {
             using var room = new TinyRoom();
