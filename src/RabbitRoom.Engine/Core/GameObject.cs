@@ -20,7 +20,7 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public long CreationOrder { get; }
+    public long CreationOrder { get; private set; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
 
@@ -57,6 +57,13 @@ public sealed class GameObject
     }
 
     internal void OnParentChanged() => RefreshActivation();
+
+    /// <summary>An object built aside takes its place in the world's order and scene when it joins.</summary>
+    internal void Rejoin(long creationOrder, string? sceneName)
+    {
+        CreationOrder = creationOrder;
+        SceneName = sceneName;
+    }
 
     /// <summary>Runs Awake for components that become active for the first time and OnEnable/OnDisable.</summary>
     internal void RefreshActivation()

@@ -17,11 +17,21 @@ public sealed class Template
     public Action<GameObject> BuildInto { get; }
 }
 
+/// <summary>An object tree built outside the world, waiting to join it.</summary>
+internal sealed class SetAsideTree(GameObject root, List<object> made)
+{
+    public GameObject Root { get; } = root;
+
+    /// <summary>The tree's objects and components in the order they were made.</summary>
+    public List<object> Made { get; } = made;
+}
+
 /// <summary>The templates a game registers, by name.</summary>
 public sealed class TemplateLibrary
 {
     private readonly World _world;
     private readonly Dictionary<string, Template> _templates = new();
+    private readonly List<(Template Template, SetAsideTree Tree, int Scene)> _prepared = new();
 
     internal TemplateLibrary(World world) => _world = world;
 
@@ -40,16 +50,46 @@ public sealed class TemplateLibrary
 
     public bool Contains(string name) => _templates.ContainsKey(name);
 
+    /// <summary>Builds an instance of <paramref name="template"/> ahead of need, outside the world, so
+    /// that making it costs the frame that needs it nothing: the next instance of that template made
+    /// takes it, and it joins the world exactly as a new one would, woken then and in that order. A
+    /// scene's loading prepares what its first frames will make; an instance still untaken when the
+    /// scene after that one starts is dropped.</summary>
+    public void Prepare(Template template) =>
+        _prepared.Add((template, _world.BuildAside(() => NewInstance(template)), _world.Scenes.Activations));
+
+    /// <summary>The roots of the instances prepared and not yet taken, in the order they were prepared.</summary>
+    public IEnumerable<GameObject> Prepared => _prepared.Select(p => p.Tree.Root);
+
+    /// <summary>Forgets the instances prepared before the scene just left was started.</summary>
+    internal void DropStale(int activations) => _prepared.RemoveAll(p => p.Scene < activations - 1);
+
     internal GameObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
+        int ready = _prepared.FindIndex(p => p.Template == template);
         return _world.Build(() =>
         {
-            var root = _world.CreateObject(template.Name + "(Clone)");
-            if (parent is not null) root.Transform.SetParent(parent, false);
-            template.BuildInto(root);
+            GameObject root;
+            if (ready >= 0)
+            {
+                var tree = _prepared[ready].Tree;
+                _prepared.RemoveAt(ready);
+                _world.Join(tree);
+                root = tree.Root;
+            }
+            else root = NewInstance(template, parent);
+            if (ready >= 0 && parent is not null) root.Transform.SetParent(parent, false);
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;
             return root;
         });
+    }
+
+    private GameObject NewInstance(Template template, Transform? parent = null)
+    {
+        var root = _world.CreateObject(template.Name + "(Clone)");
+        if (parent is not null) root.Transform.SetParent(parent, false);
+        template.BuildInto(root);
+        return root;
     }
 }

@@ -98,14 +98,54 @@ public sealed class World
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name) { SceneName = Scenes.ActiveSceneName };
-        if (_buildDepth > 0)
+        if (_setAside is not null)
         {
             go.Constructing = true;
-            _constructing.Add(go);
+            _setAside.Add(go);
         }
-        _objects.Add(go);
+        else
+        {
+            if (_buildDepth > 0)
+            {
+                go.Constructing = true;
+                _constructing.Add(go);
+            }
+            _objects.Add(go);
+        }
         if (parent is not null) go.Transform.SetParent(parent, false);
         return go;
+    }
+
+    // What an object tree built aside has made, objects and components in the order they were made.
+    private List<object>? _setAside;
+
+    /// <summary>Builds an object tree outside the world: nothing in it can be found, woken, updated or
+    /// hit until <see cref="Join"/> puts it in. Building ahead moves the cost of making an object out of
+    /// the frame that needs it, and the object joins exactly as if it had been made in that frame.</summary>
+    internal SetAsideTree BuildAside(Func<GameObject> build)
+    {
+        if (_setAside is not null || _buildDepth > 0) throw new InvalidOperationException("an object tree is already being built");
+        _setAside = new List<object>();
+        try { return new SetAsideTree(build(), _setAside); }
+        finally { _setAside = null; }
+    }
+
+    /// <summary>Puts a tree built aside into the world as it stands now, in the order it was made:
+    /// creation order, scene, components and colliders as a tree made now would have them. Called
+    /// inside <see cref="Build{T}"/>, so it wakes with the rest of that build.</summary>
+    internal void Join(SetAsideTree tree)
+    {
+        if (_buildDepth == 0) throw new InvalidOperationException("a tree joins inside a build");
+        foreach (var made in tree.Made)
+        {
+            if (made is GameObject go)
+            {
+                go.Rejoin(NextCreationOrder(), Scenes.ActiveSceneName);
+                _constructing.Add(go);
+                _objects.Add(go);
+            }
+            else RegisterComponent((Component)made);
+        }
     }
 
     /// <summary>Builds several objects whose components wake up together once all exist, as when a
@@ -138,6 +178,11 @@ public sealed class World
 
     internal void RegisterComponent(Component c)
     {
+        if (_setAside is not null)
+        {
+            _setAside.Add(c);
+            return;
+        }
         _components.Add(c);
         _startQueue.Add(c);
         if (c is Collider col) Physics.Register(col);

@@ -55,6 +55,14 @@ public sealed class SceneManager
     internal SceneManager(World world) => _world = world;
 
     public string? ActiveSceneName { get; private set; }
+
+    /// <summary>How many scenes have been activated so far.</summary>
+    public int Activations { get; private set; }
+
+    private readonly Dictionary<string, int> _shown = new();
+
+    /// <summary>How often the scene named <paramref name="name"/> has been activated in this world.</summary>
+    public int TimesShown(string name) => _shown.GetValueOrDefault(name);
     public SceneLoad? CurrentLoad => _loading;
 
     public event Action<string>? SceneLoaded;
@@ -114,6 +122,9 @@ public sealed class SceneManager
         foreach (var go in _world.Objects.ToArray())
             if (!go.SurvivesSceneChange && go.Transform.Parent is null) _world.DestroyImmediate(go);
         ActiveSceneName = scene.Name;
+        Activations++;
+        _shown[scene.Name] = TimesShown(scene.Name) + 1;
+        _world.Templates.DropStale(Activations);
         _world.Build(() => { scene.Build(_world); return 0; });
         if (_loading is not null && _loading.Scene == scene)
         {

@@ -1,6 +1,5 @@
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Scenes;
-using RabbitRoom.Game.Content;
 
 namespace RabbitRoom.Game.Scenes;
 
@@ -15,7 +14,7 @@ public static class GameScenes
         world.Scenes.Register(TitleScene.Name, TitleScene.Build);
         world.Scenes.Register("load", LoadingScene.Build);
         world.Scenes.Register("load2", LoadingScene.Build);
-        world.Scenes.Register(new SceneDefinition(RoomScene.Name, RoomScene.Build, ContentLibrary.Prepare, RoomLoadSeconds));
+        world.Scenes.Register(new SceneDefinition(RoomScene.Name, RoomScene.Build, RoomPreparation.Prepare, RoomLoadSeconds));
         world.Scenes.Register(ShopScene.Name, ShopScene.Build);
         world.Scenes.Register(Game1Scene.Name, Game1Scene.Build);
     }

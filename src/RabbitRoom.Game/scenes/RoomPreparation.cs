@@ -1,0 +1,48 @@
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Game.Content;
+using RabbitRoom.Game.Content.Templates;
+using RabbitRoom.Game.Layout;
+using RabbitRoom.Game.State;
+
+namespace RabbitRoom.Game.Scenes;
+
+/// <summary>What the room's loading screen does, a slice a frame: the content made ahead (the first
+/// time the room opens in a game) and, in the same frames, the pieces the room's first frame puts in,
+/// built ahead (the saved furniture, the loose hay and the rabbits of the cage slots), so that frame
+/// takes them ready-made instead of stalling on making them. The number of frames depends only on the
+/// save and on whether the room has been open before, so scripted runs repeat frame for frame.</summary>
+public static class RoomPreparation
+{
+    public static IEnumerable<float> Prepare(World world)
+    {
+        GameTemplates.Register(world);
+        var pieces = FirstFramePieces(world);
+        // The content is made once per game: a later visit to the room finds it all made.
+        using var content = (world.Scenes.TimesShown(RoomScene.Name) == 0 ? ContentLibrary.Prepare(world) : []).GetEnumerator();
+        float done = 0;
+        for (int frame = 0; ; frame++)
+        {
+            bool more = content.MoveNext();
+            if (more) done = content.Current;
+            if (frame < pieces.Count) world.Templates.Prepare(pieces[frame]);
+            else if (!more) yield break;
+            yield return more ? done : (frame + 1f) / pieces.Count;
+        }
+    }
+
+    /// <summary>The templates the room's first frame makes from the save: the chosen house, feeder,
+    /// toilet and cushion, the loose hay where no feeder holds it, and the rabbits of slots 1 to 3. A
+    /// piece prepared that the frame does not make (the rabbits have starved) is only dropped later.</summary>
+    private static List<Template> FirstFramePieces(World world)
+    {
+        var pieces = new List<Template>();
+        if (world.Record() is not { } r) return pieces;
+        foreach (var (kind, item) in new[] { ("o", r.o_bg_j), ("s", r.s_bg_j), ("sw", r.sw_bg_j), ("dw", r.dw_bg_j) })
+            if (item >= 1 && item <= haichi.PiecesPerCategory) pieces.Add(world.Templates.Get(FurnitureTemplates.Name(kind, item)));
+        if (r.o_bg_j < 1) pieces.Add(world.Templates.Get(HayTemplate.Name));
+        for (int slot = 1; slot <= 3; slot++)
+            if (r.Waku(slot) is >= 1 and <= haichi.RabbitVariants and var variant)
+                pieces.Add(world.Templates.Get(RabbitTemplates.Name(variant)));
+        return pieces;
+    }
+}
