@@ -132,20 +132,25 @@ public sealed class Animator : Component
         }
     }
 
+    // Every frame, for every rabbit: the lists are walked by index, since a foreach over a read-only list
+    // would allocate its enumerator each time.
     private AnimatorTransition? FindReadyTransition(StatePlayback current)
     {
-        foreach (var t in _controller!.AnyStateTransitions)
-            if ((t.CanTransitionToSelf || t.Destination != current.State.Name) && IsReady(t, current)) return t;
-        foreach (var t in current.State.Transitions)
-            if (IsReady(t, current)) return t;
+        var any = _controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+            if ((any[i].CanTransitionToSelf || any[i].Destination != current.State.Name) && IsReady(any[i], current)) return any[i];
+        var own = current.State.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (IsReady(own[i], current)) return own[i];
         return null;
     }
 
     private bool IsReady(AnimatorTransition t, StatePlayback source)
     {
         if (t.HasExitTime && !source.IsPast(t.ExitTime)) return false;
-        foreach (var c in t.Conditions)
-            if (!Parameters.Holds(c)) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Parameters.Holds(conditions[i])) return false;
         return true;
     }
 

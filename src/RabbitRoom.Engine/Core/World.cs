@@ -320,9 +320,17 @@ public sealed class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) list.Add(t);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the components of a type, for callers that
+    /// look every frame and keep one list.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) into.Add(t);
     }
 
     // ---- the frame loop -------------------------------------------------------------------

@@ -8,13 +8,19 @@ public sealed class Visibility
 {
     private readonly World _world;
 
+    // Kept from frame to frame: a room with rabbits has hundreds of renderers, listed every frame.
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+
     internal Visibility(World world) => _world = world;
 
     internal void Update()
     {
-        var renderers = _world.FindObjectsOfType<MeshRenderer>();
+        var renderers = _renderers;
+        _world.FindObjectsOfType(renderers);
         if (renderers.Count == 0) return;
-        var cameras = _world.FindObjectsOfType<Camera>();
+        var cameras = _cameras;
+        _world.FindObjectsOfType(cameras);
         cameras.RemoveAll(c => !c.DrawsWorld);
         if (cameras.Count == 0) return;
         foreach (var r in renderers)

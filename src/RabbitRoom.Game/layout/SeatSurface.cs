@@ -19,11 +19,13 @@ public sealed class SeatSurface : Component
         var local = Transform.InverseTransformPoint(world);
         var p = new Vector2(local.X, local.Z);
         float height = 0;
-        foreach (var seat in Seats)
+        // Every rabbit asks every frame: by index, as a foreach over the read-only list would allocate.
+        var seats = Seats;
+        for (int i = 0; i < seats.Count; i++)
         {
-            float outside = DistanceOutside(seat.Outline, p);
+            float outside = DistanceOutside(seats[i].Outline, p);
             float cover = outside <= 0 ? 1 : 1 - SmoothStep(0, reach, outside);
-            height += (seat.Top - height) * cover;
+            height += (seats[i].Top - height) * cover;
         }
         return height;
     }
@@ -35,10 +37,11 @@ public sealed class SeatSurface : Component
         var p = new Vector2(local.X, local.Z);
         top = 0;
         bool over = false;
-        foreach (var seat in Seats)
-            if (DistanceOutside(seat.Outline, p) <= 0)
+        var seats = Seats;
+        for (int i = 0; i < seats.Count; i++)
+            if (DistanceOutside(seats[i].Outline, p) <= 0)
             {
-                top = seat.Top;
+                top = seats[i].Top;
                 over = true;
             }
         return over;

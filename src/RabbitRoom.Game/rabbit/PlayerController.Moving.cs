@@ -137,8 +137,9 @@ public sealed partial class PlayerController
         if (corners.Count == 0) return LastCorner;
         var position = Flat(Transform.Position);
         float step = agent.Speed * World.Time.DeltaTime;
-        foreach (var corner in corners)
-            if (Vector3.Distance(position, Flat(corner)) >= step) return corner;
+        // By index: a foreach over the read-only list would allocate every frame.
+        for (int i = 0; i < corners.Count; i++)
+            if (Vector3.Distance(position, Flat(corners[i])) >= step) return corners[i];
         return corners[^1];
     }
 
