@@ -68,15 +68,15 @@ public sealed unsafe class DesktopHost : IDisposable
             Raylib.CloseWindow();
             throw;
         }
-        WindowIcon.Apply(options.IconsFolder ?? Path.Combine(AppContext.BaseDirectory, GameIcon.Folder), Log);
+        WindowIcon.Apply(options.IconsFolder ?? Path.Combine(AppContext.BaseDirectory, GameIcon.Folder), _world.Log);
 
         try
         {
             Fonts = fonts.GetAwaiter().GetResult();
-            _worldRenderer = new WorldRenderer(_textures = new TextureCache(_world.Textures), options.ShadowMapSize, Log,
+            _worldRenderer = new WorldRenderer(_textures = new TextureCache(_world.Textures), options.ShadowMapSize, _world.Log,
                 keepStillPicture: true, batchSmallMeshes: true);
             _uiRenderer = new UiRenderer(Fonts, _textures, Theme.Skin);
-            _pictures = new PictureRenderer(_world, _textures, PictureSetup.Studio, Log);
+            _pictures = new PictureRenderer(_world, _textures, PictureSetup.Studio, _world.Log);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException)
         {
@@ -84,7 +84,7 @@ public sealed unsafe class DesktopHost : IDisposable
             throw new InvalidOperationException($"the game cannot draw: {e.Message}", e);
         }
         _input = new InputPump(_world, options.ForwardWindowEvents);
-        _audio = options.Audio ? AudioPlayer.Open(Log) : new AudioPlayer(new SilentAudioOutput());
+        _audio = options.Audio ? AudioPlayer.Open(_world.Log) : new AudioPlayer(new SilentAudioOutput());
         UpdateScreenSize();
     }
 

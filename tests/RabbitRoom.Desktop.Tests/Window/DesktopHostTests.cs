@@ -51,4 +51,26 @@ public class DesktopHostTests
         Assert.True(host.Fonts.IsUncovered(char.ConvertToUtf32(missing, 0)));
         Assert.Empty(room.World.Exceptions);
     }
+
+    [WindowFact]
+    public void A_world_made_while_the_window_opens_is_the_one_drawn_and_one_that_fails_closes_the_window()
+    {
+        // The save cannot be opened: the window that opened meanwhile closes, and the failure reaches the caller.
+        var problem = new RabbitRoom.Engine.Store.SaveUnavailableException("/nowhere/save.db", "no such folder", new IOException());
+        Assert.Same(problem, Assert.Throws<RabbitRoom.Engine.Store.SaveUnavailableException>(() => new DesktopHost(() => throw problem, Options)));
+        Assert.False(Raylib.IsWindowReady(), "the window stayed open");
+
+        using var room = new TinyRoom();
+        int madeOn = -1;
+        using var host = new DesktopHost(() =>
+        {
+            madeOn = Environment.CurrentManagedThreadId;
+            return room.World;
+        }, Options);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, madeOn);
+        Assert.Same(room.World, host.World);
+        Assert.True(host.RunFrame(1 / 60f));
+        Assert.True(PixelCounts.LuminanceDeviation(host.CaptureFrame()) > 10, "the frame is blank");
+        Assert.Empty(room.World.Exceptions);
+    }
 }
