@@ -6,12 +6,17 @@ using RabbitRoom.Engine.Rendering;
 namespace RabbitRoom.Desktop.Rendering;
 
 /// <summary>Draws a camera's <see cref="DofBlurBloom"/> over the room just drawn in the window: the
-/// window's picture is copied off, shrunk through half, quarter, eighth and sixteenth-size targets,
-/// and laid back blurred and glowing. The targets are made on first use and follow the window's size.
+/// window's picture is copied off and shrunk through half, quarter, eighth and sixteenth-size targets;
+/// the blur and the glow are worked out from those at half the window's size and laid over the room
+/// as far as the effect's fade asks. The targets are made on first use and follow the window's size.
 /// From depth, the window's depth is copied too; where the graphics driver refuses that copy the
-/// whole picture is blurred instead (one log line). Once the effect and the camera have held still
-/// for a frame, the finished picture is kept: while they stay so, it is laid again instead of the room
-/// being drawn and blurred anew (an open dialog's backdrop costs next to nothing).</summary>
+/// whole picture is blurred instead (one log line).
+/// While the effect and the camera hold still, the copied room and its softening are kept and laid
+/// again instead of the room being drawn and blurred anew: fading in costs one lay a frame, and the
+/// settled picture is kept whole, so an open dialog's backdrop costs next to nothing. The first frame
+/// after the effect was off only copies the room (its fade has barely begun); the softening is made
+/// on the next. Fading out, the room is drawn live again under the kept softening, so it is back as
+/// it stands when the fade ends.</summary>
 public sealed unsafe class DofBlurBloomPass : IDisposable
 {
     private const int Levels = 4;
@@ -19,112 +24,202 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     private const int ColorBit = 0x4000, DepthBit = 0x0100;
 
     private readonly Action<string> _log;
-    private readonly ShaderProgram _shrink = new(EffectShaders.Vertex, EffectShaders.Shrink);
-    private readonly ShaderProgram _whole = new(EffectShaders.Vertex, EffectShaders.Composite(fromDepth: false));
-    private readonly ShaderProgram _fromDepth = new(EffectShaders.Vertex, EffectShaders.Composite(fromDepth: true));
+    private readonly ShaderProgram _whole = new(EffectShaders.Vertex, EffectShaders.Softening(fromDepth: false));
+    private readonly ShaderProgram _fromDepth = new(EffectShaders.Vertex, EffectShaders.Softening(fromDepth: true));
+    private readonly ShaderProgram _lay = new(EffectShaders.Vertex, EffectShaders.Lay);
     private readonly RenderTexture2D[] _levels = new RenderTexture2D[Levels];
-    private RenderTexture2D _picture, _kept;
+    private RenderTexture2D _picture, _softening, _kept;
     private SceneDepth? _depth;
     private bool _depthRefused;
     private int _width, _height;
 
-    /// <summary>What the picture depends on: the effect's settings, the camera and the window.</summary>
+    /// <summary>What the softening depends on besides the room: the effect's settings (not its fade),
+    /// the camera and the window.</summary>
     private readonly record struct Look(float Blur, float Bloom, float Threshold, float Softness, Engine.UI.Color BloomColor,
         DofDepthMode Mode, float Focus, float Aperture, Vector3 Position, Quaternion Rotation, float FieldOfView, int Width, int Height);
 
-    private Look? _lastLook, _keptLook;
+    /// <summary>The look the copied room was taken at and the one the softening was made for.</summary>
+    private Look? _pictureLook, _softLook;
+
+    /// <summary>Whether the copied room still stands for the room (it has not been drawn live since),
+    /// and whether the settled picture, room and softening together, is kept.</summary>
+    private bool _roomKept, _settledKept;
+
+    private bool _pictureFromDepth, _wasOff = true, _fadingOut;
+    private float _lastFade;
 
     private static Look LookOf(DofBlurBloom e, Camera camera, int width, int height) =>
         new(e.BlurAmount, e.BloomAmount, e.BloomThreshold, e.BloomSoftness, e.BloomColor, e.DepthMode, e.Focus, e.Aperture,
             camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, width, height);
 
-    /// <summary>Lays the picture kept from an earlier frame when nothing it depends on has changed;
-    /// false when the room must be drawn and <see cref="Apply"/> run.</summary>
+    public DofBlurBloomPass(Action<string> log) => _log = log;
+
+    /// <summary>Passes drawn in the last frame (shrinking steps, the softening and the lays); 0 when
+    /// the effect changed nothing.</summary>
+    public int PassesDrawn { get; private set; }
+
+    /// <summary>The effect is off this frame: what was kept no longer stands for the room.</summary>
+    public void Off()
+    {
+        _wasOff = true;
+        _roomKept = _settledKept = false;
+        _softLook = _pictureLook = null;
+        _lastFade = 0;
+        _fadingOut = false;
+    }
+
+    /// <summary>Whether the fade has been falling since it last rose; a frame drawn twice (a
+    /// screenshot) finds it as the first time.</summary>
+    private bool FadingOut(float fade)
+    {
+        if (fade < _lastFade) _fadingOut = true;
+        else if (fade > _lastFade) _fadingOut = false;
+        return _fadingOut;
+    }
+
+    /// <summary>Lays the kept room and its softening instead of the room being drawn, when nothing
+    /// they depend on has changed and the effect is not fading out; false when the room must be drawn
+    /// and <see cref="Apply"/> run.</summary>
     public bool LayKept(DofBlurBloom effect, Camera camera, int width, int height)
     {
-        if (_keptLook is not { } kept || kept != LookOf(effect, camera, width, height)) return false;
-        Rlgl.DisableColorBlend();
-        Lay(_kept.Texture, width, height);
-        // Drawn now, before the interface goes over it.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        PassesDrawn = 1;
+        PassesDrawn = 0;
+        var look = LookOf(effect, camera, width, height);
+        float fade = Math.Clamp(effect.Fade, 0f, 1f);
+        if (FadingOut(fade) || !_roomKept || _pictureLook != look) return false;
+        // The room copied on the last frame, its softening made now.
+        if (_softLook != look) MakeSoftening(effect, camera, look);
+        if (fade >= 1)
+        {
+            if (!_settledKept)
+            {
+                Raylib.BeginTextureMode(_kept);
+                LaySoftened(1, _kept.Texture.Width, _kept.Texture.Height);
+                Raylib.EndTextureMode();
+                _settledKept = true;
+            }
+            LayOpaque(_kept.Texture, width, height);
+            PassesDrawn++;
+        }
+        else LaySoftened(fade, width, height);
+        _lastFade = fade;
         return true;
     }
 
-    public DofBlurBloomPass(Action<string> log) => _log = log;
-
-    /// <summary>Passes drawn in the last frame (shrinking steps and the final mix); 0 when the effect
-    /// changed nothing.</summary>
-    public int PassesDrawn { get; private set; }
-
+    /// <summary>Over the room just drawn.</summary>
     public void Apply(DofBlurBloom effect, Camera camera, int width, int height)
     {
         PassesDrawn = 0;
         if (effect.PassesUnchanged || width < 16 || height < 16) return;
-        Fit(width, height);
+        var look = LookOf(effect, camera, width, height);
+        float fade = Math.Clamp(effect.Fade, 0f, 1f);
         Rlgl.DrawRenderBatchActive();
-        bool fromDepth = effect.DepthMode == DofDepthMode.FromDepth && CopyDepth(width, height);
-        Copy(0, _picture.Id, width, height, ColorBit);
+        bool fadingOut = FadingOut(fade);
+        _lastFade = fade;
+        if (fadingOut && _softLook == look)
+        {
+            // Fading out: the live room under the kept softening.
+            _roomKept = _settledKept = false;
+            LaySofteningOver(fade, width, height);
+            return;
+        }
 
-        // Each step averages the one before: the blur widens with every halving.
+        Fit(width, height);
+        _pictureFromDepth = effect.DepthMode == DofDepthMode.FromDepth && CopyDepth(width, height);
+        Copy(0, _picture.Id, width, height, ColorBit);
+        _pictureLook = look;
+        _softLook = null;
+        _roomKept = true;
+        _settledKept = false;
+        if (_wasOff)
+        {
+            _wasOff = false;
+            return;
+        }
+        MakeSoftening(effect, camera, look);
+        LaySofteningOver(fade, width, height);
+    }
+
+    /// <summary>The softening of the copied room: each step halves the one before, a bilinear tap at
+    /// the corner four pixels share being their mean, so the blur widens with every halving; the blur
+    /// and the glow are then worked out from the copies at half the window's size.</summary>
+    private void MakeSoftening(DofBlurBloom effect, Camera camera, Look look)
+    {
         var source = _picture.Texture;
         int steps = Math.Max(effect.BlurPasses, effect.BloomAmount > 0 ? Levels : 0);
         for (int i = 0; i < steps; i++)
         {
             Raylib.BeginTextureMode(_levels[i]);
-            Raylib.BeginShaderMode(_shrink.Shader);
-            _shrink.Set("sourceTexel", new Vector2(1f / source.Width, 1f / source.Height) * 0.5f);
             Lay(source, _levels[i].Texture.Width, _levels[i].Texture.Height);
-            Raylib.EndShaderMode();
             Raylib.EndTextureMode();
             source = _levels[i].Texture;
             PassesDrawn++;
         }
 
-        var mix = fromDepth ? _fromDepth : _whole;
+        var shader = _pictureFromDepth ? _fromDepth : _whole;
         var blurred = _levels[effect.BlurPasses - 1].Texture;
-        Raylib.BeginShaderMode(mix.Shader);
-        Raylib.SetShaderValueTexture(mix.Shader, mix.Location("blurred"), blurred);
-        Raylib.SetShaderValueTexture(mix.Shader, mix.Location("glowNear"), _levels[1].Texture);
-        Raylib.SetShaderValueTexture(mix.Shader, mix.Location("glowFar"), _levels[3].Texture);
-        mix.Set("blurredTexel", new Vector2(1f / blurred.Width, 1f / blurred.Height));
-        mix.Set("blurMix", effect.BlurAmount <= 0 ? 0f : Math.Clamp(effect.BlurAmount * 4 / effect.BlurPasses, 0f, 1f));
+        Raylib.BeginTextureMode(_softening);
+        Raylib.BeginShaderMode(shader.Shader);
+        Raylib.SetShaderValueTexture(shader.Shader, shader.Location("blurred"), blurred);
+        Raylib.SetShaderValueTexture(shader.Shader, shader.Location("glowNear"), _levels[1].Texture);
+        Raylib.SetShaderValueTexture(shader.Shader, shader.Location("glowFar"), _levels[3].Texture);
+        shader.Set("blurredTexel", new Vector2(1f / blurred.Width, 1f / blurred.Height));
+        shader.Set("blurMix", effect.BlurAmount <= 0 ? 0f : Math.Clamp(effect.BlurAmount * 4 / effect.BlurPasses, 0f, 1f));
         var c = effect.BloomColor;
-        mix.Set("bloomColor", new Vector3(c.R, c.G, c.B));
-        mix.Set("bloomAmount", effect.BloomAmount);
-        mix.Set("bloomThreshold", effect.BloomThreshold);
-        mix.Set("bloomSoftness", effect.BloomSoftness);
-        if (fromDepth)
+        shader.Set("bloomColor", new Vector3(c.R, c.G, c.B));
+        shader.Set("bloomAmount", effect.BloomAmount);
+        shader.Set("bloomThreshold", effect.BloomThreshold);
+        shader.Set("bloomSoftness", effect.BloomSoftness);
+        if (_pictureFromDepth)
         {
-            Raylib.SetShaderValueTexture(mix.Shader, mix.Location("depthTexture"), _depth!.Texture);
-            mix.Set("clip", new Vector2(camera.NearClip, camera.FarClip));
-            mix.Set("focus", effect.Focus);
-            mix.Set("aperture", effect.Aperture);
+            Raylib.SetShaderValueTexture(shader.Shader, shader.Location("depthTexture"), _depth!.Texture);
+            shader.Set("clip", new Vector2(camera.NearClip, camera.FarClip));
+            shader.Set("focus", effect.Focus);
+            shader.Set("aperture", effect.Aperture);
         }
         Rlgl.DisableColorBlend();
-        Lay(_picture.Texture, width, height);
+        Lay(_picture.Texture, _softening.Texture.Width, _softening.Texture.Height);
         Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
         Rlgl.EnableColorBlend();
         PassesDrawn++;
+        _softLook = look;
+    }
 
-        // The same look two frames running: the effect has settled, keep what it made.
-        var look = LookOf(effect, camera, width, height);
-        if (_lastLook == look)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Copy(0, _kept.Id, width, height, ColorBit);
-            _keptLook = look;
-        }
-        else _keptLook = null;
-        _lastLook = look;
+    /// <summary>The copied room softened as far as <paramref name="fade"/> asks, replacing what is drawn.</summary>
+    private void LaySoftened(float fade, int width, int height)
+    {
+        Raylib.BeginShaderMode(_lay.Shader);
+        Raylib.SetShaderValueTexture(_lay.Shader, _lay.Location("softening"), _softening.Texture);
+        _lay.Set("fade", fade);
+        LayOpaque(_picture.Texture, width, height);
+        Raylib.EndShaderMode();
+        PassesDrawn++;
+    }
+
+    /// <summary>The softening over the room drawn live, as far as <paramref name="fade"/> asks: being
+    /// premultiplied, it adds its colour and keeps the room by one less its alpha.</summary>
+    private void LaySofteningOver(float fade, int width, int height)
+    {
+        int f = (int)MathF.Round(fade * 255);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Lay(_softening.Texture, width, height, new Color(f, f, f, f));
+        Raylib.EndBlendMode();
+        PassesDrawn++;
+    }
+
+    private static void LayOpaque(Texture2D picture, int width, int height)
+    {
+        Rlgl.DisableColorBlend();
+        Lay(picture, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws a target's picture over the whole of what is drawn into. Targets keep their
     /// rows from the bottom, hence the source turned upside down.</summary>
-    private static void Lay(Texture2D texture, int width, int height) =>
+    private static void Lay(Texture2D texture, int width, int height, Color? tint = null) =>
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height),
-            Vector2.Zero, 0, Color.White);
+            Vector2.Zero, 0, tint ?? Color.White);
 
     private bool CopyDepth(int width, int height)
     {
@@ -164,7 +259,9 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
         _height = height;
         _picture = Target(width, height);
         _kept = Target(width, height);
-        _lastLook = _keptLook = null;
+        _softening = Target(Math.Max(1, width / 2), Math.Max(1, height / 2));
+        _pictureLook = _softLook = null;
+        _roomKept = _settledKept = false;
         for (int i = 0; i < Levels; i++) _levels[i] = Target(Math.Max(1, width >> (i + 1)), Math.Max(1, height >> (i + 1)));
     }
 
@@ -181,6 +278,7 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
         if (_width == 0) return;
         Raylib.UnloadRenderTexture(_picture);
         Raylib.UnloadRenderTexture(_kept);
+        Raylib.UnloadRenderTexture(_softening);
         foreach (var level in _levels) Raylib.UnloadRenderTexture(level);
         _depth?.Dispose();
         _depth = null;
@@ -190,7 +288,7 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     public void Dispose()
     {
         Release();
-        _shrink.Dispose();
+        _lay.Dispose();
         _whole.Dispose();
         _fromDepth.Dispose();
     }

@@ -1,7 +1,8 @@
 namespace RabbitRoom.Desktop.Rendering;
 
-/// <summary>GLSL of the camera's blur-and-glow effect: a shrinking step that averages four bilinear
-/// taps (so each step is a small blur of the one before), and the final mix over the picture.</summary>
+/// <summary>GLSL of the camera's blur-and-glow effect: the softening worked out at half the window's
+/// size from the shrunk copies (the blur and the glow, with how much of the picture they replace), and
+/// the lay of that over the sharp picture, as far as the effect's fade asks.</summary>
 public static class EffectShaders
 {
     /// <summary>The library's textured-quad vertex stage, drawn through its batch.</summary>
@@ -19,32 +20,13 @@ public static class EffectShaders
         }
         """;
 
-    /// <summary>Half the size of the source: four taps half a source pixel off the centre each
-    /// average a 2×2 block, together a 4×4 tent.</summary>
-    public const string Shrink = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 sourceTexel;
-        out vec4 finalColor;
-        void main()
-        {
-            vec2 d = sourceTexel;
-            vec3 c = texture(texture0, fragTexCoord + vec2(-d.x, -d.y)).rgb
-                   + texture(texture0, fragTexCoord + vec2( d.x, -d.y)).rgb
-                   + texture(texture0, fragTexCoord + vec2(-d.x,  d.y)).rgb
-                   + texture(texture0, fragTexCoord + vec2( d.x,  d.y)).rgb;
-            finalColor = vec4(c * 0.25, 1.0);
-        }
-        """;
-
-    /// <summary>The picture, mixed towards its blurred copy by the blur amount (or, from depth, by how
-    /// far each pixel lies from the focus), plus a glow of what is brighter than the threshold.</summary>
-    public static string Composite(bool fromDepth) => $$"""
+    /// <summary>The blurred copy and the glow, premultiplied: alpha is the share of the sharp picture
+    /// the blur replaces (or, from depth, how far each pixel lies from the focus), so laying it is
+    /// picture × (1 − alpha) + colour. Both are soft, so half the window's size loses nothing.</summary>
+    public static string Softening(bool fromDepth) => $$"""
         #version 330
         {{(fromDepth ? "#define FROM_DEPTH" : "")}}
         in vec2 fragTexCoord;
-        uniform sampler2D texture0;
         uniform sampler2D blurred;
         uniform sampler2D glowNear;
         uniform sampler2D glowFar;
@@ -79,17 +61,31 @@ public static class EffectShaders
 
         void main()
         {
-            vec3 sharp = texture(texture0, fragTexCoord).rgb;
             float amount = blurMix;
         #ifdef FROM_DEPTH
             float z = texture(depthTexture, fragTexCoord).r * 2.0 - 1.0;
             float distance = 2.0 * clip.x * clip.y / (clip.y + clip.x - z * (clip.y - clip.x));
             amount *= clamp(abs(distance - focus) / max(focus, 1e-3) * aperture * 2.0, 0.0, 1.0);
         #endif
-            vec3 color = amount > 0.0 ? mix(sharp, soft(blurred, fragTexCoord, blurredTexel), amount) : sharp;
+            vec3 color = amount > 0.0 ? soft(blurred, fragTexCoord, blurredTexel) * amount : vec3(0.0);
             if (bloomAmount > 0.0)
                 color += (glow(texture(glowNear, fragTexCoord).rgb) + glow(texture(glowFar, fragTexCoord).rgb)) * 0.5 * bloomColor * bloomAmount;
-            finalColor = vec4(color, 1.0);
+            finalColor = vec4(color, amount);
+        }
+        """;
+
+    /// <summary>The sharp picture with the softening laid over it as far as the fade asks, in one pass.</summary>
+    public const string Lay = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D softening;
+        uniform float fade;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 s = texture(softening, fragTexCoord);
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb * (1.0 - s.a * fade) + s.rgb * fade, 1.0);
         }
         """;
 }

@@ -212,13 +212,14 @@ public sealed unsafe class DesktopHost : IDisposable
         if (_framesShown > 0) _pictures.ProvideForInterface();
         var effect = ActiveEffect();
         EffectPasses = 0;
+        if (effect is null) _effect?.Off();
         _uiRenderer.FindOpaqueAreas(_world, _opaqueInterface);
         // The blur reads round the panels' edges, so the room must be there under them too.
         if (effect is not null) _opaqueInterface.Clear();
         // A full-window card (the rewarded short) hides the room entirely: it is not drawn at all. The
         // opaque areas keep a pixel clear of their edges, so slivers that thin still count as covered.
         WorldHidden = _opaqueInterface.Count > 0 && ScreenCover.Uncovered(w, h, _opaqueInterface).All(r => r.Width <= 1 || r.Height <= 1);
-        // A settled blur behind an open dialog is laid from its kept picture: the room is not drawn.
+        // A blur behind an open dialog, settled or fading in, is laid from its kept pictures: the room is not drawn.
         if (effect is not null && _effect is not null && _effect.LayKept(effect, effect.GetComponent<Camera>()!, w, h))
         {
             EffectPasses = _effect.PassesDrawn;

@@ -42,8 +42,12 @@ public sealed class DofBlurBloom : Component
 
     public DofDepthMode DepthMode { get; set; } = DofDepthMode.Whole;
 
+    /// <summary>How much of the effect's picture is laid over the sharp one: 0 none … 1 all of it. Easing
+    /// this alone in or out leaves the softened picture as it is, so it is worked out once.</summary>
+    public float Fade { get; set; } = 1;
+
     /// <summary>True when the effect would change nothing.</summary>
-    public bool PassesUnchanged => BlurAmount <= 0 && BloomAmount <= 0;
+    public bool PassesUnchanged => BlurAmount <= 0 && BloomAmount <= 0 || Fade <= 0;
 
     /// <summary>Blur passes: one per shrinking step, ceil(BlurAmount × 4), at least one.</summary>
     public int BlurPasses => Math.Clamp((int)MathF.Ceiling(BlurAmount * 4), 1, 4);

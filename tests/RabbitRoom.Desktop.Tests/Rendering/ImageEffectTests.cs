@@ -1,3 +1,4 @@
+using System.Numerics;
 using RabbitRoom.Desktop.Tests.Support;
 using RabbitRoom.Desktop.Tests.Window;
 using RabbitRoom.Desktop.Window;
@@ -34,6 +35,7 @@ public class ImageEffectTests
         // The panel stays out unless asked for: only the room goes through the effect.
         room.World.Find("Panel")!.SetActive(panel);
         using var host = new DesktopHost(room.World, Options);
+        // The first frame copies the room, the second makes the effect's picture of it.
         for (int i = 0; i < 2; i++) host.RunFrame(1 / 60f);
         int passes = host.EffectPasses;
         var frame = host.CaptureFrame();
@@ -56,10 +58,10 @@ public class ImageEffectTests
         Assert.Equal(0, zero.Passes);
         Assert.Equal(plain.Frame.Rgba, zero.Frame.Rgba);
 
-        // ceil(amount × 4) halvings, then the mix over the picture.
+        // ceil(amount × 4) halvings, the softening, the settled picture made of them and its lay.
         var soft = Draw(e => e.BlurAmount = 0.3f);
         var full = Draw(e => e.BlurAmount = 1f);
-        Assert.Equal((2 + 1, 4 + 1), (soft.Passes, full.Passes));
+        Assert.Equal((2 + 3, 4 + 3), (soft.Passes, full.Passes));
         long sharp = Crispness(plain.Frame);
         Assert.True(Crispness(soft.Frame) < sharp * 0.8, $"a soft blur keeps {Crispness(soft.Frame)} of {sharp}");
         Assert.True(Crispness(full.Frame) < Crispness(soft.Frame), "a full blur is softer still");
@@ -81,6 +83,48 @@ public class ImageEffectTests
         var without = Draw(e => e.BlurAmount = 0.3f);
         Assert.NotEqual(without.Frame.Rgba, withPanel.Frame.Rgba);
     }
+
+    [WindowFact]
+    public void Fading_lays_the_softened_room_part_way_over_the_sharp_one_and_fading_out_the_room_is_live_again()
+    {
+        using var room = new TinyRoom();
+        room.World.Find("Panel")!.SetActive(false);
+        var effect = room.World.Find("Main Camera")!.AddComponent<DofBlurBloom>(e => (e.BlurAmount, e.Fade) = (1f, 0f));
+        using var host = new DesktopHost(room.World, Options);
+        FrameImage Frame(float fade, int frames = 1)
+        {
+            effect.Fade = fade;
+            for (int i = 0; i < frames; i++) host.RunFrame(1 / 60f);
+            return host.CaptureFrame();
+        }
+
+        var sharp = Frame(0);
+        var half = Frame(0.5f, frames: 2);
+        var soft = Frame(1);
+        Assert.InRange(Distance(half, Mean(sharp, soft)), 0, 1);
+
+        // The room moves behind the settled blur, then the blur fades out: the room under it is the
+        // one standing now, not the one the blur was made from.
+        room.World.Find("Red box")!.Transform.Position += new Vector3(-1.5f, 0, 0);
+        host.RunFrame(1 / 60f);
+        var fadingOut = Frame(0.5f);
+        var moved = Frame(0);
+        Assert.NotEqual(sharp.Rgba, moved.Rgba);
+        Assert.True(Distance(fadingOut, Mean(moved, soft)) * 4 < Distance(fadingOut, Mean(sharp, soft)),
+            "fading out shows the room as it stands");
+        Assert.Empty(room.World.Exceptions);
+    }
+
+    /// <summary>Mean difference per channel of two frames.</summary>
+    private static double Distance(FrameImage a, FrameImage b)
+    {
+        long sum = 0;
+        for (int i = 0; i < a.Rgba.Length; i++) sum += Math.Abs(a.Rgba[i] - b.Rgba[i]);
+        return (double)sum / a.Rgba.Length;
+    }
+
+    private static FrameImage Mean(FrameImage a, FrameImage b) =>
+        new(a.Width, a.Height, a.Rgba.Zip(b.Rgba, (x, y) => (byte)((x + y + 1) / 2)).ToArray());
 
     [WindowFact]
     public void From_depth_the_focus_stays_sharp_while_the_rest_softens()

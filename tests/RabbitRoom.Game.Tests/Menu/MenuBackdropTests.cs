@@ -20,9 +20,10 @@ public class MenuBackdropTests
         Assert.True(effect.PassesUnchanged);
 
         host.Play("press config\nframes 6");
-        Assert.InRange(effect.BlurAmount, 0.001f, MenuBackdrop.SoftBlur - 0.01f);
-        host.Play("wait 0.5");
+        Assert.InRange(effect.Fade, 0.001f, 0.99f);
         Assert.Equal((MenuBackdrop.SoftBlur, MenuBackdrop.SoftBloom), (effect.BlurAmount, effect.BloomAmount));
+        host.Play("wait 0.5");
+        Assert.Equal(1f, effect.Fade);
         Assert.Equal(DofDepthMode.Whole, effect.DepthMode);
 
         // From the menu into the settings: still a dialog, still soft.
@@ -31,6 +32,6 @@ public class MenuBackdropTests
 
         host.Play("press k_retun1_n\nwait 0.6\npress retun\nwait 1");
         Assert.True(effect.PassesUnchanged);
-        Assert.Equal((0f, 0f), (effect.BlurAmount, effect.BloomAmount));
+        Assert.Equal((0f, 0f, 0f), (effect.BlurAmount, effect.BloomAmount, effect.Fade));
     }
 }
