@@ -12,9 +12,9 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     // The world matrix and rotation are worked out when asked for and kept until this object or one
     // of its ancestors moves: a stale one always has stale descendants, so marking stops there.
-    private Matrix4x4 _localToWorld;
+    private Matrix4x4 _localToWorld, _worldToLocal;
     private Quaternion _rotation;
-    private bool _matrixStale = true, _rotationStale = true;
+    private bool _matrixStale = true, _rotationStale = true, _inverseStale = true, _invertible;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -55,8 +55,8 @@ public sealed class Transform
 
     private void Moved()
     {
-        if (_matrixStale && _rotationStale) return;
-        _matrixStale = _rotationStale = true;
+        if (_matrixStale && _rotationStale && _inverseStale) return;
+        _matrixStale = _rotationStale = _inverseStale = true;
         foreach (var child in _children) child.Moved();
     }
 
@@ -81,6 +81,18 @@ public sealed class Transform
             }
             return _localToWorld;
         }
+    }
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/>; false when there is none (a scale of zero).</summary>
+    public bool TryGetWorldToLocal(out Matrix4x4 worldToLocal)
+    {
+        if (_inverseStale)
+        {
+            _invertible = Matrix4x4.Invert(LocalToWorld, out _worldToLocal);
+            _inverseStale = false;
+        }
+        worldToLocal = _worldToLocal;
+        return _invertible;
     }
 
     public Vector3 Position
@@ -128,7 +140,7 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
+        TryGetWorldToLocal(out var inv);
         return Vector3.Transform(world, inv);
     }
 
@@ -210,7 +222,7 @@ public sealed class Transform
     // A new parent: this object's world pose is stale whatever it was before.
     private void ForceMoved()
     {
-        _matrixStale = _rotationStale = false;
+        _matrixStale = _rotationStale = _inverseStale = false;
         Moved();
     }
 }

@@ -27,8 +27,8 @@ public sealed class BoxCollider : Collider
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;
+        if (!Transform.TryGetWorldToLocal(out var inv)) return false;
         var m = Transform.LocalToWorld;
-        if (!Matrix4x4.Invert(m, out var inv)) return false;
         var o = Vector3.Transform(ray.Origin, inv) - Center;
         var d = Vector3.TransformNormal(ray.Direction, inv);
         var h = Vector3.Abs(Size) / 2;
