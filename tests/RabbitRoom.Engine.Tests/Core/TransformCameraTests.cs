@@ -61,10 +61,12 @@ public class TransformCameraTests
         {
             _ = leaf.Transform.LocalToWorld;
             _ = leaf.Transform.Rotation;
+            _ = leaf.Transform.InverseTransformPoint(Vector3.Zero);
             change();
             Assert.True(Vector3.Distance(leaf.Transform.Position, expected) < 1e-4f, $"{what}: {leaf.Transform.Position}");
             Assert.True(Vector3.Distance(leaf.Transform.TransformPoint(Vector3.Zero), expected) < 1e-4f, what);
             Near(leaf.Transform.Forward, forward);
+            Near(leaf.Transform.InverseTransformPoint(expected), Vector3.Zero);
         }
     }
 
