@@ -133,7 +133,15 @@ public class ParticleRendererTests
         private static readonly DesktopHostOptions Options = new() { Audio = false, TargetFps = 0, ForwardWindowEvents = false };
 
         [WindowFact]
-        public void Particles_show_over_the_room_hidden_only_by_what_stands_in_front_of_them()
+        public void Particles_show_over_the_room_hidden_only_by_what_stands_in_front_of_them() => ShowParticles(still: false);
+
+        /// <summary>Over the still picture, whose depth is laid only where something is drawn afresh: a
+        /// screen close to the camera leaves its depth all over the window when it goes, so the
+        /// particles must get the picture's depth under them again.</summary>
+        [WindowFact]
+        public void Particles_over_the_still_picture_are_hidden_only_by_what_stands_in_front_of_them() => ShowParticles(still: true);
+
+        private static void ShowParticles(bool still)
         {
             using var scene = new Scene();
             var world = scene.World;
@@ -162,6 +170,24 @@ public class ParticleRendererTests
                 return floor;
             });
             using var host = new DesktopHost(world, Options);
+            if (still)
+            {
+                var screen = world.Build(() =>
+                {
+                    var go = world.CreateObject("Screen");
+                    go.Transform.Position = new Vector3(0, 1, -5);
+                    go.AddComponent<MeshRenderer>(r =>
+                    {
+                        r.Mesh = Shapes.Box(new Vector3(6, 4, 0.05f), Color.White);
+                        r.Material = new Material("screen", Color.White);
+                        r.CastShadow = false;
+                    });
+                    return go;
+                });
+                foreach (var name in new[] { "Floor", "Red box" }) world.Find(name)!.GetComponent<MeshRenderer>()!.Static = true;
+                for (int i = 0; i < Stillness.SteadyFrames + 5; i++) Assert.True(host.RunFrame(1 / 60f));
+                world.Destroy(screen);
+            }
             for (int i = 0; i < 3; i++) Assert.True(host.RunFrame(1 / 60f));
 
             var frame = host.CaptureFrame();

@@ -27,6 +27,7 @@ public sealed class ParticleQuads
     private float[] _keys = new float[256];
     private (int System, int Particle)[] _order = new (int, int)[256];
     private Vertex[] _vertices = new Vertex[256 * VerticesPerParticle];
+    private readonly List<(Vector3 Min, Vector3 Max)> _systemBounds = new();
 
     public int VertexCount { get; private set; }
 
@@ -65,6 +66,8 @@ public sealed class ParticleQuads
         Array.Sort(_keys, _order, 0, count);
 
         if (_vertices.Length < count * VerticesPerParticle) _vertices = new Vertex[_keys.Length * VerticesPerParticle];
+        _systemBounds.Clear();
+        for (int s = 0; s < _systems.Count; s++) _systemBounds.Add((new Vector3(float.MaxValue), new Vector3(float.MinValue)));
         var right = view.Right;
         var up = view.Up;
         int v = 0;
@@ -93,9 +96,20 @@ public sealed class ParticleQuads
             _vertices[v++] = bottomLeft;
             _vertices[v++] = topRight;
             _vertices[v++] = topLeft;
+            var (min, max) = _systemBounds[s];
+            foreach (var corner in (ReadOnlySpan<Vector3>)[topLeft.Position, topRight.Position, bottomRight.Position, bottomLeft.Position])
+            {
+                min = Vector3.Min(min, corner);
+                max = Vector3.Max(max, corner);
+            }
+            _systemBounds[s] = (min, max);
         }
         VertexCount = v;
     }
+
+    /// <summary>After <see cref="Build"/>: for each system, the world box round its quads (empty,
+    /// its minimum above its maximum, when none of its particles showed).</summary>
+    public IReadOnlyList<(Vector3 Min, Vector3 Max)> SystemBounds => _systemBounds;
 
     private void Grow()
     {

@@ -62,9 +62,6 @@ public sealed unsafe class ParticleRenderer : IDisposable
     private uint _vao, _vbo;
     private int _capacityBytes;
 
-    /// <summary>Whether this frame has particles to draw (after <see cref="Collect"/>).</summary>
-    public bool HasParticles => _quads.Any;
-
     /// <summary>Takes the frame's particle systems; called once before the cameras draw.</summary>
     public void Collect(World world)
     {
@@ -77,12 +74,21 @@ public sealed unsafe class ParticleRenderer : IDisposable
         _quads.Collect(world);
     }
 
-    /// <summary>Draws the particles one camera sees, over its opaque and transparent surfaces.</summary>
-    public void Draw(Camera camera, System.Numerics.Matrix4x4 viewProjection)
+    /// <summary>Turns the particles to one camera; <see cref="Draw"/> then draws them.</summary>
+    public void Build(Camera camera)
     {
-        if (_atlas is null) return;
-        _quads.Build(camera, _atlas);
-        if (_quads.VertexCount == 0) return;
+        if (_atlas is not null) _quads.Build(camera, _atlas);
+    }
+
+    /// <summary>After <see cref="Build"/>: the world boxes the particles of each system fill (empty
+    /// boxes, minimum above maximum, for systems showing none).</summary>
+    public IReadOnlyList<(System.Numerics.Vector3 Min, System.Numerics.Vector3 Max)> Bounds =>
+        _atlas is null ? [] : _quads.SystemBounds;
+
+    /// <summary>Draws the particles built for a camera, over its opaque and transparent surfaces.</summary>
+    public void Draw(System.Numerics.Matrix4x4 viewProjection)
+    {
+        if (_atlas is null || _quads.VertexCount == 0) return;
         UploadAtlasIfChanged();
         Upload();
 

@@ -74,29 +74,31 @@ internal sealed class RenderQueue
     }
 
     /// <summary>Where what is drawn over the still picture can show: the screen boxes of the moving
-    /// and transparent renderers, or the whole window while particles fly.</summary>
-    public List<PixelRect> DepthAreas(Matrix4x4 viewProjection, int width, int height, bool particlesFly)
+    /// and transparent renderers and of the particles (<paramref name="particles"/>: world boxes,
+    /// empty ones skipped), or the whole window when one reaches behind the camera.</summary>
+    public List<PixelRect> DepthAreas(Matrix4x4 viewProjection, int width, int height, IReadOnlyList<(Vector3 Min, Vector3 Max)> particles)
     {
         _depthAreas.Clear();
-        var everywhere = new PixelRect(0, 0, width, height);
-        if (particlesFly)
-        {
-            _depthAreas.Add(everywhere);
-            return _depthAreas;
-        }
         foreach (var list in (ReadOnlySpan<List<RenderItem>>)[Opaque, Transparent])
             foreach (var item in list)
-            {
-                if (item.Still is not null) continue;
-                if (ScreenProjection.ScreenBox(item.Bounds, viewProjection, width, height) is not { } box)
-                {
-                    _depthAreas.Clear();
-                    _depthAreas.Add(everywhere);
-                    return _depthAreas;
-                }
-                // A margin for the samples of edge pixels.
-                _depthAreas.Add(box.Inflate(2));
-            }
+                if (item.Still is null && !AddArea(item.Bounds, viewProjection, width, height)) return Everywhere(width, height);
+        foreach (var box in particles)
+            if (box.Min.X <= box.Max.X && !AddArea(box, viewProjection, width, height)) return Everywhere(width, height);
+        return _depthAreas;
+    }
+
+    private bool AddArea((Vector3 Min, Vector3 Max) bounds, Matrix4x4 viewProjection, int width, int height)
+    {
+        if (ScreenProjection.ScreenBox(bounds, viewProjection, width, height) is not { } box) return false;
+        // A margin for the samples of edge pixels.
+        _depthAreas.Add(box.Inflate(2));
+        return true;
+    }
+
+    private List<PixelRect> Everywhere(int width, int height)
+    {
+        _depthAreas.Clear();
+        _depthAreas.Add(new PixelRect(0, 0, width, height));
         return _depthAreas;
     }
 }

@@ -81,8 +81,9 @@ public sealed class WorldRenderer : IDisposable
         IReadOnlyList<PixelRect> hidden)
     {
         var viewProjection = camera.ViewMatrix * ScreenProjection.Projection(camera);
+        _particles.Build(camera);
         DrawSurfaces(camera, light, viewProjection, width, height, keepStill, backdrop, hidden);
-        _particles.Draw(camera, viewProjection);
+        _particles.Draw(viewProjection);
     }
 
     private void DrawSurfaces(Camera camera, Light? light, Matrix4x4 viewProjection, int width, int height, bool keepStill,
@@ -107,7 +108,7 @@ public sealed class WorldRenderer : IDisposable
         {
             _still!.Draw(viewProjection, shadow, _shadows?.MovingDepthTexture ?? 0, movingShadows,
                 movingShadows ? _shadows!.MovingShadowRect(viewProjection, light!.Direction, _queue, width, height) : default, hidden);
-            _still.DrawDepth(_queue.DepthAreas(viewProjection, width, height, _particles.HasParticles));
+            _still.DrawDepth(_queue.DepthAreas(viewProjection, width, height, _particles.Bounds));
         }
 
         _lit.Begin(viewProjection, light, shadow, StillMap(shadow, layered), MovingMap(shadow, movingShadows), writeShadowShare: false);
