@@ -132,9 +132,11 @@ public sealed class GameObject
             var own = GetComponent<T>();
             if (own is not null) return own;
         }
-        foreach (var child in Transform.Children)
+        // By index, as a foreach over the read-only list would allocate at every level.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var hit = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var hit = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (hit is not null) return hit;
         }
         return null;
@@ -151,8 +153,9 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         list.AddRange(GetComponents<T>());
-        foreach (var child in Transform.Children)
-            child.GameObject.CollectInChildren(list, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].GameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -52,11 +52,14 @@ public sealed class UiSystem
     /// <summary>Forces the draw list to be rebuilt (after changes within the same frame).</summary>
     public void Invalidate() => _builtFrame = -1;
 
+    private readonly List<Canvas> _canvases = new();
+
     private void Rebuild()
     {
         _builtFrame = _world.Time.FrameCount;
         _elements.Clear();
-        var canvases = _world.FindObjectsOfType<Canvas>();
+        var canvases = _canvases;
+        _world.FindObjectsOfType(canvases);
         canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder)
             : a.GameObject.CreationOrder.CompareTo(b.GameObject.CreationOrder));
         foreach (var canvas in canvases)
@@ -79,7 +82,10 @@ public sealed class UiSystem
             if (go.GetComponent<ScrollRect>() is not null)
                 clip = clip is { } c ? c.Intersect(rt.CanvasRect) : rt.CanvasRect;
         }
-        foreach (var child in go.Transform.Children) Collect(canvas, child.GameObject, alpha, clip);
+        // By index: this walks the whole interface every frame, and a foreach over the read-only list would
+        // allocate an enumerator for every element with children.
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(canvas, children[i].GameObject, alpha, clip);
     }
 
     /// <summary>Whether the element could take a press now (not under a group that blocks input).</summary>
