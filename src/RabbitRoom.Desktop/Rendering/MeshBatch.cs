@@ -39,12 +39,17 @@ public sealed unsafe class MeshBatch : IDisposable
     /// <summary>Adds a mesh placed by <paramref name="model"/>; normals follow <paramref name="normalMatrix"/>,
     /// or are left as they are when null (shadow maps read only positions).</summary>
     public void Add(EngineMesh mesh, in Matrix4x4 model, in Matrix4x4? normalMatrix) =>
-        Add(mesh, Templates.GetValue(mesh, Pack), model, normalMatrix);
+        Add(mesh, Packed(mesh), model, normalMatrix);
+
+    /// <summary>Packs a mesh's vertices for the batches ahead of the frame that first draws it.</summary>
+    public static void Pack(EngineMesh mesh) => Packed(mesh);
+
+    private static Vertex[] Packed(EngineMesh mesh) => Templates.GetValue(mesh, PackVertices);
 
     /// <summary>Adds a mesh made for this frame alone, as it stands.</summary>
-    public void AddOnce(EngineMesh mesh) => Add(mesh, Pack(mesh), Matrix4x4.Identity, normalMatrix: null);
+    public void AddOnce(EngineMesh mesh) => Add(mesh, PackVertices(mesh), Matrix4x4.Identity, normalMatrix: null);
 
-    private static Vertex[] Pack(EngineMesh mesh)
+    private static Vertex[] PackVertices(EngineMesh mesh)
     {
         var vertices = new Vertex[mesh.Positions.Length];
         for (int i = 0; i < vertices.Length; i++) vertices[i] = Vertex.Of(mesh, i);

@@ -187,6 +187,24 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
+    /// <summary>Readies what an object tree built ahead of its frame will draw (a scene's loading screen
+    /// prepares the pieces the scene's first frame puts in): its meshes go to the card, and are packed
+    /// for the batches where they are small enough to join one, and its textures go to the card, so
+    /// that frame sends nothing.</summary>
+    public void SendAhead(GameObject root)
+    {
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.Mesh is not { } mesh) continue;
+            foreach (var shown in mesh.LowDetail is { } low ? [mesh, low] : new[] { mesh })
+            {
+                _drawer.Keep(shown);
+                if (MeshBatch.Takes(shown)) MeshBatch.Pack(shown);
+            }
+            _textures.Get(renderer.Material?.Texture);
+        }
+    }
+
     public void Dispose()
     {
         _particles.Dispose();

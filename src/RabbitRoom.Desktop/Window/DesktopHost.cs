@@ -142,6 +142,7 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!_scriptedInput) _input.Poll(size);
         float dt = fixedDelta ?? Raylib.GetFrameTime();
         _world.Step(dt);
+        SendPreparedAhead();
         _audio.Update(_world, dt);
         ApplyCursor();
         ApplyTargetFrameRate();
@@ -161,6 +162,21 @@ public sealed unsafe class DesktopHost : IDisposable
             WorldHidden ? 0 : _worldRenderer.TrianglesDrawn, WorldHidden ? 0 : _worldRenderer.DrawCalls, _uiRenderer.QuadCount, _uiRenderer.DrawCalls);
         return !_world.QuitRequested;
     }
+
+    /// <summary>While a scene loads, what it prepares for its first frame goes to the card as it is
+    /// prepared (a piece a frame), so that frame does not wait for it.</summary>
+    private void SendPreparedAhead()
+    {
+        if (_world.Scenes.CurrentLoad is null)
+        {
+            _sentAhead.Clear();
+            return;
+        }
+        foreach (var root in _world.Templates.Prepared)
+            if (_sentAhead.Add(root)) _worldRenderer.SendAhead(root);
+    }
+
+    private readonly HashSet<GameObject> _sentAhead = new();
 
     /// <summary>The pointer's look the frame asked for, set only when it changes.</summary>
     private void ApplyCursor()
