@@ -47,7 +47,12 @@ public sealed unsafe class DesktopHost : IDisposable
     /// exactly as if the world had been made first.</summary>
     public DesktopHost(Func<World> makeWorld, DesktopHostOptions options)
     {
+        // Set before the workers start: their calls into the window library (images, fonts) would
+        // otherwise print its informational lines.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _making = Task.Run(makeWorld);
+        var iconsFolder = options.IconsFolder ?? Path.Combine(AppContext.BaseDirectory, GameIcon.Folder);
+        var icon = Task.Run(() => WindowIcon.Load(iconsFolder));
         var fontsFolder = options.FontsFolder ?? Path.Combine(AppContext.BaseDirectory, "fonts");
         var fonts = Task.Run(() => FontAtlas.LoadBundled(fontsFolder, Log));
         _scriptedInput = options.ScriptedInput;
@@ -68,7 +73,7 @@ public sealed unsafe class DesktopHost : IDisposable
             Raylib.CloseWindow();
             throw;
         }
-        WindowIcon.Apply(options.IconsFolder ?? Path.Combine(AppContext.BaseDirectory, GameIcon.Folder), _world.Log);
+        using (var loaded = icon.GetAwaiter().GetResult()) loaded.Apply(_world.Log);
 
         try
         {
@@ -96,7 +101,6 @@ public sealed unsafe class DesktopHost : IDisposable
 
     private void OpenWindow(DesktopHostOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
