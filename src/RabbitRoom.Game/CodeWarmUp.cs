@@ -26,13 +26,16 @@ internal static class CodeWarmUp
         });
     }
 
+    /// <summary>The engine and the game first, as the room's loading screen runs them soonest.</summary>
     private static IEnumerable<Assembly> GameAssemblies()
     {
         var engine = typeof(World).Assembly;
+        var game = typeof(CodeWarmUp).Assembly;
         var engineName = engine.GetName().Name;
         yield return engine;
+        yield return game;
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-            if (assembly != engine && !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(a => a.Name == engineName))
+            if (assembly != engine && assembly != game && !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(a => a.Name == engineName))
                 yield return assembly;
     }
 

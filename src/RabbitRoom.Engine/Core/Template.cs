@@ -31,7 +31,7 @@ public sealed class TemplateLibrary
 {
     private readonly World _world;
     private readonly Dictionary<string, Template> _templates = new();
-    private readonly List<(Template Template, SetAsideTree Tree, int Scene)> _prepared = new();
+    private readonly List<(Template Template, Task<SetAsideTree> Tree, int Scene)> _prepared = new();
 
     internal TemplateLibrary(World world) => _world = world;
 
@@ -55,34 +55,63 @@ public sealed class TemplateLibrary
     /// takes it, and it joins the world exactly as a new one would, woken then and in that order. A
     /// scene's loading prepares what its first frames will make; an instance still untaken when the
     /// scene after that one starts is dropped.</summary>
-    public void Prepare(Template template) =>
-        _prepared.Add((template, _world.BuildAside(() => NewInstance(template)), _world.Scenes.Activations));
+    public void Prepare(Template template) => Keep(template, Task.FromResult(BuildAside(template)));
 
-    /// <summary>The roots of the instances prepared and not yet taken, in the order they were prepared.</summary>
-    public IEnumerable<GameObject> Prepared => _prepared.Select(p => p.Tree.Root);
+    /// <summary>As <see cref="Prepare"/>, built on the thread pool, for templates whose build touches
+    /// nothing but the object it builds and content made for any thread. Taking the instance waits for
+    /// it; a build that fails leaves the taker to make a new instance.</summary>
+    public void PrepareInBackground(Template template) => Keep(template, Task.Run(() => BuildAside(template)));
+
+    /// <summary>Waits until every instance being prepared in the background is built, so the frame that
+    /// takes one never waits.</summary>
+    public void WaitForPrepared()
+    {
+        foreach (var (_, tree, _) in _prepared)
+            ((IAsyncResult)tree).AsyncWaitHandle.WaitOne();
+    }
+
+    /// <summary>The roots of the instances prepared, built and not yet taken, in the order they were prepared.</summary>
+    public IEnumerable<GameObject> Prepared =>
+        _prepared.Where(p => p.Tree.IsCompletedSuccessfully).Select(p => p.Tree.Result.Root);
+
+    private void Keep(Template template, Task<SetAsideTree> tree) => _prepared.Add((template, tree, _world.Scenes.Activations));
+
+    private SetAsideTree BuildAside(Template template) => _world.BuildAside(() => NewInstance(template));
 
     /// <summary>Forgets the instances prepared before the scene just left was started.</summary>
     internal void DropStale(int activations) => _prepared.RemoveAll(p => p.Scene < activations - 1);
 
     internal GameObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
-        int ready = _prepared.FindIndex(p => p.Template == template);
+        var ready = TakePrepared(template);
         return _world.Build(() =>
         {
             GameObject root;
-            if (ready >= 0)
+            if (ready is not null)
             {
-                var tree = _prepared[ready].Tree;
-                _prepared.RemoveAt(ready);
-                _world.Join(tree);
-                root = tree.Root;
+                _world.Join(ready);
+                root = ready.Root;
             }
             else root = NewInstance(template, parent);
-            if (ready >= 0 && parent is not null) root.Transform.SetParent(parent, false);
+            if (ready is not null && parent is not null) root.Transform.SetParent(parent, false);
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;
             return root;
         });
+    }
+
+    private SetAsideTree? TakePrepared(Template template)
+    {
+        int index = _prepared.FindIndex(p => p.Template == template);
+        if (index < 0) return null;
+        var tree = _prepared[index].Tree;
+        _prepared.RemoveAt(index);
+        try { return tree.Result; }
+        catch (AggregateException e)
+        {
+            _world.Log($"templates: \"{template.Name}\" could not be built ahead ({e.InnerException?.Message}); made now");
+            return null;
+        }
     }
 
     private GameObject NewInstance(Template template, Transform? parent = null)

@@ -81,7 +81,8 @@ public sealed class World
     public IReadOnlyList<GameObject> Objects => _objects;
     internal IReadOnlyList<Component> AllComponents => _components;
 
-    internal long NextCreationOrder() => ++_creationCounter;
+    // Trees built aside on other threads count too; they take new numbers when they join.
+    internal long NextCreationOrder() => Interlocked.Increment(ref _creationCounter);
 
     internal void ReportException(Component? source, Exception e)
     {
@@ -98,10 +99,10 @@ public sealed class World
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name) { SceneName = Scenes.ActiveSceneName };
-        if (_setAside is not null)
+        if (SetAside is { } aside)
         {
             go.Constructing = true;
-            _setAside.Add(go);
+            aside.Add(go);
         }
         else
         {
@@ -116,17 +117,22 @@ public sealed class World
         return go;
     }
 
-    // What an object tree built aside has made, objects and components in the order they were made.
-    private List<object>? _setAside;
+    // What the object tree this thread builds aside has made so far, objects and components in the
+    // order they were made, and for which world.
+    [ThreadStatic] private static (World World, List<object> Made)? _setAside;
+
+    private List<object>? SetAside => _setAside is { } aside && aside.World == this ? aside.Made : null;
 
     /// <summary>Builds an object tree outside the world: nothing in it can be found, woken, updated or
     /// hit until <see cref="Join"/> puts it in. Building ahead moves the cost of making an object out of
-    /// the frame that needs it, and the object joins exactly as if it had been made in that frame.</summary>
+    /// the frame that needs it, and the object joins exactly as if it had been made in that frame. A
+    /// tree that touches nothing but itself and content may be built on another thread.</summary>
     internal SetAsideTree BuildAside(Func<GameObject> build)
     {
-        if (_setAside is not null || _buildDepth > 0) throw new InvalidOperationException("an object tree is already being built");
-        _setAside = new List<object>();
-        try { return new SetAsideTree(build(), _setAside); }
+        if (_setAside is not null) throw new InvalidOperationException("an object tree is already being built aside");
+        var made = new List<object>();
+        _setAside = (this, made);
+        try { return new SetAsideTree(build(), made); }
         finally { _setAside = null; }
     }
 
@@ -178,9 +184,9 @@ public sealed class World
 
     internal void RegisterComponent(Component c)
     {
-        if (_setAside is not null)
+        if (SetAside is { } aside)
         {
-            _setAside.Add(c);
+            aside.Add(c);
             return;
         }
         _components.Add(c);

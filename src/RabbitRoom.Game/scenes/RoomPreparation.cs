@@ -6,28 +6,29 @@ using RabbitRoom.Game.State;
 
 namespace RabbitRoom.Game.Scenes;
 
-/// <summary>What the room's loading screen does, a slice a frame: the content made ahead (the first
-/// time the room opens in a game) and, in the same frames, the pieces the room's first frame puts in,
-/// built ahead (the saved furniture, the loose hay and the rabbits of the cage slots), so that frame
-/// takes them ready-made instead of stalling on making them. The number of frames depends only on the
-/// save and on whether the room has been open before, so scripted runs repeat frame for frame.</summary>
+/// <summary>What the room's loading screen does while its bar fills: the pieces the room's first frame
+/// puts in (the saved furniture, the loose hay and the rabbits of the cage slots) are built ahead on the
+/// thread pool, outside the world, so that frame takes them ready-made instead of stalling on making
+/// them; the first time the room opens in a game, the content made ahead is finished too, a piece a
+/// frame. The number of frames depends only on the save and on whether the room has been open before,
+/// and the pieces are waited for on a fixed frame, so scripted runs repeat frame for frame.</summary>
 public static class RoomPreparation
 {
+    /// <summary>Frames a later visit gives the pieces before waiting for them: far fewer than the
+    /// loading screen's shortest stay, and far more than a piece takes to build.</summary>
+    private const int FramesForPieces = 12;
+
     public static IEnumerable<float> Prepare(World world)
     {
         GameTemplates.Register(world);
-        var pieces = FirstFramePieces(world);
+        foreach (var piece in FirstFramePieces(world)) world.Templates.PrepareInBackground(piece);
         // The content is made once per game: a later visit to the room finds it all made.
-        using var content = (world.Scenes.TimesShown(RoomScene.Name) == 0 ? ContentLibrary.Prepare(world) : []).GetEnumerator();
-        float done = 0;
-        for (int frame = 0; ; frame++)
-        {
-            bool more = content.MoveNext();
-            if (more) done = content.Current;
-            if (frame < pieces.Count) world.Templates.Prepare(pieces[frame]);
-            else if (!more) yield break;
-            yield return more ? done : (frame + 1f) / pieces.Count;
-        }
+        if (world.Scenes.TimesShown(RoomScene.Name) == 0)
+            foreach (var done in ContentLibrary.Prepare(world)) yield return done;
+        else
+            for (int frame = 1; frame <= FramesForPieces; frame++) yield return frame / (FramesForPieces + 1f);
+        world.Templates.WaitForPrepared();
+        yield return 1f;
     }
 
     /// <summary>The templates the room's first frame makes from the save: the chosen house, feeder,

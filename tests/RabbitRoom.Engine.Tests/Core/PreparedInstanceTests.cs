@@ -8,7 +8,7 @@ public class PreparedInstanceTests
 {
     /// <summary>A room whose first frame makes a rabbit from a template; the loading screen in front of
     /// it may prepare that rabbit ahead.</summary>
-    private static (World World, List<string> Log) Play(bool prepare)
+    private static (World World, List<string> Log) Play(Ahead prepare)
     {
         var world = TestWorld.Create();
         var log = new List<string>();
@@ -24,7 +24,7 @@ public class PreparedInstanceTests
         {
             w.CreateObject("before").AddComponent<Logger>(r => { r.Log = log; r.Label = "room "; });
             w.CreateObject("spawner").AddComponent<Spawner>();
-        }, w => Ahead(w, prepare)));
+        }, w => Prepare(w, prepare)));
         world.Scenes.LoadSceneNow("load");
         var load = world.Scenes.LoadSceneAsync("room");
         while (!load.IsDone)
@@ -37,9 +37,13 @@ public class PreparedInstanceTests
         return (world, log);
     }
 
-    private static IEnumerable<float> Ahead(World world, bool prepare)
+    public enum Ahead { Nothing, OnThisThread, InTheBackground }
+
+    private static IEnumerable<float> Prepare(World world, Ahead prepare)
     {
-        if (prepare) world.Templates.Prepare(world.Templates.Get("k_top_1"));
+        var template = world.Templates.Get("k_top_1");
+        if (prepare == Ahead.OnThisThread) world.Templates.Prepare(template);
+        if (prepare == Ahead.InTheBackground) world.Templates.PrepareInBackground(template);
         yield return 1f;
     }
 
@@ -67,11 +71,13 @@ public class PreparedInstanceTests
         return $"{order} | {string.Join(",", log)} | {world.FindWithTag("pl")?.Transform.Position} | {hit}";
     }
 
-    [Fact]
-    public void A_prepared_instance_stays_out_of_the_world_then_joins_as_a_new_one_would()
+    [Theory]
+    [InlineData(Ahead.OnThisThread)]
+    [InlineData(Ahead.InTheBackground)]
+    public void A_prepared_instance_stays_out_of_the_world_then_joins_as_a_new_one_would(Ahead how)
     {
-        var (fresh, freshLog) = Play(prepare: false);
-        var (ahead, aheadLog) = Play(prepare: true);
+        var (fresh, freshLog) = Play(Ahead.Nothing);
+        var (ahead, aheadLog) = Play(how);
         Assert.Equal(Trace(fresh, freshLog), Trace(ahead, aheadLog));
         Assert.Empty(ahead.Templates.Prepared);
         Assert.Equal(["room awake", "room start", "room update", "body awake", "body start", "room update", "body update"], aheadLog);
