@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace RabbitRoom.Engine.Physics;
 
@@ -24,6 +25,7 @@ public sealed class BoxCollider : Collider
         return MathF.Abs(local.X) <= h.X && MathF.Abs(local.Y) <= h.Y && MathF.Abs(local.Z) <= h.Z;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using RabbitRoom.Engine.Core;
 
 namespace RabbitRoom.Engine.Physics;
@@ -55,6 +56,9 @@ public sealed class PhysicsWorld
 
     /// <summary>As above; with <paramref name="hitTriggers"/> trigger volumes are hit as well (a pointer
     /// picks a piece by its footprint, even while the piece is switched to a trigger for moving).</summary>
+    // Compiled at full speed from its first call: the room's first frame casts hundreds of rays
+    // finding free floor for its rabbits, and a first compile without optimisation runs several times slower.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
         hit = default;
