@@ -120,12 +120,20 @@ internal sealed unsafe class AtlasPage : IDisposable
         uint internalFormat, format, type;
         Rlgl.GetGlTextureFormats(PixelFormat.UncompressedGrayscale, &internalFormat, &format, &type);
         if (NativeGl.TexStorage2D is null || NativeGl.GenTextures is null || NativeGl.BindTexture is null ||
-            NativeGl.TexParameteri is null || internalFormat != NativeGl.R8)
+            NativeGl.TexParameteri is null || NativeGl.GetError is null || internalFormat != NativeGl.R8)
             return Rlgl.LoadTexture(null, _size, _size, PixelFormat.UncompressedGrayscale, LevelCount);
         uint id;
         NativeGl.GenTextures(1, &id);
         NativeGl.BindTexture(NativeGl.Texture2D, id);
+        NativeGlErrors.Clear();
         NativeGl.TexStorage2D(NativeGl.Texture2D, LevelCount, internalFormat, _size, _size);
+        if (!NativeGlErrors.None())
+        {
+            // A library may export the call for a context that does not have it.
+            NativeGl.BindTexture(NativeGl.Texture2D, 0);
+            Rlgl.UnloadTexture(id);
+            return Rlgl.LoadTexture(null, _size, _size, PixelFormat.UncompressedGrayscale, LevelCount);
+        }
         // Its one channel is read as grey with full alpha, as the window library reads its grey textures.
         NativeGl.TexParameteri(NativeGl.Texture2D, NativeGl.SwizzleR, (int)NativeGl.Red);
         NativeGl.TexParameteri(NativeGl.Texture2D, NativeGl.SwizzleG, (int)NativeGl.Red);
