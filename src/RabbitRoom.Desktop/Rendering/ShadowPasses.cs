@@ -8,7 +8,7 @@ namespace RabbitRoom.Desktop.Rendering;
 /// caster goes in it when nothing is kept still).</summary>
 internal sealed class ShadowPasses : IDisposable
 {
-    /// <summary>How far from the camera shadows reach.</summary>
+    /// <summary>How far shadows reach past the nearest thing the camera sees.</summary>
     private const float ShadowDistance = 45f;
 
     private readonly ShaderProgram _depth = new(WorldShaders.DepthVertex, WorldShaders.DepthFragment);
@@ -62,10 +62,25 @@ internal sealed class ShadowPasses : IDisposable
         foreach (var item in queue.Items)
             if (item.Renderer.CastShadow) _casterBounds.Add(item.Bounds);
         if (_casterBounds.Count == 0) return null;
-        float near = camera.NearClip, far = MathF.Min(camera.FarClip, ShadowDistance);
+        // Counted from the nearest thing seen, so a camera standing far back from the room still
+        // sees all of it shadowed.
+        float near = MathF.Max(camera.NearClip, NearestDepth(camera, queue.Receivers));
+        float far = MathF.Min(camera.FarClip, near + ShadowDistance);
         for (int i = 0; i < 8; i++)
             _viewPoints[i] = camera.ViewportToWorldPoint(new Vector3(i & 1, (i >> 1) & 1, (i & 4) == 0 ? near : far));
         return LightFrustum.Fit(light.Direction, queue.Receivers, _casterBounds, _viewPoints, _moving.Size);
+    }
+
+    /// <summary>How far ahead of the camera the nearest corner of what it sees lies.</summary>
+    private static float NearestDepth(Camera camera, List<(Vector3 Min, Vector3 Max)> seen)
+    {
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        float nearest = float.MaxValue;
+        foreach (var box in seen)
+            for (int i = 0; i < 8; i++)
+                nearest = MathF.Min(nearest, Vector3.Dot(BoxBounds.Corner(box, i) - eye, forward));
+        return nearest;
     }
 
     /// <summary>Draws the still casters' shadow map.</summary>
