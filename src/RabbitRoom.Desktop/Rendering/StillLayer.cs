@@ -22,6 +22,9 @@ public sealed unsafe class StillLayer : IDisposable
     public const int Supersampling = 2;
 
     private readonly ShaderProgram _shader = new(WorldShaders.StillVertex, WorldShaders.StillFragment);
+    private readonly ShaderProgram _depthShader = new(WorldShaders.StillVertex, WorldShaders.StillDepthFragment);
+    private readonly ShaderProgram _resolveShader = new(WorldShaders.StillVertex, WorldShaders.StillResolveFragment);
+    private readonly MeshBatch _wholeWindow = new();
     private readonly MeshBatch _uncovered = new();
     private readonly MeshBatch _depthAreas = new();
     private readonly List<PixelRect> _hidden = new();
@@ -30,8 +33,12 @@ public sealed unsafe class StillLayer : IDisposable
     private readonly HashSet<StillEntry> _held = new();
     private readonly HashSet<StillEntry> _asked = new();
     private StillView? _view;
+    private PixelRect? _drawing;
     private bool _partsCleared;
     private uint _framebuffer, _color, _depth;
+    // The picture at the window's size, laid every frame: one texel a window pixel is far cheaper to
+    // read than four, and it is made again only when the picture changes.
+    private uint _shownFramebuffer, _shown;
     private int _width, _height;
 
     /// <summary>Whether the picture can be laid over whatever the window held before, depth included,
@@ -65,6 +72,7 @@ public sealed unsafe class StillLayer : IDisposable
     public void Begin(int width, int height, EngineColor backdrop, PixelRect? area = null)
     {
         if (width != _width || height != _height) Resize(width, height);
+        _drawing = area;
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, width * Supersampling, height * Supersampling);
         if (area is { } a)
@@ -90,6 +98,7 @@ public sealed unsafe class StillLayer : IDisposable
     public void End(in StillView view, List<StillEntry> entries)
     {
         Rlgl.DisableScissorTest();
+        Resolve(_drawing);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, view.Width, view.Height);
         _view = view;
@@ -106,7 +115,9 @@ public sealed unsafe class StillLayer : IDisposable
     public void Draw(Matrix4x4 viewProjection, LightFrustum? shadow, uint movingShadowMap, bool movingShadows, Vector4 shadowRect,
         IReadOnlyList<PixelRect> hidden)
     {
-        UsePicture();
+        _shader.Use();
+        _shader.SetTexture("stillColor", 0, _shown);
+        _shader.SetTexture("stillDepth", 1, _depth);
         _shader.Set("movingShadows", movingShadows && shadow is not null ? 1 : 0);
         if (movingShadows && shadow is { } s)
         {
@@ -129,8 +140,8 @@ public sealed unsafe class StillLayer : IDisposable
     public void DrawDepth(IReadOnlyList<PixelRect> where)
     {
         if (where.Count == 0) return;
-        UsePicture();
-        _shader.Set("movingShadows", 0);
+        _depthShader.Use();
+        _depthShader.SetTexture("stillDepth", 1, _depth);
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthTest();
@@ -144,11 +155,24 @@ public sealed unsafe class StillLayer : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    private void UsePicture()
+    // Brings what was just drawn (inside the area, or all of it) to the window-sized picture.
+    private void Resolve(PixelRect? area)
     {
-        _shader.Use();
-        _shader.SetTexture("stillColor", 0, _color);
-        _shader.SetTexture("stillDepth", 1, _depth);
+        Rlgl.EnableFramebuffer(_shownFramebuffer);
+        Rlgl.Viewport(0, 0, _width, _height);
+        if (area is { } a)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)a.X, (int)a.Y, (int)a.Width, (int)a.Height);
+        }
+        _resolveShader.Use();
+        _resolveShader.SetTexture("stillColor", 0, _color);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthTest();
+        _wholeWindow.Draw();
+        Rlgl.DisableScissorTest();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     // The window less what the interface hides; with nothing hidden, the whole window as one rectangle.
@@ -198,6 +222,11 @@ public sealed unsafe class StillLayer : IDisposable
         Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(_framebuffer);
+        _shownFramebuffer = Rlgl.LoadFramebuffer();
+        _shown = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.EnableFramebuffer(_shownFramebuffer);
+        Rlgl.FramebufferAttach(_shownFramebuffer, _shown, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        complete &= Rlgl.FramebufferComplete(_shownFramebuffer);
         Rlgl.DisableFramebuffer();
         if (!complete)
         {
@@ -205,9 +234,12 @@ public sealed unsafe class StillLayer : IDisposable
             throw new InvalidOperationException($"the still picture of {w}×{h} could not be made");
         }
         // Sampled at window pixel centres, a linear read of the colour averages the four samples
-        // around it; depth is read as it is.
+        // around it; depth, and the picture at the window's size, are read as they are.
         Clamp(_color, Rlgl.TEXTURE_FILTER_LINEAR);
         Clamp(_depth, Rlgl.TEXTURE_FILTER_NEAREST);
+        Clamp(_shown, Rlgl.TEXTURE_FILTER_NEAREST);
+        _wholeWindow.Clear();
+        _wholeWindow.AddOnce(AreaMesh([new PixelRect(0, 0, width, height)]));
     }
 
     private static void Clamp(uint texture, int filter)
@@ -224,7 +256,9 @@ public sealed unsafe class StillLayer : IDisposable
         // Unloading the framebuffer releases its depth texture with it.
         Rlgl.UnloadFramebuffer(_framebuffer);
         Rlgl.UnloadTexture(_color);
-        _framebuffer = _color = _depth = 0;
+        if (_shownFramebuffer != 0) Rlgl.UnloadFramebuffer(_shownFramebuffer);
+        if (_shown != 0) Rlgl.UnloadTexture(_shown);
+        _framebuffer = _color = _depth = _shownFramebuffer = _shown = 0;
         _width = _height = 0;
     }
 
@@ -234,5 +268,8 @@ public sealed unsafe class StillLayer : IDisposable
         _uncovered.Dispose();
         _depthAreas.Dispose();
         _shader.Dispose();
+        _depthShader.Dispose();
+        _resolveShader.Dispose();
+        _wholeWindow.Dispose();
     }
 }

@@ -109,8 +109,8 @@ public static class WorldShaders
         }
         """;
 
-    /// <summary>Lays the still picture into the window: colour (averaging its 2×2 samples), depth,
-    /// and, inside the rectangle where moving things can throw shadows, those shadows.</summary>
+    /// <summary>Lays the still picture into the window: colour (the picture brought to the window's
+    /// size, one texel a pixel) and, inside the rectangle where moving things can throw shadows, those shadows.</summary>
     public const string StillVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -140,18 +140,41 @@ public static class WorldShaders
         void main()
         {
             vec4 still = texture(stillColor, screenUv);
-            float depth = texture(stillDepth, screenUv).r;
             vec3 shown = still.rgb;
-            if (movingShadows == 1 && still.a < 0.999 && depth < 1.0
+            // The depth is read only where a moving shadow may fall: most of the window needs colour alone.
+            if (movingShadows == 1 && still.a < 0.999
                 && all(greaterThanEqual(gl_FragCoord.xy, shadowRect.xy)) && all(lessThanEqual(gl_FragCoord.xy, shadowRect.zw)))
             {
+                float depth = texture(stillDepth, screenUv).r;
                 vec4 light = screenToLight * vec4(vec3(screenUv, depth) * 2.0 - 1.0, 1.0);
                 vec3 at = light.xyz / light.w * 0.5 + 0.5;
-                if (all(greaterThanEqual(at, vec3(0.0))) && all(lessThanEqual(at, vec3(1.0))))
+                if (depth < 1.0 && all(greaterThanEqual(at, vec3(0.0))) && all(lessThanEqual(at, vec3(1.0))))
                     shown *= mix(still.a, 1.0, texture(movingShadowMap, vec3(at.xy, at.z - shadowBias)));
             }
-            gl_FragDepth = depth;
             finalColor = vec4(shown, 1.0);
+        }
+        """;
+
+    /// <summary>Brings the still picture to the window's size: a linear read at each window pixel's
+    /// centre averages the picture's 2×2 samples round it.</summary>
+    public const string StillResolveFragment = """
+        #version 330
+        in vec2 screenUv;
+        uniform sampler2D stillColor;
+        out vec4 finalColor;
+        void main() { finalColor = texture(stillColor, screenUv); }
+        """;
+
+    /// <summary>Gives the window the still picture's depth, colour untouched.</summary>
+    public const string StillDepthFragment = """
+        #version 330
+        in vec2 screenUv;
+        uniform sampler2D stillDepth;
+        out vec4 finalColor;
+        void main()
+        {
+            gl_FragDepth = texture(stillDepth, screenUv).r;
+            finalColor = vec4(0.0);
         }
         """;
 
