@@ -18,9 +18,10 @@ public sealed class Template
 }
 
 /// <summary>An object tree built outside the world, waiting to join it.</summary>
-internal sealed class SetAsideTree(GameObject root, List<object> made)
+internal sealed class SetAsideTree(GameObject? root, List<object> made)
 {
-    public GameObject Root { get; } = root;
+    /// <summary>The tree's root; none for a whole scene.</summary>
+    public GameObject? Root { get; } = root;
 
     /// <summary>The tree's objects and components in the order they were made.</summary>
     public List<object> Made { get; } = made;
@@ -72,7 +73,7 @@ public sealed class TemplateLibrary
 
     /// <summary>The roots of the instances prepared, built and not yet taken, in the order they were prepared.</summary>
     public IEnumerable<GameObject> Prepared =>
-        _prepared.Where(p => p.Tree.IsCompletedSuccessfully).Select(p => p.Tree.Result.Root);
+        _prepared.Where(p => p.Tree.IsCompletedSuccessfully).Select(p => p.Tree.Result.Root!);
 
     private void Keep(Template template, Task<SetAsideTree> tree) => _prepared.Add((template, tree, _world.Scenes.Activations));
 
@@ -90,7 +91,7 @@ public sealed class TemplateLibrary
             if (ready is not null)
             {
                 _world.Join(ready);
-                root = ready.Root;
+                root = ready.Root!;
             }
             else root = NewInstance(template, parent);
             if (ready is not null && parent is not null) root.Transform.SetParent(parent, false);

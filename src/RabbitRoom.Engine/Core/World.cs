@@ -41,6 +41,8 @@ public sealed class World
         Ui = new UiSystem(this);
         Audio = new AudioSystem();
         Visibility = new Visibility(this);
+        _lookupObjects = _objects;
+        _lookupComponents = _components;
     }
 
     public FrameTime Time { get; } = new();
@@ -78,8 +80,8 @@ public sealed class World
     public bool IsQuitting => _quitting;
     public bool QuitRequested { get; private set; }
 
-    public IReadOnlyList<GameObject> Objects => _objects;
-    internal IReadOnlyList<Component> AllComponents => _components;
+    public IReadOnlyList<GameObject> Objects => _lookupObjects;
+    internal IReadOnlyList<Component> AllComponents => _lookupComponents;
 
     // Trees built aside on other threads count too; they take new numbers when they join.
     internal long NextCreationOrder() => Interlocked.Increment(ref _creationCounter);
@@ -103,6 +105,7 @@ public sealed class World
         {
             go.Constructing = true;
             aside.Add(go);
+            if (_lookupObjects != _objects) _lookupObjects.Add(go);
         }
         else
         {
@@ -122,6 +125,42 @@ public sealed class World
     [ThreadStatic] private static (World World, List<object> Made)? _setAside;
 
     private List<object>? SetAside => _setAside is { } aside && aside.World == this ? aside.Made : null;
+
+    // What lookups search: the world's objects and components, or, while a scene is built aside, the
+    // world as it will stand once that scene joins (what survives scene changes, then the scene's own).
+    private List<GameObject> _lookupObjects;
+    private List<Component> _lookupComponents;
+
+    /// <summary>Builds a scene's objects outside the world, as <see cref="BuildAside"/> builds a tree:
+    /// an asynchronous load builds the next scene in a frame of its own before the one it takes over
+    /// in. While it builds, lookups find what the scene will find once it joins, and nothing of the
+    /// scene it replaces.</summary>
+    internal SetAsideTree BuildSceneAside(Action<World> build)
+    {
+        if (_setAside is not null) throw new InvalidOperationException("an object tree is already being built aside");
+        var made = new List<object>();
+        _lookupObjects = _objects.Where(SurvivesSceneChange).ToList();
+        _lookupComponents = _components.Where(c => SurvivesSceneChange(c.GameObject)).ToList();
+        _setAside = (this, made);
+        try
+        {
+            build(this);
+            return new SetAsideTree(null, made);
+        }
+        finally
+        {
+            _setAside = null;
+            _lookupObjects = _objects;
+            _lookupComponents = _components;
+        }
+    }
+
+    private static bool SurvivesSceneChange(GameObject go)
+    {
+        var root = go.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        return root.GameObject.SurvivesSceneChange;
+    }
 
     /// <summary>Builds an object tree outside the world: nothing in it can be found, woken, updated or
     /// hit until <see cref="Join"/> puts it in. Building ahead moves the cost of making an object out of
@@ -187,6 +226,7 @@ public sealed class World
         if (SetAside is { } aside)
         {
             aside.Add(c);
+            if (_lookupComponents != _components) _lookupComponents.Add(c);
             return;
         }
         _components.Add(c);
@@ -273,7 +313,7 @@ public sealed class World
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var go in _objects)
+        foreach (var go in _lookupObjects)
             if (go.Tag == tag && go.ActiveInHierarchy) return go;
         return null;
     }
@@ -281,7 +321,7 @@ public sealed class World
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var go in _objects)
+        foreach (var go in _lookupObjects)
             if (go.Tag == tag && go.ActiveInHierarchy) list.Add(go);
         return list;
     }
@@ -289,7 +329,7 @@ public sealed class World
     public int CountWithTag(string tag)
     {
         var n = 0;
-        foreach (var go in _objects)
+        foreach (var go in _lookupObjects)
             if (go.Tag == tag && go.ActiveInHierarchy) n++;
         return n;
     }
@@ -303,7 +343,7 @@ public sealed class World
             var root = Find(name[..slash]);
             return root?.Transform.Find(name[(slash + 1)..])?.GameObject;
         }
-        foreach (var go in _objects)
+        foreach (var go in _lookupObjects)
             if (go.Name == name && go.ActiveInHierarchy) return go;
         return null;
     }
@@ -311,14 +351,14 @@ public sealed class World
     /// <summary>Like <see cref="Find"/> but also finds hidden objects (panels waiting to be shown).</summary>
     public GameObject? FindIncludingInactive(string name)
     {
-        foreach (var go in _objects)
+        foreach (var go in _lookupObjects)
             if (go.Name == name && !go.IsDestroyed) return go;
         return null;
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in _lookupComponents)
             if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return t;
         return null;
     }
@@ -335,7 +375,7 @@ public sealed class World
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
     {
         into.Clear();
-        foreach (var c in _components)
+        foreach (var c in _lookupComponents)
             if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) into.Add(t);
     }
 

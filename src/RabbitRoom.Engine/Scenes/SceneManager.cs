@@ -37,6 +37,9 @@ public sealed class SceneLoad
     internal IEnumerator<float>? Work { get; set; }
     internal double Elapsed;
     internal bool Prepared;
+
+    /// <summary>The scene's objects, built in the frame before the one it takes over in.</summary>
+    internal SetAsideTree? Built;
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
 
@@ -110,7 +113,23 @@ public sealed class SceneManager
         if (load.Prepared && load.Elapsed >= minimum)
         {
             load.Progress = 0.9f;
-            if (load.AllowSceneActivation) _pending = load.Scene;
+            if (!load.AllowSceneActivation) return;
+            // A scene with preparation work is loaded over many frames anyway: building it and putting
+            // the old one away would make one long frame, so it is built in a frame of its own and takes
+            // over at the end of the next.
+            if (load.Built is null && load.Work is not null) BuildAside(load);
+            else _pending = load.Scene;
+        }
+    }
+
+    private void BuildAside(SceneLoad load)
+    {
+        try { load.Built = _world.BuildSceneAside(load.Scene.Build); }
+        catch (Exception e)
+        {
+            // Built when it takes over instead, where the fault shows as it always has.
+            _world.Log($"scenes: \"{load.Scene.Name}\" could not be built ahead ({e.Message})");
+            _pending = load.Scene;
         }
     }
 
@@ -125,7 +144,13 @@ public sealed class SceneManager
         Activations++;
         _shown[scene.Name] = TimesShown(scene.Name) + 1;
         _world.Templates.DropStale(Activations);
-        _world.Build(() => { scene.Build(_world); return 0; });
+        var built = _loading is { } load && load.Scene == scene ? load.Built : null;
+        _world.Build(() =>
+        {
+            if (built is not null) _world.Join(built);
+            else scene.Build(_world);
+            return 0;
+        });
         if (_loading is not null && _loading.Scene == scene)
         {
             _loading.Progress = 1f;

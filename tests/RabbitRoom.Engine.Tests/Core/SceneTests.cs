@@ -42,6 +42,38 @@ public class SceneTests
         Assert.NotNull(world.Find("in_b"));
     }
 
+    [Fact]
+    public void A_prepared_scene_is_built_in_a_frame_of_its_own_seeing_only_what_it_will_stand_among()
+    {
+        var world = TestWorld.Create();
+        world.Scenes.Register("load", w => w.CreateObject("canvas").Tag = "ui_canvas");
+        var seen = new List<string?>();
+        world.Scenes.Register(new Scenes.SceneDefinition("room", w =>
+        {
+            seen.Add(w.Objects.FirstOrDefault(o => o.CompareTag("ui_canvas"))?.Name ?? "none");
+            w.CreateObject("floor").AddComponent<Recorder>();
+            seen.Add(w.FindIncludingInactive("floor")?.Name);
+            seen.Add(w.FindWithTag("keeper")?.Name);
+        }, _ => Prepare()));
+        world.Scenes.LoadSceneNow("load");
+        world.DontDestroyOnLoad(world.CreateObject("record"));
+        world.Find("record")!.Tag = "keeper";
+        var load = world.Scenes.LoadSceneAsync("room");
+        int builtAt = -1, shownAt = -1;
+        for (int frame = 1; !load.IsDone; frame++)
+        {
+            world.Frame(1 / 60f);
+            if (seen.Count > 0 && builtAt < 0) builtAt = frame;
+            if (world.Scenes.ActiveSceneName == "room") shownAt = frame;
+            if (shownAt < 0) Assert.Null(world.FindIncludingInactive("floor"));
+        }
+        Assert.Equal(["none", "floor", "record"], seen);
+        Assert.Equal(builtAt + 1, shownAt);
+        Assert.Equal(["awake"], world.Find("floor")!.GetComponent<Recorder>()!.Calls);
+        Assert.NotNull(world.Find("record"));
+        Assert.Null(world.FindIncludingInactive("canvas"));
+    }
+
     private static IEnumerable<float> Prepare()
     {
         yield return 0.25f;
