@@ -66,17 +66,20 @@ internal static class TouchBench
         runner.Run("wait 4");
         double resting = new Samples(driver.Frames).Median;
         driver.Frames.Clear();
+        driver.Stats.Clear();
         runner.Run("down-object dw_bg5_\nwait 0.6");
         int pickUp = driver.Frames.Count;
         runner.Run("move-floor -1 12 1\nmove-floor 1.5 6 1\nup");
         int putDown = driver.Frames.Count;
         runner.Run("press kaiten_ok\nwait 1");
         var all = new Samples(driver.Frames);
+        int slowest = driver.Frames.IndexOf(all.Max);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"carrying the bed, {all.Count} frames from the press to a second after Done: median {all.Median:F2} ms, slowest {all.Max:F2} ms; " +
+            $"carrying the bed, {all.Count} frames from the press to a second after Done: median {all.Median:F2} ms, slowest {all.Max:F2} ms " +
+            $"(frame {slowest + 1}: {driver.Split(slowest)}); " +
             $"the frame it is lifted {driver.Frames[pickUp - 1]:F2} ms, the frame it is let go {driver.Frames[putDown - 1]:F2} ms, " +
-            $"the frame after Done {driver.Frames[putDown + 1]:F2} ms{(all.Max > 16.7 ? "  OVER 16.7 ms" : "")}; the room at rest just before: median {resting:F2} ms, " +
-            $"so the slowest drag frame is {all.Max / resting:F2}× a resting frame"));
+            $"the frame after Done {driver.Frames[putDown + 1]:F2} ms ({driver.Split(putDown + 1)}){(all.Max > 16.7 ? "  OVER 16.7 ms" : "")}; " +
+            $"the room at rest just before: median {resting:F2} ms, so the slowest drag frame is {all.Max / resting:F2}× a resting frame"));
     }
 
     /// <summary>The hold ray (the one that sees the most layers) from points all over the window.</summary>
@@ -152,12 +155,18 @@ internal static class TouchBench
     private sealed class RecordingDriver(DesktopHost host) : IFrameDriver
     {
         public readonly List<double> Frames = new();
+        public readonly List<FrameStats> Stats = new();
 
         public void RunFrame()
         {
             host.RunFrame(ScenarioRunner.FrameSeconds);
             Frames.Add(host.LastFrame.FrameMilliseconds);
+            Stats.Add(host.LastFrame);
         }
+
+        /// <summary>A frame's game step and drawing (the rest is the window's swap, where a software renderer shades).</summary>
+        public string Split(int frame) => string.Create(CultureInfo.InvariantCulture,
+            $"step {Stats[frame].StepMilliseconds:F2}, draw {Stats[frame].DrawMilliseconds:F2}");
 
         public bool Screenshot(string path)
         {
