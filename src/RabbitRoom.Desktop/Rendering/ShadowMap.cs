@@ -30,19 +30,38 @@ public sealed class ShadowMap : IDisposable
     public int Size { get; }
     public uint DepthTexture { get; }
 
-    /// <summary>Starts drawing into the map: its viewport, cleared depth, no colour writes.</summary>
-    public void Begin()
+    /// <summary>Starts drawing into the map: its viewport, cleared depth, no colour writes; with
+    /// <paramref name="texels"/> (min x, min y, max x, max y), only inside those texels.</summary>
+    public void Begin((int X0, int Y0, int X1, int Y1)? texels = null)
     {
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        if (texels is { } t)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(t.X0, t.Y0, t.X1 - t.X0, t.Y1 - t.Y0);
+        }
+        else if (!_partsCleared)
+        {
+            // A software renderer makes its code for clearing part of a map the first time it is
+            // asked to: asked here, with the whole map to draw anyway.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, 1, 1);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableScissorTest();
+            _partsCleared = true;
+        }
         Rlgl.ClearScreenBuffers();
     }
 
+    private bool _partsCleared;
+
     public void End(int screenWidth, int screenHeight)
     {
+        Rlgl.DisableScissorTest();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);

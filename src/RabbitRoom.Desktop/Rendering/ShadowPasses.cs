@@ -83,13 +83,38 @@ internal sealed class ShadowPasses : IDisposable
         return nearest;
     }
 
-    /// <summary>Draws the still casters' shadow map.</summary>
-    public void DrawStill(LightFrustum frustum, RenderQueue queue, int width, int height)
+    /// <summary>Draws the still casters' shadow map: all of it, or, given the casters that changed
+    /// since it was drawn for the same frustum, only the texels they covered or cover.</summary>
+    public void DrawStill(LightFrustum frustum, RenderQueue queue, int width, int height, List<StillEntry>? changed = null)
     {
+        var texels = changed is null ? null : Texels(frustum, changed.Where(e => e.CastShadow).Select(StillRedrawArea.Bounds));
         _stillCasters.Clear();
         foreach (var item in queue.Items)
-            if (item.Still is { CastShadow: true } && frustum.Covers(item.Bounds)) _stillCasters.Add((item.Shadow, item.Model));
-        DrawMap(_still, frustum, _stillCasters, width, height);
+            if (item.Still is { CastShadow: true } && frustum.Covers(item.Bounds)
+                && (texels is not { } t || Texels(frustum, [item.Bounds]) is not { } at || (at.X1 > t.X0 && at.X0 < t.X1 && at.Y1 > t.Y0 && at.Y0 < t.Y1)))
+                _stillCasters.Add((item.Shadow, item.Model));
+        DrawMap(_still, frustum, _stillCasters, width, height, texels);
+    }
+
+    /// <summary>The map's texels round world boxes, a texel to spare on each side, inside the map;
+    /// null when there are none.</summary>
+    private (int X0, int Y0, int X1, int Y1)? Texels(LightFrustum frustum, IEnumerable<(Vector3 Min, Vector3 Max)> boxes)
+    {
+        var vp = frustum.ViewProjection;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var box in boxes)
+            for (int i = 0; i < 8; i++)
+            {
+                var p = Vector3.Transform(BoxBounds.Corner(box, i), vp);
+                var texel = (new Vector2(p.X, p.Y) * 0.5f + new Vector2(0.5f)) * _still.Size;
+                min = Vector2.Min(min, texel);
+                max = Vector2.Max(max, texel);
+            }
+        if (min.X > max.X) return null;
+        int x0 = Math.Clamp((int)MathF.Floor(min.X) - 1, 0, _still.Size), y0 = Math.Clamp((int)MathF.Floor(min.Y) - 1, 0, _still.Size);
+        int x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 1, 0, _still.Size), y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, 0, _still.Size);
+        return x1 > x0 && y1 > y0 ? (x0, y0, x1, y1) : (0, 0, 0, 0);
     }
 
     /// <summary>Draws the moving casters' shadow map (every caster when nothing is kept still);
@@ -143,9 +168,11 @@ internal sealed class ShadowPasses : IDisposable
         return new Vector4(min.X - Margin, min.Y - Margin, max.X + Margin, max.Y + Margin);
     }
 
-    private void DrawMap(ShadowMap map, LightFrustum frustum, List<(Mesh Mesh, Matrix4x4 Model)> casters, int width, int height)
+    private void DrawMap(ShadowMap map, LightFrustum frustum, List<(Mesh Mesh, Matrix4x4 Model)> casters, int width, int height,
+        (int X0, int Y0, int X1, int Y1)? texels = null)
     {
-        map.Begin();
+        if (texels is { } t && (t.X1 <= t.X0 || t.Y1 <= t.Y0)) return;
+        map.Begin(texels);
         _depth.Use();
         _depth.Set("lightViewProjection", frustum.ViewProjection);
         // Only the faces turned to the light: half the work, and closed shapes shadow just the same.

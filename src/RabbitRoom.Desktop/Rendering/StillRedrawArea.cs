@@ -54,8 +54,8 @@ internal static class StillRedrawArea
         ScreenProjection.ScreenBox(box, viewProjection, width, height) is not { } b
         || (b.XMax >= area.X && b.X <= area.XMax && b.YMax >= area.Y && b.Y <= area.YMax);
 
-    // The box round the renderer's mesh and its stand-in, either of which the picture or the shadow map may hold.
-    private static (Vector3 Min, Vector3 Max) Bounds(in StillEntry entry)
+    /// <summary>The box round the renderer's mesh and its stand-in, either of which the picture or the shadow map may hold.</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(StillEntry entry)
     {
         var box = BoxBounds.Transform(entry.Mesh.BoundsMin, entry.Mesh.BoundsMax, entry.Model);
         if (entry.Mesh.LowDetail is not { } low) return box;

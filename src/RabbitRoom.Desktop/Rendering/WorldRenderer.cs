@@ -134,7 +134,7 @@ public sealed class WorldRenderer : IDisposable
             ? StillRedrawArea.Of(_changed, viewProjection, width, height, toLight, shadow, _queue.Receivers.Min(b => b.Min.Y))
             : null;
         bool casterChanged = area is null || _changed.Exists(e => e.CastShadow);
-        if (shadow is { } frustum && casterChanged) _shadows!.DrawStill(frustum, _queue, width, height);
+        if (shadow is { } frustum && casterChanged) _shadows!.DrawStill(frustum, _queue, width, height, area is null ? null : _changed);
         _still.Begin(width, height, camera.Background, area);
         if (area is not { Width: 0 })
         {
