@@ -10,6 +10,7 @@ using RabbitRoom.Engine.Scripting;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Engine.Timing;
 using RabbitRoom.Game;
+using RabbitRoom.Game.Ads.House;
 using RabbitRoom.Game.Content;
 using RabbitRoom.Game.Content.Effects;
 using RabbitRoom.Game.Content.Furniture;
@@ -26,6 +27,9 @@ using RabbitRoom.Game.State;
 //       drawing only the floor, in one run; optionally a screenshot of the room; --no-msaa and
 //       --no-shadows show what the window's anti-aliasing and the sun's shadows cost; last, the time
 //       to make all fifty pictures
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/ContentBench -- title
+//       the title's first second, frame by frame: its slowest frame, while the content is made at
+//       start and the promotion's picture is made (a fresh process each run, as the content is made once)
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/ContentBench -- panels
 //       the slowest frame while each of the room's panels opens and closes, and the room's frame with
 //       the menu open against the bare room
@@ -41,6 +45,7 @@ return mode switch
     "panels" => PanelBench.Run(),
     "shop" => ShopBench.Run(),
     "touch" => TouchBench.Run(),
+    "title" => Title(),
     "frames" => Frames(args.SkipWhile(a => a != "--screenshot").Skip(1).FirstOrDefault(),
         antialiasing: !args.Contains("--no-msaa"), shadows: !args.Contains("--no-shadows")),
     _ => Usage(),
@@ -48,7 +53,7 @@ return mode switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: ContentBench content | frames [--screenshot FILE] [--no-msaa] [--no-shadows] | panels | shop | touch");
+    Console.Error.WriteLine("usage: ContentBench content | frames [--screenshot FILE] [--no-msaa] [--no-shadows] | panels | shop | touch | title");
     return 2;
 }
 
@@ -113,8 +118,7 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
     using var host = new DesktopHost(world, options);
     GameApp.Install(world);
     var runner = new ScenarioRunner(world, new Driver(host));
-    // The title for a second, as long as a player takes to press start at the quickest.
-    for (int i = 0; i < 60; i++) host.RunFrame(ScenarioRunner.FrameSeconds);
+    var title = TitleSecond(host);
     runner.Run("press start");
     // The loading screen's frames, the last of them ending with the room's scene being built, and the
     // room's first.
@@ -153,6 +157,7 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
     }
 
     Console.WriteLine($"moving a piece: the frame it leaves the still picture {pickUp:F1} ms, the frame it settles back in {putDown:F1} ms");
+    Console.WriteLine(title.Describe());
     Console.WriteLine($"slowest loading-screen frame {slowestLoading:F1} ms; the room's first frame {firstRoomFrame.FrameMilliseconds:F1} ms " +
         $"(step {firstRoomFrame.StepMilliseconds:F1} ms, draw {firstRoomFrame.DrawMilliseconds:F1} ms)");
     var pictures = Stopwatch.StartNew();
@@ -169,6 +174,37 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
         $"room frame median {roomMedian:F2} ms ({1000 / roomMedian:F0} fps), bare {new Samples(bare.Select(t => t.Median)).Median:F2} ms; " +
         $"room / bare per round: {string.Join(", ", ratios.Values.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))}; median {ratios.Median:F2}×"));
     return 0;
+}
+
+// The title's first second on its own: a player's save, the window as the game opens it.
+static int Title()
+{
+    using var store = SettingsStore.OpenInMemory();
+    FurnishedRoom.Apply(store, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
+    var clock = ShiftedClock.StartingAt(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local), new SystemClock());
+    // The game's own promotions, as a player sees them: the banner along the title's bottom with its picture.
+    var promotion = new HousePromotion();
+    var headless = PlatformServices.Headless(SystemLanguage.English);
+    var platform = new PlatformServices { Device = headless.Device, Browser = headless.Browser, Ads = promotion, Mediation = promotion };
+    var world = new World(clock, store, seed: 2, platform);
+    promotion.Attach(world);
+    using var host = new DesktopHost(world, new DesktopHostOptions { Audio = false, TargetFps = 0, ScriptedInput = true, ForwardWindowEvents = false });
+    GameApp.Install(world);
+    Console.WriteLine(TitleSecond(host).Describe());
+    return 0;
+}
+
+// The title for a second, as long as a player takes to press start at the quickest, while the
+// content made at start and the promotion's picture are made.
+static TitleFrames TitleSecond(DesktopHost host)
+{
+    var frames = new double[60];
+    for (int i = 0; i < frames.Length; i++)
+    {
+        host.RunFrame(ScenarioRunner.FrameSeconds);
+        frames[i] = host.LastFrame.FrameMilliseconds;
+    }
+    return new TitleFrames(frames);
 }
 
 // The bed carried across the room as the layout mode does: the still picture is drawn again when
@@ -215,6 +251,20 @@ static Timings Measure(DesktopHost host, int settle, int count)
 static void Report(string name, Timings t) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{name}: frame median {t.Median:F2} ms, p95 {t.P95:F2} ms (step median {t.StepMedian:F2} ms, draw median {t.DrawMedian:F2} ms); {1000 / t.WallPerFrame:F0} frames/s over the run; {t.Triangles} triangles in {t.DrawCalls} draws, {t.InterfaceQuads} interface quads"));
+
+internal readonly record struct TitleFrames(double[] Frames)
+{
+    // The first frame is the window's own first (its shaders, the atlas's texture): StartupBench times it.
+    public string Describe()
+    {
+        int slowest = 1;
+        for (int i = 2; i < Frames.Length; i++) if (Frames[i] > Frames[slowest]) slowest = i;
+        var later = new Samples(Frames.Skip(1));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"title's first second: first frame {Frames[0]:F1} ms; slowest after it {Frames[slowest]:F1} ms (frame {slowest + 1}), " +
+            $"frames 2-5 {string.Join(" ", Frames.Skip(1).Take(4).Select(f => f.ToString("F1", CultureInfo.InvariantCulture)))} ms, median {later.Median:F1} ms");
+    }
+}
 
 internal readonly record struct Timings(double Median, double P95, double StepMedian, double DrawMedian, double WallPerFrame,
     int Triangles, int DrawCalls, int InterfaceQuads);

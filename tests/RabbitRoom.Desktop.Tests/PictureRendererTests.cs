@@ -99,7 +99,7 @@ public class PictureRendererTests
     }
 
     [WindowFact]
-    public void A_picture_is_made_once_from_the_windows_second_frame_and_unknown_ids_show_nothing()
+    public void A_picture_is_made_once_a_step_a_frame_from_the_windows_second_frame_and_unknown_ids_show_nothing()
     {
         using var room = new TinyRoom();
         var logged = new List<string>();
@@ -109,9 +109,14 @@ public class PictureRendererTests
         AddImage(room, "picture_nothing_1", new Vector2(300, -160));
         Assert.Null(room.World.Textures.Get("picture_s_3"));
 
-        // The window's first frame shows at once, without pictures; they are made from the next.
+        // The window's first frame shows at once, without pictures; they are made from the next, the
+        // first one a step a frame, and it is there on the same frame in every run.
         Assert.True(host.RunFrame(1 / 60f));
-        Assert.Null(room.World.Textures.Get("picture_s_3"));
+        for (int step = 1; step < PictureRenderer.ColdPictureFrames; step++)
+        {
+            Assert.True(host.RunFrame(1 / 60f));
+            Assert.Null(room.World.Textures.Get("picture_s_3"));
+        }
         Assert.True(host.RunFrame(1 / 60f));
         var made = room.World.Textures.Get("picture_s_3");
         Assert.NotNull(made);

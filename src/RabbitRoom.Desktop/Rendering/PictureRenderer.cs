@@ -52,7 +52,24 @@ public sealed class PictureRenderer : IDisposable
     public TextureData? Get(string id)
     {
         if (_pictures.TryGetValue(id, out var known)) return known;
-        var picture = Render(id);
+        // A picture under way a step a frame is finished first: the studio holds one subject at a time.
+        if (_making is { } pending)
+        {
+            while (!Step(pending)) { }
+            _making = null;
+            if (_pictures.TryGetValue(id, out known)) return known;
+        }
+        var making = new Making(id);
+        try
+        {
+            while (!Advance(making)) { }
+        }
+        finally { Finish(making); }
+        return Keep(id, making.Picture);
+    }
+
+    private TextureData? Keep(string id, TextureData? picture)
+    {
         _pictures[id] = picture;
         if (picture is null) _log($"pictures: \"{id}\" names no picture");
         else _world.Textures.Add(picture);
@@ -60,15 +77,32 @@ public sealed class PictureRenderer : IDisposable
     }
 
     /// <summary>Makes the pictures the world's interface shows and does not have yet, as many as fit
-    /// in the frame's budget.</summary>
+    /// in the frame's budget. While the studio is cold (being set up, or before its first picture),
+    /// a picture is made a step a frame: setting up the studio and the first draw in it cost more
+    /// than a frame has, and the subject's content is made on a worker meanwhile. The steps fall on
+    /// the same frames in every run, so scripted runs repeat frame for frame. A studio with nothing to
+    /// make for a while is put away, its render target and renderer freed, and set up again when a
+    /// new picture is wanted.</summary>
     public void ProvideForInterface()
     {
+        if (_making is { } cold)
+        {
+            if (!_pictures.ContainsKey(cold.Id) && !Step(cold)) return;
+            _making = null;
+        }
         Stopwatch? clock = null;
         foreach (var element in _world.Ui.Elements)
         {
             if (element.Rect.GameObject.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: { } sprite }) continue;
             if (!sprite.StartsWith(_setup.IdPrefix, StringComparison.Ordinal)) continue;
             if (_pictures.ContainsKey(sprite) || _world.Textures.Get(sprite) is not null) continue;
+            _idleFrames = 0;
+            if (_studio is not { Warm: true })
+            {
+                _making = new Making(sprite);
+                Step(_making);
+                return;
+            }
             if (clock is { } c && c.Elapsed > FrameBudget) return;
             clock ??= Stopwatch.StartNew();
             try { Get(sprite); }
@@ -79,29 +113,122 @@ public sealed class PictureRenderer : IDisposable
                 _log($"pictures: \"{sprite}\" could not be made: {e.Message}");
             }
         }
+        if (clock is null && _studio is not null && ++_idleFrames >= IdleFramesBeforePuttingAway)
+        {
+            _studio.Dispose();
+            _studio = null;
+        }
     }
 
-    private TextureData? Render(string id)
+    /// <summary>One step of a cold picture; true once it is kept (or has failed and been said).</summary>
+    private bool Step(Making making)
     {
-        // The studio is set up the first time a picture is needed: most runs never show one.
-        var studio = _studio ??= new Studio(_setup, Size, _textures, _log);
-        var subject = studio.World.CreateObject(id);
         try
         {
-            if (!studio.World.Build(() => _setup.BuildSubject(subject, id))) return null;
-            // The subject turns with the camera, so it shows the side it was built to show.
-            subject.Transform.Rotation = studio.Turn * subject.Transform.Rotation;
-            var points = WorldVertices(subject);
-            if (points.Count == 0) return null;
-            var floor = FloorRing(points, studio.Turn);
-            Frame(studio.Camera, [.. points, .. floor], _setup.FieldOfView, _setup.Fill);
-            var overBlack = studio.Shoot(Color.Black);
-            var overWhite = studio.Shoot(Color.White);
-            var rgba = PicturePixels.Develop(overBlack, overWhite, studio.Target.Width, studio.Target.Height, Supersampling,
-                ShadowOf(studio.Camera, floor));
-            return new TextureData(id, Size, Size, rgba);
+            if (!Advance(making)) return false;
+            Keep(making.Id, making.Picture);
         }
-        finally { studio.World.DestroyImmediate(subject); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Finish(making);
+            _pictures[making.Id] = null;
+            _log($"pictures: \"{making.Id}\" could not be made: {e.Message}");
+        }
+        return true;
+    }
+
+    /// <summary>Frames without a picture to make before the studio is put away: a few seconds, so
+    /// the shop's pages, turned one after another, keep it.</summary>
+    private const int IdleFramesBeforePuttingAway = 300;
+    private int _idleFrames;
+    private Making? _making;
+
+    /// <summary>A picture on its way, step by step: the studio, the subject, the two shots, the developing.</summary>
+    private sealed class Making(string id)
+    {
+        public string Id { get; } = id;
+        public int Step;
+        public Task? Content;
+        public GameObject? Subject;
+        public List<Vector3> Floor = [];
+        public byte[]? OverBlack;
+        public Task<byte[]>? Developing;
+        public TextureData? Picture;
+    }
+
+    /// <summary>Frames a cold picture leaves its subject's content to the worker before building it.</summary>
+    private const int ContentFrames = 8;
+
+    /// <summary>Frames a picture takes, a step each, while the studio is cold.</summary>
+    public const int ColdPictureFrames = 9 + ContentFrames;
+
+    /// <summary>Does the next step of <paramref name="making"/>; true when the picture is done
+    /// (<see cref="Making.Picture"/> null for an id that names no picture).</summary>
+    private bool Advance(Making making)
+    {
+        int step = making.Step++;
+        switch (step)
+        {
+            case 0:
+                making.Content = _setup.PrepareSubject?.Invoke(making.Id);
+                return false;
+            case 1:
+                // The studio is set up the first time a picture is needed: most runs never show one.
+                _studio ??= new Studio(_setup, Size, _textures, _log);
+                return false;
+            case 2:
+                _studio!.MakeTarget();
+                return false;
+            case < 3 + ContentFrames:
+                return false;
+            case 3 + ContentFrames:
+            {
+                making.Content?.GetAwaiter().GetResult();
+                var studio = _studio!;
+                var subject = making.Subject = studio.World.CreateObject(making.Id);
+                if (!studio.World.Build(() => _setup.BuildSubject(subject, making.Id))) return Finish(making);
+                // The subject turns with the camera, so it shows the side it was built to show.
+                subject.Transform.Rotation = studio.Turn * subject.Transform.Rotation;
+                var points = WorldVertices(subject);
+                if (points.Count == 0) return Finish(making);
+                making.Floor = FloorRing(points, studio.Turn);
+                Frame(studio.Camera, [.. points, .. making.Floor], _setup.FieldOfView, _setup.Fill);
+                return false;
+            }
+            case 4 + ContentFrames:
+                // A first draw sends the subject's meshes to the card; a warm studio has nothing to do here.
+                if (!_studio!.Warm) _studio.WarmUp();
+                return false;
+            case 5 + ContentFrames:
+                making.OverBlack = _studio!.Shoot(Color.Black);
+                return false;
+            case 6 + ContentFrames:
+            {
+                var studio = _studio!;
+                var overBlack = making.OverBlack!;
+                var overWhite = studio.Shoot(Color.White);
+                int width = studio.Target.Width, height = studio.Target.Height;
+                var shadow = ShadowOf(studio.Camera, making.Floor);
+                Finish(making);
+                making.OverBlack = null;
+                // Developing is plain arithmetic on the two shots: a worker does it while a frame is drawn.
+                making.Developing = Task.Run(() => PicturePixels.Develop(overBlack, overWhite, width, height, Supersampling, shadow));
+                return false;
+            }
+            case 7 + ContentFrames:
+                return false;
+            default:
+                making.Picture = new TextureData(making.Id, Size, Size, making.Developing!.GetAwaiter().GetResult());
+                _studio!.Warm = true;
+                return true;
+        }
+    }
+
+    private bool Finish(Making making)
+    {
+        if (making.Subject is { } subject) _studio?.World.DestroyImmediate(subject);
+        making.Subject = null;
+        return true;
     }
 
     private static List<Vector3> WorldVertices(GameObject subject)
@@ -185,7 +312,12 @@ public sealed class PictureRenderer : IDisposable
         return new GroundShadow((minX + maxX) / 2, (minY + maxY) / 2, (maxX - minX) / 2, (maxY - minY) / 2);
     }
 
-    public void Dispose() => _studio?.Dispose();
+    public void Dispose()
+    {
+        if (_making is { Subject: not null } making) Finish(making);
+        _studio?.Dispose();
+        _studio = null;
+    }
 
     /// <summary>Where subjects are photographed: a world of their own with the studio's sun, a camera
     /// and a render target, so nothing in the game's world sees them.</summary>
@@ -215,14 +347,31 @@ public sealed class PictureRenderer : IDisposable
             });
             // Shadows are left out: the shadow pass draws into the window, not into the picture.
             _renderer = new WorldRenderer(textures, shadowMapSize: 0, log);
-            Target = new OffscreenTarget(size * Supersampling, size * Supersampling);
+            _side = size * Supersampling;
+        }
+
+        private readonly int _side;
+        private OffscreenTarget? _target;
+
+        /// <summary>Makes the render target now, rather than at the first shot.</summary>
+        public void MakeTarget() => _ = Target;
+
+        /// <summary>Draws the subject once into a corner of the target: the meshes go to the card and
+        /// the drawing code is run once, without the cost of the full-size shot.</summary>
+        public void WarmUp()
+        {
+            Target.Begin();
+            _renderer.Draw(World, 8, 8);
+            Target.End();
         }
 
         public World World { get; }
         public Camera Camera { get; }
         /// <summary>The camera's heading about the vertical.</summary>
         public Quaternion Turn { get; }
-        public OffscreenTarget Target { get; }
+        public OffscreenTarget Target => _target ??= new OffscreenTarget(_side, _side);
+        /// <summary>True once a picture has been made here: the renderer's first draw is behind it.</summary>
+        public bool Warm { get; set; }
 
         /// <summary>Draws the studio over a plain background and reads the pixels back.</summary>
         public byte[] Shoot(Color background)
@@ -237,7 +386,7 @@ public sealed class PictureRenderer : IDisposable
 
         public void Dispose()
         {
-            Target.Dispose();
+            _target?.Dispose();
             _renderer.Dispose();
             _store.Dispose();
         }

@@ -14,5 +14,7 @@ namespace RabbitRoom.Engine.Rendering;
 /// <param name="CameraPitch">How far the camera looks down, in degrees.</param>
 /// <param name="FieldOfView">The camera's vertical field of view, in degrees.</param>
 /// <param name="Fill">Share of the picture the subject and its shadow span across their longer side.</param>
+/// <param name="PrepareSubject">Starts making the plain data a picture id's subject is built from on a
+/// worker, so building it later on the game's thread is quick; null (or a null task) when there is none.</param>
 public sealed record PictureStudio(string IdPrefix, Func<GameObject, string, bool> BuildSubject, Vector3 SunAngles,
-    float SunBearing, float CameraPitch, float FieldOfView, float Fill);
+    float SunBearing, float CameraPitch, float FieldOfView, float Fill, Func<string, Task?>? PrepareSubject = null);

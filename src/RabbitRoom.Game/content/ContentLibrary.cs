@@ -38,8 +38,12 @@ public static class ContentLibrary
 
     private static readonly Lazy<object>[] Everything = [.. RabbitMeshSets, .. Surfaces.Select(s => new Lazy<object>(() => s.Value))];
 
+    /// <summary>The making leaves two cores to the rest of the game: the frame loop and its drawing,
+    /// which would otherwise wait for the scheduler while the title shows and its pictures are made.</summary>
+    private static readonly ParallelOptions MakingCores = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
+
     private static readonly Lazy<Task> Making = new(() => Task.Run(() =>
-        Parallel.ForEach(Everything, piece => _ = piece.Value)));
+        Parallel.ForEach(Everything, MakingCores, piece => _ = piece.Value)));
 
     /// <summary>Starts making everything on the thread pool, once per run; later calls do nothing.
     /// The pieces are plain data, so the game's main thread goes on meanwhile.</summary>
@@ -134,6 +138,14 @@ public static class ContentLibrary
         }
         return true;
     }
+
+    /// <summary>Starts making the meshes a rabbit's picture is built from on the thread pool (ahead of
+    /// the content made at start, which may not have come to them yet); null for other pictures, whose
+    /// pieces are quick to build.</summary>
+    public static Task? PrepareSubject(string pictureId) =>
+        TryParse(pictureId, out var kind, out var number) && kind == RabbitPictureKind
+            ? Task.Run(() => RabbitMeshes.For(number))
+            : null;
 
     private static bool TryParse(string pictureId, out string kind, out int number)
     {

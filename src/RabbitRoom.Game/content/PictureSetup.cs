@@ -10,5 +10,6 @@ namespace RabbitRoom.Game.Content;
 public static class PictureSetup
 {
     public static readonly PictureStudio Studio = new(ContentLibrary.PicturePrefix, ContentLibrary.BuildPictureSubject,
-        RoomSun.Angles, SunBearing: -30f, CameraPitch: 22f, FieldOfView: 26f, Fill: 0.88f);
+        RoomSun.Angles, SunBearing: -30f, CameraPitch: 22f, FieldOfView: 26f, Fill: 0.88f,
+        PrepareSubject: ContentLibrary.PrepareSubject);
 }
