@@ -120,7 +120,7 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
     var runner = new ScenarioRunner(world, new Driver(host));
     var title = TitleSecond(host);
     runner.Run("press start");
-    // The loading screen's frames, the last of them ending with the room's scene being built, and the
+    // The loading screen's frames, the last two building the room's scene and handing over to it, and the
     // room's first.
     int played = 0;
     double slowestLoading = 0;
