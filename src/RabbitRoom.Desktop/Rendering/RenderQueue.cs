@@ -13,6 +13,7 @@ internal sealed class RenderQueue
     private const float LowDetailBelowPixels = 64f;
 
     private readonly List<PixelRect> _depthAreas = new();
+    private readonly List<RenderItem> _made = new();
 
     public List<RenderItem> Items { get; } = new();
     public List<RenderItem> Opaque { get; } = new();
@@ -31,12 +32,15 @@ internal sealed class RenderQueue
             if (r.Mesh is not { TriangleCount: > 0 } mesh || r.Material is not { } material) continue;
             var model = r.Transform.LocalToWorld;
             Matrix4x4.Invert(model, out var inverse);
-            var item = new RenderItem
-            {
-                Renderer = r, Mesh = mesh, Material = material, Model = model,
-                NormalMatrix = Matrix4x4.Transpose(inverse),
-                Bounds = BoxBounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model),
-            };
+            // Last frame's items are filled again: a room of a few hundred parts makes no garbage a frame.
+            if (Items.Count == _made.Count) _made.Add(new RenderItem { Renderer = r, Mesh = mesh, Material = material });
+            var item = _made[Items.Count];
+            (item.Renderer, item.Mesh, item.Material, item.Model) = (r, mesh, material, model);
+            item.NormalMatrix = Matrix4x4.Transpose(inverse);
+            item.Bounds = BoxBounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model);
+            item.Distance = 0;
+            item.Shown = null!;
+            item.Still = null;
             if (keepStill && r.Static && !r.Transparent)
             {
                 var texture = textures.Source(material.Texture);
@@ -46,6 +50,8 @@ internal sealed class RenderQueue
             }
             Items.Add(item);
         }
+        // Items not needed this frame go, with what they showed (a scene that ended).
+        if (_made.Count > Items.Count) _made.RemoveRange(Items.Count, _made.Count - Items.Count);
     }
 
     /// <summary>Keeps what the camera sees, each with the mesh its size on screen calls for, in drawing order.</summary>
