@@ -135,6 +135,30 @@ public class PictureRendererTests
     }
 
     [WindowFact]
+    public void A_studio_left_idle_is_put_away_and_set_up_again_for_the_next_picture()
+    {
+        using var room = new TinyRoom();
+        using var host = new DesktopHost(room.World, Options);
+        AddImage(room, "picture_s_3", new Vector2(-300, -160));
+        for (int frame = 0; frame < 1 + PictureRenderer.ColdPictureFrames; frame++) Assert.True(host.RunFrame(1 / 60f));
+        Assert.NotNull(room.World.Textures.Get("picture_s_3"));
+        for (int frame = 0; frame < PictureRenderer.IdleFramesBeforePuttingAway; frame++) Assert.True(host.RunFrame(1 / 60f));
+
+        // Put away, the studio is cold again: the next picture takes its steps anew, and comes out whole.
+        AddImage(room, "picture_rabbit_2", new Vector2(300, -160));
+        for (int step = 1; step < PictureRenderer.ColdPictureFrames; step++)
+        {
+            Assert.True(host.RunFrame(1 / 60f));
+            Assert.Null(room.World.Textures.Get("picture_rabbit_2"));
+        }
+        Assert.True(host.RunFrame(1 / 60f));
+        var white = room.World.Textures.Get("picture_rabbit_2");
+        Assert.NotNull(white);
+        Assert.True(Brightness(MeanColor(white)) > 0.72f, $"the white rabbit is {MeanColor(white)}");
+        Assert.Empty(room.World.Exceptions);
+    }
+
+    [WindowFact]
     public void The_gallery_writes_every_picture_and_tile_and_a_sheet_per_group()
     {
         var folder = Directory.CreateTempSubdirectory("rabbit-room-gallery").FullName;

@@ -113,7 +113,10 @@ public sealed class PictureRenderer : IDisposable
                 _log($"pictures: \"{sprite}\" could not be made: {e.Message}");
             }
         }
-        if (clock is null && _studio is not null && ++_idleFrames >= IdleFramesBeforePuttingAway)
+        var scene = _world.Scenes.ActiveSceneName;
+        bool sceneChanged = scene != _scene;
+        _scene = scene;
+        if (clock is null && _studio is not null && (sceneChanged || ++_idleFrames >= IdleFramesBeforePuttingAway))
         {
             _studio.Dispose();
             _studio = null;
@@ -138,9 +141,11 @@ public sealed class PictureRenderer : IDisposable
     }
 
     /// <summary>Frames without a picture to make before the studio is put away: a few seconds, so
-    /// the shop's pages, turned one after another, keep it.</summary>
-    private const int IdleFramesBeforePuttingAway = 300;
+    /// the shop's pages, turned one after another, keep it. A new scene with no picture to make puts
+    /// it away at once: the room's loading screen needs the memory more.</summary>
+    public const int IdleFramesBeforePuttingAway = 300;
     private int _idleFrames;
+    private string? _scene;
     private Making? _making;
 
     /// <summary>A picture on its way, step by step: the studio, the subject, the two shots, the developing.</summary>
