@@ -82,6 +82,7 @@ public sealed partial class timer_manpuku
     private void ShowPoints(int points)
     {
         if (score_ti is null || score_t_pos is null) return;
+        if (score_t_i is { IsDestroyed: false } previous) previous.GetComponent<Menu.ScoreTextScript>()?.MakeWay();
         score_t_i = World.Instantiate(score_ti, parent: score_t_pos.Transform);
         score_t_i.Transform.LocalScale = PointsLabelScale;
         if (score_t_i.GetComponentInChildren<Text>() is { } text)

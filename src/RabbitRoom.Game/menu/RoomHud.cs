@@ -50,8 +50,9 @@ public static class RoomHud
         var status = Card(canvas, "status_card", UiKit.TopLeft, new Vector2(20 + CardSize.X / 2, -16 - CardSize.Y / 2));
         var points = Row(world, status, HudTexts.Points, 48, "score_label", 40);
         points.GameObject.AddComponent<score_label>();
-        // Points float up just right of the card, beside the counter.
-        var anchor = UiKit.Node(status, "score_t_pos", UiKit.Center, new Vector2(CardSize.X / 2 + 40, 48), new Vector2(10, 10));
+        // Points float up inside the card, in the gap before the counter: beside it, they stay clear
+        // of the cards that open along the top while feeding.
+        var anchor = UiKit.Node(status, "score_t_pos", UiKit.Center, new Vector2(20, 48), new Vector2(10, 10));
         var fullness = Row(world, status, HudTexts.Fullness, -6, RoomCare.FullnessClockName, 34);
         var cleanliness = Row(world, status, HudTexts.Cleanliness, -52, RoomCare.DirtClockName, 34);
 

@@ -13,6 +13,10 @@ public sealed class ScoreTextScript : Component
 
     protected override void Awake() => World.Destroy(GameObject, Lifetime);
 
+    /// <summary>A newer label has come to the same place: this one goes, so a quick stream of
+    /// awards reads as one label rather than a pile of them on top of each other.</summary>
+    public void MakeWay() => World.Destroy(GameObject);
+
     protected override void Update()
     {
         var step = Transform.Up * (RiseSpeed * World.Time.DeltaTime);

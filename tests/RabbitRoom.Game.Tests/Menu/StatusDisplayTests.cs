@@ -29,6 +29,23 @@ public class StatusDisplayTests
     }
 
     [Fact]
+    public void A_new_points_label_by_the_counter_takes_the_place_of_the_last_one_instead_of_piling_on_it()
+    {
+        var host = new RoomFixture().Enter();
+        var stream = host.Get<timer_manpuku>();
+        stream.esa_point();
+        var first = stream.score_t_i!;
+        host.Wait(0.1f);
+        stream.esa_point();
+        var second = stream.score_t_i!;
+        Assert.NotSame(first, second);
+        host.Frames(1);
+        Assert.True(first.IsDestroyed, "the older label still stands under the new one");
+        Assert.False(second.IsDestroyed);
+        Assert.Equal("+1", second.GetComponentInChildren<Text>()!.Content);
+    }
+
+    [Fact]
     public void The_points_counter_follows_every_change_on_the_next_frame_stored_or_not()
     {
         var host = new RoomFixture(tutorial: 6).Enter();
