@@ -155,6 +155,7 @@ public sealed class PictureRenderer : IDisposable
         public int Step;
         public Task? Content;
         public GameObject? Subject;
+        public Task<Framing?>? Framing;
         public List<Vector3> Floor = [];
         public byte[]? OverBlack;
         public Task<byte[]>? Developing;
@@ -165,7 +166,7 @@ public sealed class PictureRenderer : IDisposable
     private const int ContentFrames = 8;
 
     /// <summary>Frames a picture takes, a step each, while the studio is cold.</summary>
-    public const int ColdPictureFrames = 9 + ContentFrames;
+    public const int ColdPictureFrames = 10 + ContentFrames;
 
     /// <summary>Does the next step of <paramref name="making"/>; true when the picture is done
     /// (<see cref="Making.Picture"/> null for an id that names no picture).</summary>
@@ -175,7 +176,8 @@ public sealed class PictureRenderer : IDisposable
         switch (step)
         {
             case 0:
-                making.Content = _setup.PrepareSubject?.Invoke(making.Id);
+                // A warm studio makes a picture in one go, its subject's content too.
+                if (_studio is not { Warm: true }) making.Content = _setup.PrepareSubject?.Invoke(making.Id);
                 return false;
             case 1:
                 // The studio is set up the first time a picture is needed: most runs never show one.
@@ -194,20 +196,36 @@ public sealed class PictureRenderer : IDisposable
                 if (!studio.World.Build(() => _setup.BuildSubject(subject, making.Id))) return Finish(making);
                 // The subject turns with the camera, so it shows the side it was built to show.
                 subject.Transform.Rotation = studio.Turn * subject.Transform.Rotation;
-                var points = WorldVertices(subject);
-                if (points.Count == 0) return Finish(making);
-                making.Floor = FloorRing(points, studio.Turn);
-                Frame(studio.Camera, [.. points, .. making.Floor], _setup.FieldOfView, _setup.Fill);
+                // Framing walks every vertex: plain arithmetic, which a worker does while a frame is drawn
+                // (a warm studio does it at once).
+                var parts = Parts(subject);
+                var turn = studio.Turn;
+                var cameraTurn = studio.Camera.Transform.Rotation;
+                float fieldOfView = _setup.FieldOfView, fill = _setup.Fill;
+                making.Framing = studio.Warm
+                    ? Task.FromResult(Framing.Of(parts, turn, cameraTurn, fieldOfView, fill))
+                    : Task.Run(() => Framing.Of(parts, turn, cameraTurn, fieldOfView, fill));
                 return false;
             }
             case 4 + ContentFrames:
-                // A first draw sends the subject's meshes to the card; a warm studio has nothing to do here.
+            {
+                var framing = making.Framing!.GetAwaiter().GetResult();
+                making.Framing = null;
+                if (framing is not { } framed) return Finish(making);
+                making.Floor = framed.Floor;
+                _studio!.Camera.Transform.Position = framed.CameraPosition;
+                // A cold studio sends the subject's meshes to the card a frame before its first draw.
+                if (!_studio.Warm) _studio.SendAhead(making.Subject!);
+                return false;
+            }
+            case 5 + ContentFrames:
+                // A first draw runs the drawing code once; a warm studio has nothing to do here.
                 if (!_studio!.Warm) _studio.WarmUp();
                 return false;
-            case 5 + ContentFrames:
+            case 6 + ContentFrames:
                 making.OverBlack = _studio!.Shoot(Color.Black);
                 return false;
-            case 6 + ContentFrames:
+            case 7 + ContentFrames:
             {
                 var studio = _studio!;
                 var overBlack = making.OverBlack!;
@@ -216,11 +234,14 @@ public sealed class PictureRenderer : IDisposable
                 var shadow = ShadowOf(studio.Camera, making.Floor);
                 Finish(making);
                 making.OverBlack = null;
-                // Developing is plain arithmetic on the two shots: a worker does it while a frame is drawn.
-                making.Developing = Task.Run(() => PicturePixels.Develop(overBlack, overWhite, width, height, Supersampling, shadow));
+                // Developing is plain arithmetic on the two shots: a worker does it while a frame is drawn
+                // (a warm studio does it at once).
+                making.Developing = studio.Warm
+                    ? Task.FromResult(PicturePixels.Develop(overBlack, overWhite, width, height, Supersampling, shadow))
+                    : Task.Run(() => PicturePixels.Develop(overBlack, overWhite, width, height, Supersampling, shadow));
                 return false;
             }
-            case 7 + ContentFrames:
+            case 8 + ContentFrames:
                 return false;
             default:
                 making.Picture = new TextureData(making.Id, Size, Size, making.Developing!.GetAwaiter().GetResult());
@@ -236,16 +257,30 @@ public sealed class PictureRenderer : IDisposable
         return true;
     }
 
-    private static List<Vector3> WorldVertices(GameObject subject)
+    /// <summary>The subject's meshes' vertices and where each mesh stands.</summary>
+    private static List<(Vector3[] Positions, Matrix4x4 Model)> Parts(GameObject subject)
     {
-        var points = new List<Vector3>();
+        var parts = new List<(Vector3[], Matrix4x4)>();
         foreach (var r in subject.GetComponentsInChildren<MeshRenderer>())
+            if (r.Mesh is { } mesh) parts.Add((mesh.Positions, r.Transform.LocalToWorld));
+        return parts;
+    }
+
+    /// <summary>Where the camera stands to fill the picture with the subject, and the ring on the floor
+    /// its shadow falls in.</summary>
+    private readonly record struct Framing(Vector3 CameraPosition, List<Vector3> Floor)
+    {
+        /// <summary>Null when the subject has no vertices.</summary>
+        public static Framing? Of(List<(Vector3[] Positions, Matrix4x4 Model)> parts, Quaternion turn,
+            Quaternion cameraTurn, float fieldOfView, float fill)
         {
-            if (r.Mesh is not { } mesh) continue;
-            var model = r.Transform.LocalToWorld;
-            foreach (var p in mesh.Positions) points.Add(Vector3.Transform(p, model));
+            var points = new List<Vector3>();
+            foreach (var (positions, model) in parts)
+                foreach (var p in positions) points.Add(Vector3.Transform(p, model));
+            if (points.Count == 0) return null;
+            var floor = FloorRing(points, turn);
+            return new Framing(Frame(cameraTurn, [.. points, .. floor], fieldOfView, fill), floor);
         }
-        return points;
     }
 
     /// <summary>Points round the subject's footprint on the floor, where its shadow falls: an ellipse
@@ -271,10 +306,9 @@ public sealed class PictureRenderer : IDisposable
         return ring;
     }
 
-    /// <summary>Places the camera, keeping its angle, so the points fill the picture and sit in its middle.</summary>
-    private static void Frame(Camera camera, IReadOnlyList<Vector3> points, float fieldOfView, float fill)
+    /// <summary>Where the camera stands, keeping its angle <paramref name="turn"/>, so the points fill the picture and sit in its middle.</summary>
+    private static Vector3 Frame(Quaternion turn, IReadOnlyList<Vector3> points, float fieldOfView, float fill)
     {
-        var turn = camera.Transform.Rotation;
         var toView = Quaternion.Inverse(turn);
         var view = points.Select(p => Vector3.Transform(p, toView)).ToArray();
         float reach = MathF.Tan(fieldOfView * MathUtil.Deg2Rad / 2) * fill;
@@ -300,7 +334,7 @@ public sealed class PictureRenderer : IDisposable
             cx += (uMin + uMax) / 2 * depth;
             cy += (vMin + vMax) / 2 * depth;
         }
-        camera.Transform.Position = Vector3.Transform(new Vector3(cx, cy, cz), turn);
+        return Vector3.Transform(new Vector3(cx, cy, cz), turn);
     }
 
     /// <summary>The footprint's ring as the camera sees it, as an ellipse in picture pixels.</summary>
@@ -361,8 +395,11 @@ public sealed class PictureRenderer : IDisposable
         /// <summary>Makes the render target now, rather than at the first shot.</summary>
         public void MakeTarget() => _ = Target;
 
-        /// <summary>Draws the subject once into a corner of the target: the meshes go to the card and
-        /// the drawing code is run once, without the cost of the full-size shot.</summary>
+        /// <summary>Sends the subject's meshes to the card.</summary>
+        public void SendAhead(GameObject subject) => _renderer.SendAhead(subject);
+
+        /// <summary>Draws the subject once into a corner of the target: the drawing code is run once,
+        /// without the cost of the full-size shot.</summary>
         public void WarmUp()
         {
             Target.Begin();
