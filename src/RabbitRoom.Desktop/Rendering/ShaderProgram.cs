@@ -39,6 +39,10 @@ public sealed class ShaderProgram : IDisposable
     public void Set(string name, Vector3 value) => Raylib.SetShaderValue(_shader, Location(name), value, ShaderUniformDataType.Vec3);
     public void Set(string name, Vector4 value) => Raylib.SetShaderValue(_shader, Location(name), value, ShaderUniformDataType.Vec4);
 
+    /// <summary>The first <paramref name="count"/> values of a vec4 array.</summary>
+    public void Set(string name, Vector4[] values, int count) =>
+        Raylib.SetShaderValueV(_shader, Location(name), values, ShaderUniformDataType.Vec4, count);
+
     /// <summary>Uploads a System.Numerics matrix (row vectors, v × M) so the shader can write M * v.
     /// The library's setter takes column-vector matrices, hence the transpose.</summary>
     public void Set(string name, Matrix4x4 value) => Raylib.SetShaderValueMatrix(_shader, Location(name), Matrix4x4.Transpose(value));

@@ -140,32 +140,68 @@ internal sealed class ShadowPasses : IDisposable
         return true;
     }
 
+    /// <summary>Rectangles <see cref="MovingShadowRects"/> fills, as many as the still picture's shader takes.</summary>
+    public Vector4[] ShadowRects { get; } = new Vector4[8];
+
     /// <summary>The window pixels where the moving casters of the last <see cref="DrawMoving"/> can
-    /// darken the still picture: their boxes and where the sun carries those boxes down to the floor.
-    /// A shadow on a wall or on furniture lies between the two, so it is inside too.</summary>
-    public Vector4 MovingShadowRect(Matrix4x4 viewProjection, Vector3 sunDirection, RenderQueue queue, int width, int height)
+    /// darken the still picture, in <see cref="ShadowRects"/>; returns how many. For each caster: its
+    /// box and where the sun carries that box down to the floor (a shadow on a wall or on furniture
+    /// lies between the two). Overlapping ones are joined, so a rabbit's parts make one, and a
+    /// dropping kicked high makes its own instead of stretching the rabbits'.</summary>
+    public int MovingShadowRects(Matrix4x4 viewProjection, Vector3 sunDirection, RenderQueue queue, int width, int height)
     {
-        var everywhere = new Vector4(0, 0, width, height);
+        var rects = ShadowRects;
+        rects[0] = new Vector4(0, 0, width, height);
         var direction = Vector3.Normalize(sunDirection);
-        if (direction.Y > -0.05f) return everywhere;
+        if (direction.Y > -0.05f) return 1;
         float floor = queue.Receivers.Min(b => b.Min.Y);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
+        // A margin for the soft edge of the shadow.
+        const float Margin = 8f;
+        int count = 0;
         foreach (var box in _movingCasterBounds)
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
             for (int i = 0; i < 8; i++)
             {
                 var corner = BoxBounds.Corner(box, i);
                 var onFloor = corner + direction * (MathF.Max(0, corner.Y - floor) / -direction.Y);
                 foreach (var p in (ReadOnlySpan<Vector3>)[corner, onFloor])
                 {
-                    if (ScreenProjection.ToPixel(p, viewProjection, width, height) is not { } pixel) return everywhere;
+                    if (ScreenProjection.ToPixel(p, viewProjection, width, height) is not { } pixel)
+                    {
+                        rects[0] = new Vector4(0, 0, width, height);
+                        return 1;
+                    }
                     min = Vector2.Min(min, pixel);
                     max = Vector2.Max(max, pixel);
                 }
             }
-        // A margin for the soft edge of the shadow.
-        const float Margin = 8f;
-        return new Vector4(min.X - Margin, min.Y - Margin, max.X + Margin, max.Y + Margin);
+            count = Join(rects, count, new Vector4(min.X - Margin, min.Y - Margin, max.X + Margin, max.Y + Margin));
+        }
+        return count;
+    }
+
+    // Adds a rectangle, joining it with every one it overlaps (and those joined with them); the last
+    // place takes whatever does not fit.
+    private static int Join(Vector4[] rects, int count, Vector4 rect)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var r = rects[i];
+            if (rect.X > r.Z || rect.Z < r.X || rect.Y > r.W || rect.W < r.Y) continue;
+            rect = new Vector4(MathF.Min(rect.X, r.X), MathF.Min(rect.Y, r.Y), MathF.Max(rect.Z, r.Z), MathF.Max(rect.W, r.W));
+            rects[i] = rects[--count];
+            i = -1;
+        }
+        if (count < rects.Length)
+        {
+            rects[count] = rect;
+            return count + 1;
+        }
+        var last = rects[^1];
+        rects[^1] = new Vector4(MathF.Min(rect.X, last.X), MathF.Min(rect.Y, last.Y), MathF.Max(rect.Z, last.Z), MathF.Max(rect.W, last.W));
+        return count;
     }
 
     private void DrawMap(ShadowMap map, LightFrustum frustum, List<(Mesh Mesh, Matrix4x4 Model)> casters, int width, int height,

@@ -110,10 +110,11 @@ public sealed unsafe class StillLayer : IDisposable
 
     /// <summary>Lays the picture into the window, except where <paramref name="hidden"/> (opaque
     /// interface drawn later) covers it. With <paramref name="movingShadows"/>, the moving casters'
-    /// map darkens the picture inside <paramref name="shadowRect"/> (window pixels from the bottom
-    /// left: min x, min y, max x, max y). Its depth goes in only where <see cref="DrawDepth"/> puts it.</summary>
-    public void Draw(Matrix4x4 viewProjection, LightFrustum? shadow, uint movingShadowMap, bool movingShadows, Vector4 shadowRect,
-        IReadOnlyList<PixelRect> hidden)
+    /// map darkens the picture inside the first <paramref name="shadowRectCount"/> of <paramref name="shadowRects"/>
+    /// (window pixels from the bottom left: min x, min y, max x, max y). Its depth goes in only where
+    /// <see cref="DrawDepth"/> puts it.</summary>
+    public void Draw(Matrix4x4 viewProjection, LightFrustum? shadow, uint movingShadowMap, bool movingShadows, Vector4[] shadowRects,
+        int shadowRectCount, IReadOnlyList<PixelRect> hidden)
     {
         _shader.Use();
         _shader.SetTexture("stillColor", 0, _shown);
@@ -124,7 +125,8 @@ public sealed unsafe class StillLayer : IDisposable
             _shader.SetTexture("movingShadowMap", 2, movingShadowMap);
             Matrix4x4.Invert(viewProjection, out var screenToWorld);
             _shader.Set("screenToLight", screenToWorld * s.ViewProjection);
-            _shader.Set("shadowRect", shadowRect);
+            _shader.Set("shadowRects", shadowRects, shadowRectCount);
+            _shader.Set("shadowRectCount", shadowRectCount);
             _shader.Set("shadowBias", s.TexelSize * 1.5f / s.DepthRange);
         }
         Rlgl.DisableBackfaceCulling();

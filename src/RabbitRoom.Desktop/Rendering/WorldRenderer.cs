@@ -106,8 +106,8 @@ public sealed class WorldRenderer : IDisposable
         bool movingShadows = shadow is { } frustum && _shadows!.DrawMoving(frustum, _queue, layered, width, height);
         if (layered)
         {
-            _still!.Draw(viewProjection, shadow, _shadows?.MovingDepthTexture ?? 0, movingShadows,
-                movingShadows ? _shadows!.MovingShadowRect(viewProjection, light!.Direction, _queue, width, height) : default, hidden);
+            int rects = movingShadows ? _shadows!.MovingShadowRects(viewProjection, light!.Direction, _queue, width, height) : 0;
+            _still!.Draw(viewProjection, shadow, _shadows?.MovingDepthTexture ?? 0, movingShadows, _shadows?.ShadowRects ?? [], rects, hidden);
             _still.DrawDepth(_queue.DepthAreas(viewProjection, width, height, _particles.Bounds));
         }
 

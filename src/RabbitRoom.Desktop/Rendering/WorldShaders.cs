@@ -110,7 +110,7 @@ public static class WorldShaders
         """;
 
     /// <summary>Lays the still picture into the window: colour (the picture brought to the window's
-    /// size, one texel a pixel) and, inside the rectangle where moving things can throw shadows, those shadows.</summary>
+    /// size, one texel a pixel) and, inside the rectangles where moving things can throw shadows, those shadows.</summary>
     public const string StillVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -132,18 +132,27 @@ public static class WorldShaders
         uniform int movingShadows;
         uniform sampler2DShadow movingShadowMap;
         uniform mat4 screenToLight;
-        uniform vec4 shadowRect;
+        // Where moving shadows can fall: a few window rectangles (min x, min y, max x, max y).
+        uniform vec4 shadowRects[8];
+        uniform int shadowRectCount;
         uniform float shadowBias;
 
         out vec4 finalColor;
+
+        bool inShadowRects()
+        {
+            for (int i = 0; i < shadowRectCount; i++)
+                if (all(greaterThanEqual(gl_FragCoord.xy, shadowRects[i].xy)) && all(lessThanEqual(gl_FragCoord.xy, shadowRects[i].zw)))
+                    return true;
+            return false;
+        }
 
         void main()
         {
             vec4 still = texture(stillColor, screenUv);
             vec3 shown = still.rgb;
             // The depth is read only where a moving shadow may fall: most of the window needs colour alone.
-            if (movingShadows == 1 && still.a < 0.999
-                && all(greaterThanEqual(gl_FragCoord.xy, shadowRect.xy)) && all(lessThanEqual(gl_FragCoord.xy, shadowRect.zw)))
+            if (movingShadows == 1 && still.a < 0.999 && inShadowRects())
             {
                 float depth = texture(stillDepth, screenUv).r;
                 vec4 light = screenToLight * vec4(vec3(screenUv, depth) * 2.0 - 1.0, 1.0);
