@@ -108,12 +108,9 @@ static int BuildOnDemandContent(World world)
 static int Frames(string? screenshot, bool antialiasing, bool shadows)
 {
     const int Settle = 120, Measured = 300, Rounds = 6;
-    var now = new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
     using var store = SettingsStore.OpenInMemory();
-    FurnishedRoom.Apply(store, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
-    var clock = ShiftedClock.StartingAt(now, new SystemClock());
-    var world = new World(clock, store, seed: 2, PlatformServices.Headless(SystemLanguage.English));
-    var options = new DesktopHostOptions { Audio = false, TargetFps = 0, ScriptedInput = true, ForwardWindowEvents = false, Antialiasing = antialiasing };
+    var world = FurnishedWindow.World(store);
+    var options = FurnishedWindow.Options with { Antialiasing = antialiasing };
     if (!shadows) options = options with { ShadowMapSize = 0 };
     using var host = new DesktopHost(world, options);
     GameApp.Install(world);
@@ -180,15 +177,13 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
 static int Title()
 {
     using var store = SettingsStore.OpenInMemory();
-    FurnishedRoom.Apply(store, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
-    var clock = ShiftedClock.StartingAt(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local), new SystemClock());
     // The game's own promotions, as a player sees them: the banner along the title's bottom with its picture.
     var promotion = new HousePromotion();
     var headless = PlatformServices.Headless(SystemLanguage.English);
     var platform = new PlatformServices { Device = headless.Device, Browser = headless.Browser, Ads = promotion, Mediation = promotion };
-    var world = new World(clock, store, seed: 2, platform);
+    var world = FurnishedWindow.World(store, platform);
     promotion.Attach(world);
-    using var host = new DesktopHost(world, new DesktopHostOptions { Audio = false, TargetFps = 0, ScriptedInput = true, ForwardWindowEvents = false });
+    using var host = new DesktopHost(world, FurnishedWindow.Options);
     GameApp.Install(world);
     Console.WriteLine(TitleSecond(host).Describe());
     return 0;

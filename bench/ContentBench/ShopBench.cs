@@ -45,12 +45,10 @@ internal static class ShopBench
 
     private static int Run(string savePath)
     {
-        var now = new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
         using var store = SettingsStore.Open(savePath);
-        FurnishedRoom.Apply(store, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
+        var world = FurnishedWindow.World(store);
         store.SetInt("score_point", 100);
-        var world = new World(ShiftedClock.StartingAt(now, new SystemClock()), store, seed: 2, PlatformServices.Headless(SystemLanguage.English));
-        using var host = new DesktopHost(world, new DesktopHostOptions { Audio = false, TargetFps = 0, ScriptedInput = true, ForwardWindowEvents = false });
+        using var host = new DesktopHost(world, FurnishedWindow.Options);
         GameApp.Install(world);
         var driver = new TimedFrames(host);
         var runner = new ScenarioRunner(world, driver);

@@ -23,11 +23,9 @@ internal static class TouchBench
 
     public static int Run()
     {
-        var now = new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
         using var store = SettingsStore.OpenInMemory();
-        FurnishedRoom.Apply(store, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
-        var world = new World(ShiftedClock.StartingAt(now, new SystemClock()), store, seed: 2, PlatformServices.Headless(SystemLanguage.English));
-        using var host = new DesktopHost(world, new DesktopHostOptions { Audio = false, TargetFps = 0, ScriptedInput = true, ForwardWindowEvents = false });
+        var world = FurnishedWindow.World(store);
+        using var host = new DesktopHost(world, FurnishedWindow.Options);
         GameApp.Install(world);
         var driver = new RecordingDriver(host);
         var runner = new ScenarioRunner(world, driver);
