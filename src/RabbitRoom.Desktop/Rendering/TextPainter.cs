@@ -95,7 +95,7 @@ public sealed class TextPainter
     private void Glyph(AtlasGlyph g, float penX, float top, float scale, GlyphStyle style)
     {
         _batch.SetTexture(_atlas.PageTexture(g.Page));
-        float page = FontAtlas.PageSize;
+        float page = _atlas.PageSide(g.Page);
         var box = new PixelRect(penX + g.OffsetX * scale, top - (g.OffsetY + g.Height) * scale, g.Width * scale, g.Height * scale);
         var uvMin = new Vector2(g.X / page, g.Y / page);
         var uvMax = new Vector2((g.X + g.Width) / page, (g.Y + g.Height) / page);

@@ -39,6 +39,9 @@ internal sealed unsafe class AtlasPage : IDisposable
 
     public uint TextureId { get; private set; }
 
+    /// <summary>Pixels along a side.</summary>
+    public int Size => _size;
+
     public int LevelCount => _offsets.Length;
 
     /// <summary>Whether the page takes no more glyphs and keeps no pixels of its own.</summary>

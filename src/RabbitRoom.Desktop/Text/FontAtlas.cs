@@ -9,7 +9,9 @@ namespace RabbitRoom.Desktop.Text;
 /// character it lacks: <see cref="Require"/> queues characters and <see cref="FlushPending"/> rasterises
 /// them all at once, at most once a frame, so the first frame costs only the characters it shows. The
 /// common characters (<see cref="PrepareInBackground"/>) are rasterised on a worker meanwhile and join
-/// a batch a frame, so a name the player types or a new panel rarely waits for one.
+/// a batch a frame, so a name the player types or a new panel rarely waits for one. Once they are all
+/// in, the pages holding them are closed and keep no pixels of their own (the texture holds the only
+/// copy): characters needed later, rare ones and titles' large copies, go onto smaller pages.
 /// Big titles get a second, larger rasterisation of just their characters, so they stay sharp.
 /// Characters no font covers are drawn as a placeholder box.</summary>
 public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
@@ -21,9 +23,13 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     public const int DisplayRasterSize = 112;
     public const float DisplayFrom = 64f;
 
-    /// <summary>Side of an atlas texture: big enough for every common character, so the interface's
-    /// text draws from one texture without switching; new glyphs upload only the rows they touch.</summary>
+    /// <summary>Side of the first atlas texture: big enough for every common character, so the
+    /// interface's text draws from one texture without switching; new glyphs upload only the rows they touch.</summary>
     public const int PageSize = 4096;
+
+    /// <summary>Side of the pages for characters added after the common ones: a few dozen titles' large
+    /// glyphs, or a few hundred rare characters, each.</summary>
+    public const int LaterPageSize = 1024;
 
     /// <summary>Advance of the placeholder drawn for a character no font covers.</summary>
     public const float PlaceholderAdvance = 0.6f;
@@ -35,6 +41,8 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     private readonly GlyphPacker _packer = new(PageSize);
     private readonly List<AtlasPage> _pages = new();
     private readonly ConcurrentQueue<RasterGlyph[]> _prepared = new();
+    private Task? _preparing;
+    private bool _commonClosed;
 
     /// <param name="faces">The main font first, then fallbacks for characters it lacks.</param>
     public FontAtlas(IReadOnlyList<FontFace> faces)
@@ -47,10 +55,16 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     public int GlyphCount => _text.Glyphs.Count;
     public int PageCount => _pages.Count;
 
+    /// <summary>Whether the page holds pixels of its own besides its texture (it may still take glyphs).</summary>
+    public bool PageKeepsPixels(int page) => !_pages[page].IsSealed;
+
     /// <summary>Time the last <see cref="FlushPending"/> that did work took.</summary>
     public TimeSpan LastBuildTime { get; private set; }
 
     public uint PageTexture(int page) => _pages[page].TextureId;
+
+    /// <summary>Pixels along a side of a page: the first is <see cref="PageSize"/>, later ones may be smaller.</summary>
+    public int PageSide(int page) => _pages[page].Size;
 
     public bool TryGet(int codepoint, out AtlasGlyph glyph) => _text.Glyphs.TryGetValue(codepoint, out glyph);
 
@@ -94,7 +108,11 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     public bool FlushPending()
     {
         bool adopted = _prepared.TryDequeue(out var batch);
-        if (!adopted && _text.Pending.Count == 0 && _display.Pending.Count == 0) return false;
+        if (!adopted && _text.Pending.Count == 0 && _display.Pending.Count == 0)
+        {
+            CloseCommonPages();
+            return false;
+        }
         var clock = Stopwatch.StartNew();
         if (adopted)
             foreach (var glyph in batch!)
@@ -108,13 +126,24 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         return true;
     }
 
+    /// <summary>Once the common characters are all in, their pages take no glyphs more and let go of
+    /// their pixels: a page keeps them only while glyphs can still be added to it (about as much
+    /// memory again as its texture).</summary>
+    private void CloseCommonPages()
+    {
+        if (_commonClosed || _preparing is not { IsCompletedSuccessfully: true } || !_prepared.IsEmpty) return;
+        _commonClosed = true;
+        foreach (var page in _pages) page.Seal();
+        _packer.StartPage(LaterPageSize);
+    }
+
     /// <summary>Rasterises <paramref name="codepoints"/> at the text size on a worker thread; each later
     /// <see cref="FlushPending"/> takes one finished batch. A character a text needs sooner is
     /// rasterised by that frame as usual and its prepared copy is dropped.</summary>
     public Task PrepareInBackground(IEnumerable<int> codepoints)
     {
         var byFace = GroupByFace(codepoints.Where(c => c >= 0x20 && !_text.Glyphs.ContainsKey(c)).Distinct());
-        return Task.Run(() =>
+        return _preparing = Task.Run(() =>
         {
             for (int f = 0; f < byFace.Length; f++)
                 if (byFace[f] is { } list)
@@ -199,7 +228,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             return;
         }
         var (pageIndex, x, y) = _packer.Place(glyph.Width, glyph.Height);
-        while (_pages.Count <= pageIndex) _pages.Add(new AtlasPage(PageSize));
+        while (_pages.Count <= pageIndex) _pages.Add(new AtlasPage(_packer.PageSize));
         _pages[pageIndex].Blit(pixels, glyph.Width, glyph.Height, x, y);
         set.Glyphs[glyph.Codepoint] = new AtlasGlyph(pageIndex, x, y, glyph.Width, glyph.Height, glyph.OffsetX, glyph.OffsetY,
             glyph.Advance, set.RasterSize);

@@ -2,7 +2,8 @@ namespace RabbitRoom.Desktop.Text;
 
 /// <summary>Places glyph bitmaps on square atlas pages in rows (shelves). Every cell is padded by
 /// <see cref="Padding"/> pixels, room for an outline drawn by spreading the glyph, and aligned to
-/// <see cref="Alignment"/> pixels, so the smaller mip levels of a page never blend two glyphs.</summary>
+/// <see cref="Alignment"/> pixels, so the smaller mip levels of a page never blend two glyphs.
+/// Later pages may be of another size (<see cref="StartPage"/>).</summary>
 public sealed class GlyphPacker
 {
     public const int Alignment = 4;
@@ -14,10 +15,21 @@ public sealed class GlyphPacker
 
     public GlyphPacker(int pageSize) => PageSize = pageSize;
 
-    public int PageSize { get; }
+    /// <summary>Side of the page glyphs go onto now.</summary>
+    public int PageSize { get; private set; }
 
     /// <summary>How many pages hold glyphs so far.</summary>
-    public int PageCount => _shelves.Count == 0 ? 0 : _page + 1;
+    public int PageCount => _shelves.Count == 0 ? _page : _page + 1;
+
+    /// <summary>Glyphs from here on go onto a new page of <paramref name="size"/> pixels a side,
+    /// leaving the current one as it is.</summary>
+    public void StartPage(int size)
+    {
+        if (_shelves.Count > 0) _page++;
+        _shelves.Clear();
+        _nextShelfY = Padding;
+        PageSize = size;
+    }
 
     /// <summary>Finds room for a bitmap of the given size; returns its page and top-left corner.</summary>
     public (int Page, int X, int Y) Place(int width, int height)

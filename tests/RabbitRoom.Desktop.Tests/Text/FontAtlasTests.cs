@@ -1,0 +1,37 @@
+using RabbitRoom.Desktop.Tests.Support;
+using RabbitRoom.Desktop.Tests.Window;
+using RabbitRoom.Desktop.Text;
+using RabbitRoom.Desktop.Window;
+
+namespace RabbitRoom.Desktop.Tests.Text;
+
+[Collection(WindowCollection.Name)]
+public class FontAtlasTests
+{
+    private static readonly DesktopHostOptions Options = new() { Audio = false, TargetFps = 0, ForwardWindowEvents = false };
+
+    [WindowFact]
+    public void Once_the_common_characters_are_in_their_page_keeps_no_pixels_and_later_ones_go_onto_a_smaller_page()
+    {
+        using var room = new TinyRoom();
+        using var host = new DesktopHost(room.World, Options);
+        using var atlas = new FontAtlas([FontFace.Load(Path.Combine(AppContext.BaseDirectory, "fonts", FontAtlas.BundledFontFile))]);
+        atlas.Require("うさぎ");
+        atlas.PrepareInBackground("へやRabbit Room".EnumerateRunes().Select(r => r.Value)).Wait();
+        Assert.True(atlas.FlushPending());
+        Assert.True(atlas.PageKeepsPixels(0));
+
+        Assert.False(atlas.FlushPending());
+        Assert.Equal(1, atlas.PageCount);
+        Assert.False(atlas.PageKeepsPixels(0));
+
+        atlas.Require("鬱", display: true);
+        Assert.True(atlas.FlushPending());
+        Assert.Equal(2, atlas.PageCount);
+        Assert.Equal((FontAtlas.PageSize, FontAtlas.LaterPageSize), (atlas.PageSide(0), atlas.PageSide(1)));
+        Assert.True(atlas.TryGet('鬱', out var rare) && rare.Page == 1 && rare.HasBitmap);
+        Assert.True(atlas.TryGet('鬱', FontAtlas.DisplayFrom + 1, out var large) && large.Page == 1 && large.RasterSize == FontAtlas.DisplayRasterSize);
+        Assert.True(atlas.TryGet('へ', out var common) && common.Page == 0);
+        Assert.True(atlas.PageKeepsPixels(1));
+    }
+}
