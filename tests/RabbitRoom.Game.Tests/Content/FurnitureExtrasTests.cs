@@ -89,4 +89,20 @@ public class FurnitureExtrasTests
         Assert.InRange(min.Y, 0.1f, 0.3f);
         Assert.True(max.Y > min.Y + 0.3f);
     }
+
+    [Fact]
+    public void Feeding_hand_is_drawn_inside_the_box_that_picks_it_up()
+    {
+        var root = Root();
+        FeedingHandModel.Build(root);
+        var box = FeedingHandModel.Footprint;
+        var low = box.Center - box.Size / 2 - new Vector3(0.02f);
+        var high = box.Center + box.Size / 2 + new Vector3(0.02f);
+        foreach (var part in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            var (min, max) = part.WorldBounds;
+            Assert.True(Vector3.Min(min, low) == low && Vector3.Max(max, high) == high,
+                $"{part.GameObject.Name} spans {min}..{max}, outside {low}..{high}");
+        }
+    }
 }

@@ -7,8 +7,9 @@ using RabbitRoom.Game.Content.Meshes;
 
 namespace RabbitRoom.Game.Content.Furniture;
 
-/// <summary>The feeding hand: a chubby cartoon hand reaching down from a striped sleeve, its fist
-/// wrapped round a carrot whose tip hangs at a rabbit's nose height.</summary>
+/// <summary>The feeding hand: a chubby hand reaching into the room from above, a short knitted cuff
+/// at its wrist, holding a carrot out by its greens in a loose fist, the thumb wrapped round, so the
+/// carrot's tip hangs at a rabbit's nose height.</summary>
 public static class FeedingHandModel
 {
     /// <summary>The centre and size of the carrot in the hand's frame: the box the rabbits' noses touch.</summary>
@@ -17,41 +18,166 @@ public static class FeedingHandModel
     /// <summary>The whole hand's box, for picking it up.</summary>
     public static LocalBox Footprint { get; } = LocalBox.OnFloor(0, 0.15f, 0.5f, 0.8f, 1.55f);
 
-    private static readonly Color Skin = new(0.99f, 0.84f, 0.72f);
+    private static readonly Color Skin = new(0.99f, 0.83f, 0.70f);
+    private static readonly Color Blush = new(0.97f, 0.68f, 0.62f);
+    private static readonly Color Nail = new(1f, 0.9f, 0.86f);
+    private static readonly Color Knit = new(0.62f, 0.80f, 0.90f);
+    private static readonly Color KnitDeep = new(0.50f, 0.68f, 0.82f);
 
-    /// <summary>Builds the hand under <paramref name="root"/>: the parts "sleeve" and "hand", and the
+    private const float CarrotLength = 0.52f, CarrotRadius = 0.09f;
+
+    // The hand is laid out at a person's proportions and drawn a good deal larger, so it reads from
+    // the room's far camera.
+    private const float HandSize = 1.45f;
+
+    // The palm turned to the camera, a little to one side, so the thumb shows wrapped round the
+    // greens; the wrist leans away from the camera, so the cuff's open end faces away from it.
+    private const float Lean = 24f, Turn = 160f;
+
+    /// <summary>A finger: where it leaves the palm, how far it leans out to the side, its three bones'
+    /// lengths, how far each joint curls towards the palm (degrees) and its thickness.</summary>
+    private readonly record struct Finger(Vector3 Knuckle, float Spread, Vector3 Bones, Vector3 Curl, float Radius);
+
+    // In the hand's own frame: the palm's middle at the origin, fingers pointing down −y, the back
+    // of the hand towards −z, the thumb on the +x side.
+    private static readonly Finger[] Fingers =
+    [
+        new(new(0.088f, -0.11f, 0.005f), 5f, new(0.08f, 0.056f, 0.046f), new(40f, 50f, 34f), 0.045f),
+        new(new(0.03f, -0.12f, 0), 0f, new(0.085f, 0.058f, 0.046f), new(45f, 55f, 40f), 0.047f),
+        new(new(-0.028f, -0.115f, 0), -5f, new(0.08f, 0.054f, 0.044f), new(48f, 56f, 40f), 0.045f),
+        new(new(-0.082f, -0.1f, 0.005f), -11f, new(0.064f, 0.044f, 0.038f), new(50f, 56f, 40f), 0.04f),
+    ];
+
+    // Where the carrot's greens go up into the loosely closed fist.
+    private static readonly Vector3 Grip = new(0.02f, -0.235f, 0.09f);
+
+    /// <summary>Builds the hand under <paramref name="root"/>: the parts "cuff" and "hand", and the
     /// carrot as its own child "food" at <see cref="Food"/>, where the treat trigger belongs.</summary>
     public static void Build(GameObject root)
     {
-        var sleeve = new MeshBuilder();
-        var cloth = Palette.Speckled(new Color(0.64f, 0.8f, 0.97f), 0.05f, 16f, 132, 2f);
-        // The arm reaches down from above and behind, so the camera sees the hand, not a long sleeve.
-        sleeve.Lathe(Pose.At(0, 0.93f, 0.02f).Turned(-28, 0, 0),
-        [
-            new(0, 0), new(0.15f, 0.02f), new(0.19f, 0.12f), new(0.2f, 0.3f), new(0.19f, 0.55f), new(0.18f, 0.62f), new(0, 0.63f),
-        ], cloth, 18);
-        sleeve.Torus(Pose.At(0, 0.95f, 0.02f).Turned(-28, 0, 0), 0.15f, 0.05f, Palette.Cream, 20, 8);
-        PieceParts.AddPart(root, "sleeve", sleeve, new Material("sleeve", Color.White));
+        // The fist closes round the greens just above the carrot's shoulders.
+        var carrotTop = new Vector3(0, Food.Center.Y - Food.Size.Y / 2 + CarrotLength, 0);
+        var frame = new HandFrame(MathUtil.AxisAngle(Vector3.UnitX, Lean) * MathUtil.FromEuler(0, Turn, 0), HandSize, carrotTop, Grip);
 
         var hand = new MeshBuilder();
-        var skin = Palette.Speckled(Skin, 0.03f, 12f, 131, 1f);
-        hand.Cylinder(Pose.At(0, 0.82f, 0.01f), 0.095f, 0.16f, skin, 14);
-        hand.Ellipsoid(Pose.At(0, 0.72f, 0), new Vector3(0.15f, 0.14f, 0.12f), skin, 12, 16);
-        // Four fingers curled round the carrot from behind, their tips showing in front.
-        for (int i = 0; i < 4; i++)
-        {
-            float y = 0.78f - i * 0.06f;
-            hand.Bend(Pose.Identity,
-                [new(-0.1f, y, 0.06f), new(-0.13f, y - 0.01f, -0.04f), new(-0.06f, y - 0.015f, -0.11f), new(0.03f, y - 0.02f, -0.1f)],
-                0.042f - i * 0.003f, skin, 8);
-        }
-        hand.Bend(Pose.Identity, [new(0.1f, 0.78f, 0.02f), new(0.13f, 0.7f, -0.05f), new(0.07f, 0.66f, -0.1f)], 0.045f, skin, 8);
+        var skin = SkinPaint(frame);
+        hand.Ellipsoid(frame.Place(Pose.At(0, -0.01f, 0)), new Vector3(0.145f, 0.15f, 0.08f), skin, 14, 20);
+        // A short wrist rises into the cuff.
+        hand.Lathe(frame.Place(Pose.At(0, 0.07f, 0).Scaled(1, 1, 0.72f)),
+            [new(0.125f, 0), new(0.11f, 0.06f), new(0.105f, 0.12f), new(0, 0.13f)], skin, 16);
+        foreach (var finger in Fingers) AddFinger(hand, frame, finger, skin);
+        // The thumb: a soft mound at the palm's side, wrapped across the curled fingers.
+        hand.Ellipsoid(frame.Place(Pose.At(0.08f, 0.01f, 0.05f).Turned(0, 0, 18f)), new Vector3(0.06f, 0.09f, 0.055f), skin, 8, 12);
+        hand.Bend(Pose.Identity, frame.Points(
+            new(0.1f, 0.0f, 0.06f), new(0.128f, -0.06f, 0.11f), new(0.1f, -0.11f, 0.16f),
+            new(0.05f, -0.13f, 0.185f), new(0.015f, -0.135f, 0.19f)),
+            0.046f * frame.Size, skin, 10, radiusAt: t => 1f - 0.15f * t);
         PieceParts.AddPart(root, "hand", hand, new Material("hand", Color.White));
 
+        var cuff = new MeshBuilder();
+        // A short ribbed cuff, rolled at its top edge, the sleeve's shadowed inside on top.
+        cuff.Lathe(frame.Place(Pose.At(0, 0.13f, 0).Scaled(1, 1, 0.76f)),
+        [
+            new(0.106f, -0.005f), new(0.12f, 0.003f), new(0.126f, 0.018f), new(0.127f, 0.065f), new(0.137f, 0.076f),
+            new(0.143f, 0.093f), new(0.138f, 0.11f), new(0.12f, 0.118f), new(0, 0.116f),
+        ], KnitPaint(frame), 32);
+        PieceParts.AddPart(root, "cuff", cuff, new Material("cuff", Color.White));
+
         var carrot = new MeshBuilder();
-        float length = Food.Size.Y;
-        FoodPieceModel.AddCarrot(carrot, Pose.At(0, -length / 2, 0), length + 0.26f, 0.075f);
+        FoodPieceModel.AddCarrot(carrot, Pose.At(0, -Food.Size.Y / 2, 0), CarrotLength, CarrotRadius);
         var food = PieceParts.AddPart(root, "food", carrot, new Material("food", Color.White));
         food.Transform.LocalPosition = Food.Center;
+    }
+
+    // Down the hand, tipped towards the palm by the curl so far and out to the side by the spread.
+    private static Vector3 Direction(Finger f, float curl)
+    {
+        float a = curl * MathF.PI / 180f, s = f.Spread * MathF.PI / 180f;
+        return Vector3.Normalize(new Vector3(MathF.Sin(s), -MathF.Cos(a), MathF.Sin(a)));
+    }
+
+    private static void AddFinger(MeshBuilder mesh, HandFrame frame, Finger f, Paint skin)
+    {
+        // Two points a bone, so each joint bends round a soft curve rather than a kink.
+        var path = new List<Vector3> { f.Knuckle };
+        var p = f.Knuckle;
+        float angle = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            var half = Direction(f, angle + f.Curl[i] * 0.5f) * f.Bones[i] * 0.5f;
+            angle += f.Curl[i];
+            var end = p + half + Direction(f, angle) * f.Bones[i] * 0.5f;
+            path.Add(p + half);
+            path.Add(end);
+            p = end;
+        }
+        mesh.Bend(Pose.Identity, frame.Points([.. path]), f.Radius * frame.Size, skin, 10, radiusAt: t => 1f - 0.12f * t);
+        // A pale nail on the back of the tip.
+        var along = Direction(f, angle);
+        var back = Vector3.Normalize(Vector3.Cross(Vector3.UnitX, along));
+        var nail = p - along * f.Radius * 0.55f + back * f.Radius * 0.72f;
+        var turn = Quaternion.CreateFromRotationMatrix(Basis(along, back));
+        mesh.Ellipsoid(frame.Place(new Pose(nail, turn, Vector3.One)), new Vector3(f.Radius * 0.62f, f.Radius * 0.7f, f.Radius * 0.3f), Nail, 5, 8);
+    }
+
+    // A turn taking +y to −along (the nail's length) and −z to back (its face).
+    private static Matrix4x4 Basis(Vector3 along, Vector3 back)
+    {
+        var y = -along;
+        var z = -back;
+        var x = Vector3.Normalize(Vector3.Cross(y, z));
+        z = Vector3.Cross(x, y);
+        return new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+    }
+
+    // Warm skin, blushing towards the fingertips, with a faint mottle so it never looks flat.
+    private static Paint SkinPaint(HandFrame frame) => Paint.By((p, n) =>
+    {
+        var local = frame.ToLocal(p);
+        float blush = Palette.Smooth(Math.Clamp((-local.Y - 0.12f) / 0.16f, 0, 1)) * 0.55f;
+        float grain = (Noise.Value(p * 14f, 131) - 0.5f) * 0.05f;
+        var c = Color.Lerp(Skin, Blush, blush);
+        return Palette.Scale(c, 1f + grain);
+    });
+
+    // Ribs round the cuff, a cream roll at its edge, and the shadowed inside on top.
+    private static Paint KnitPaint(HandFrame frame) => Paint.By((p, n) =>
+    {
+        var local = frame.ToLocal(p);
+        var up = frame.ToLocalDirection(n);
+        if (up.Y > 0.8f && local.Y > 0.235f) return Palette.Scale(KnitDeep, 0.55f);
+        float around = MathF.Atan2(local.X, local.Z);
+        float rib = 0.5f + 0.5f * MathF.Cos(around * 14f);
+        var c = Color.Lerp(Knit, KnitDeep, rib * 0.45f);
+        if (local.Y > 0.2f) c = Color.Lerp(c, Palette.Cream, 0.8f);
+        return Palette.Scale(c, 1f + (Noise.Value(p * 40f, 137) - 0.5f) * 0.08f);
+    });
+
+    /// <summary>Where the hand's own frame sits in the model: scaled, turned, then moved so that the
+    /// point <c>grip</c> of the hand lands on <c>target</c>.</summary>
+    private readonly struct HandFrame
+    {
+        private readonly Quaternion _turn;
+        private readonly Vector3 _offset;
+
+        public HandFrame(Quaternion turn, float size, Vector3 target, Vector3 grip)
+        {
+            _turn = turn;
+            Size = size;
+            _offset = target - Vector3.Transform(grip * size, turn);
+        }
+
+        /// <summary>How much bigger the hand is drawn than it is laid out.</summary>
+        public float Size { get; }
+
+        public Vector3 Point(Vector3 local) => Vector3.Transform(local * Size, _turn) + _offset;
+
+        public Vector3[] Points(params Vector3[] local) => Array.ConvertAll(local, Point);
+
+        public Pose Place(Pose local) => new(Point(local.Position), _turn * local.Rotation, local.Scale * Size);
+
+        public Vector3 ToLocal(Vector3 model) => Vector3.Transform(model - _offset, Quaternion.Conjugate(_turn)) / Size;
+
+        public Vector3 ToLocalDirection(Vector3 model) => Vector3.Transform(model, Quaternion.Conjugate(_turn));
     }
 }
