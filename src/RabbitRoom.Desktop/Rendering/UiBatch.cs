@@ -41,6 +41,7 @@ public sealed unsafe class UiBatch : IDisposable
         [UiProgram.Shapes] = new(UiShaders.Vertex, UiShaders.ShapesFragment),
         [UiProgram.Glyphs] = new(UiShaders.Vertex, UiShaders.GlyphsFragment),
         [UiProgram.StyledGlyphs] = new(UiShaders.Vertex, UiShaders.StyledGlyphFragment),
+        [UiProgram.Flat] = new(UiShaders.Vertex, UiShaders.FlatFragment),
     };
     private readonly List<Range> _ranges = new();
     private Vertex[] _vertices = new Vertex[6 * 2048];
@@ -128,6 +129,24 @@ public sealed unsafe class UiBatch : IDisposable
             if (r.Width > 0 && r.Height > 0) Quad(r, Vector2.Zero, Vector2.One, color, style);
         }
     }
+
+    /// <summary>A shape whose <paramref name="inside"/> is known to be the plain colour: that part is
+    /// drawn with the flat shader (leaving out <paramref name="hole"/>, which something opaque covers
+    /// later) and only the band round it with the shape's own. Insides too small to be worth a draw
+    /// of their own stay in the shape.</summary>
+    public void ShapeWithFlatInside(PixelRect quad, PixelRect? inside, PixelRect? hole, uint color, QuadStyle style)
+    {
+        if (inside is not { } flat || flat.Width * flat.Height < MinFlatPixels)
+        {
+            Quad(quad, Vector2.Zero, Vector2.One, color, style);
+            return;
+        }
+        QuadAround(quad, flat, color, style);
+        QuadAround(flat, hole, color, new QuadStyle(UiShaders.Plain, UiShaders.NoTexture, flat.Center, flat.Half, 0));
+    }
+
+    /// <summary>Below this many pixels an inside is left to the shape's shader: a draw of its own would cost more.</summary>
+    private const float MinFlatPixels = 4096;
 
     private void CloseRange()
     {

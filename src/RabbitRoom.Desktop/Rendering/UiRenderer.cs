@@ -33,9 +33,11 @@ public sealed class UiRenderer : IDisposable
         var caretText = world.Ui.FocusedField?.TextComponent;
         bool caretOn = (world.Time.UnscaledTime - (world.Ui.FocusedField?.CaretMovedAt ?? 0)) % 1.0 < _skin.CaretOnShare;
 
+        FindCovers(elements);
         _batch.Begin(width, height);
-        foreach (var e in elements)
+        for (int i = 0; i < elements.Count; i++)
         {
+            var e = elements[i];
             if (e.Alpha <= 0.001f) continue;
             float scale = e.Canvas.ScaleFactor;
             var rect = ToPixels(e.Rect.CanvasRect, scale);
@@ -44,7 +46,7 @@ public sealed class UiRenderer : IDisposable
 
             if (go.GetComponent<Slider>() is { IsActiveAndEnabled: true } slider) DrawSlider(slider, rect, scale, e.Alpha);
             else if (go.GetComponent<Scrollbar>() is { IsActiveAndEnabled: true } scrollbar) DrawScrollbar(scrollbar, rect, e.Alpha);
-            else if (go.GetComponent<Image>() is { IsActiveAndEnabled: true } image) DrawImage(image, go.GetComponent<Button>(), rect, scale, e.Alpha);
+            else if (go.GetComponent<Image>() is { IsActiveAndEnabled: true } image) DrawImage(i, image, go.GetComponent<Button>(), rect, scale, e.Alpha);
 
             if (go.GetComponent<TextElement>() is { IsActiveAndEnabled: true } text)
             {
@@ -72,8 +74,19 @@ public sealed class UiRenderer : IDisposable
     public void FindOpaqueAreas(World world, List<PixelRect> into)
     {
         into.Clear();
-        foreach (var e in world.Ui.Elements)
+        FindCovers(world.Ui.Elements);
+        foreach (var (_, area) in _covers) into.Add(area);
+    }
+
+    /// <summary>The opaque insides of this frame's elements with each one's place in the draw order.</summary>
+    private readonly List<(int Index, PixelRect Area)> _covers = new();
+
+    private void FindCovers(IReadOnlyList<UiElement> elements)
+    {
+        _covers.Clear();
+        for (int i = 0; i < elements.Count; i++)
         {
+            var e = elements[i];
             if (e.Alpha < 0.999f || e.Clip is not null) continue;
             var go = e.Rect.GameObject;
             if (go.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: null, FillAmount: >= 1f } image) continue;
@@ -83,13 +96,28 @@ public sealed class UiRenderer : IDisposable
             var rect = ToPixels(e.Rect.CanvasRect, scale);
             // Clear of the rounded corners.
             float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) / 2);
-            if (Inset(rect, radius + 1) is { } inside) into.Add(inside);
+            if (Inset(rect, radius + 1) is { } inside) _covers.Add((i, inside));
         }
+    }
+
+    /// <summary>The largest part of <paramref name="area"/> that an element drawn after the one at
+    /// <paramref name="index"/> paints over opaquely: drawing it there would be wasted.</summary>
+    private PixelRect? CoveredLater(int index, PixelRect area)
+    {
+        PixelRect? best = null;
+        float bestArea = 0;
+        foreach (var (at, cover) in _covers)
+        {
+            if (at <= index || Intersect(area, cover) is not { } part || part.Width * part.Height <= bestArea) continue;
+            best = part;
+            bestArea = part.Width * part.Height;
+        }
+        return best;
     }
 
     private static PixelRect ToPixels(Rect r, float scale) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
 
-    private void DrawImage(Image image, Button? button, PixelRect rect, float scale, float alpha)
+    private void DrawImage(int index, Image image, Button? button, PixelRect rect, float scale, float alpha)
     {
         var color = Tint(image.Color, button);
         color = color with { A = color.A * alpha };
@@ -101,7 +129,7 @@ public sealed class UiRenderer : IDisposable
         float outlineWidth = MathF.Max(1f, image.OutlineWidth * scale);
         bool plainPanel = texture is null && fill == UiShaders.FillNone;
 
-        if (image.Shadow) DrawShadow(rect, radius, scale, color.A, coveredByPanel: plainPanel && color.A >= 0.999f);
+        if (image.Shadow) DrawShadow(index, rect, radius, scale, color.A, coveredByPanel: plainPanel && color.A >= 0.999f);
 
         if (texture is { } id)
         {
@@ -116,10 +144,17 @@ public sealed class UiRenderer : IDisposable
         }
         else if (plainPanel && outline is { } ring && color.A > 0.001f)
         {
-            // Panel and outline in one pass.
-            _batch.Quad(rect, Vector2.Zero, Vector2.One, ColorBytes.Pack(color),
+            // Panel and outline in one pass; inside the outline only the panel's colour.
+            var inside = Inset(rect, MathF.Max(radius, outlineWidth) + 1);
+            _batch.ShapeWithFlatInside(rect, inside, HiddenPart(index, inside), ColorBytes.Pack(color),
                 new QuadStyle(UiShaders.OutlinedFill, UiShaders.NoTexture, rect.Center, rect.Half, radius, outlineWidth, OutlineColor: ring));
             return;
+        }
+        else if (plainPanel && color.A > 0.001f)
+        {
+            var inside = Inset(rect, radius + 1);
+            _batch.ShapeWithFlatInside(rect, inside, HiddenPart(index, inside), ColorBytes.Pack(color),
+                new QuadStyle(UiShaders.Fill, UiShaders.NoTexture, rect.Center, rect.Half, radius));
         }
         else if (color.A > 0.001f)
         {
@@ -136,17 +171,26 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawShadow(PixelRect rect, float radius, float scale, float alpha, bool coveredByPanel = false)
+    private void DrawShadow(int index, PixelRect rect, float radius, float scale, float alpha, bool coveredByPanel = false)
     {
         float blur = _skin.ShadowBlur * scale;
         var shape = rect.Offset(new Vector2(0, -_skin.ShadowOffset * scale));
         var c = _skin.ShadowColor;
         var quad = shape.Inflate(blur);
         var style = new QuadStyle(UiShaders.SoftShadow, UiShaders.NoTexture, shape.Center, shape.Half, radius, blur);
+        var color = ColorBytes.Pack(c with { A = c.A * alpha });
         // Under an opaque panel the middle of its shadow never shows: leave it out.
-        var hidden = coveredByPanel ? Intersect(Inset(rect, radius + 1), Inset(shape, radius + blur)) : null;
-        _batch.QuadAround(quad, hidden, ColorBytes.Pack(c with { A = c.A * alpha }), style);
+        if (coveredByPanel)
+        {
+            _batch.QuadAround(quad, Intersect(Inset(rect, radius + 1), Inset(shape, radius + blur)), color, style);
+            return;
+        }
+        // Under a see-through one it is the shadow's full colour a blur's width inside its edge.
+        var inside = Inset(shape, radius + blur + 1);
+        _batch.ShapeWithFlatInside(quad, inside, HiddenPart(index, inside), color, style);
     }
+
+    private PixelRect? HiddenPart(int index, PixelRect? inside) => inside is { } area ? CoveredLater(index, area) : null;
 
     private static PixelRect? Inset(PixelRect r, float by) =>
         r.Width > 2 * by && r.Height > 2 * by ? new PixelRect(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by) : null;
@@ -226,7 +270,7 @@ public sealed class UiRenderer : IDisposable
 
         float knob = MathF.Max(thickness * 1.6f, rect.Height * _skin.KnobSize);
         var knobRect = new PixelRect(knobX - knob / 2, rect.Center.Y - knob / 2, knob, knob);
-        DrawShadow(knobRect, knob / 2, scale * 0.5f, alpha);
+        DrawShadow(int.MaxValue, knobRect, knob / 2, scale * 0.5f, alpha);
         Pill(knobRect, slider.KnobColor, alpha);
         var rim = _skin.KnobRim;
         _batch.Quad(knobRect, Vector2.Zero, Vector2.One, ColorBytes.Pack(rim with { A = rim.A * alpha }),

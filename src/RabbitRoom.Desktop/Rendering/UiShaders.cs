@@ -5,7 +5,7 @@ namespace RabbitRoom.Desktop.Rendering;
 /// covers many panels. The common cases have lean shaders of their own (plain panels, plain glyphs,
 /// outlined or bold glyphs) and <see cref="Fragment"/> handles everything else: a software
 /// renderer runs every branch of a shader for every pixel, so a shader doing less is faster.</summary>
-public enum UiProgram { General, Shapes, Glyphs, StyledGlyphs }
+public enum UiProgram { General, Shapes, Glyphs, StyledGlyphs, Flat }
 
 public static class UiShaders
 {
@@ -34,6 +34,7 @@ public static class UiShaders
     {
         if (kind == StyledGlyph) return UiProgram.StyledGlyphs;
         if (fill != FillNone) return UiProgram.General;
+        if (kind == Plain && textureUse == NoTexture) return UiProgram.Flat;
         if (kind == Plain && textureUse == TextureCoverage) return UiProgram.Glyphs;
         if (kind is Fill or Outline or SoftShadow or OutlinedFill && textureUse == NoTexture) return UiProgram.Shapes;
         return UiProgram.General;
@@ -158,6 +159,20 @@ public static class UiShaders
             }
             float cover = kind == 1 ? inside : kind == 2 ? ring : soft;
             finalColor = vec4(color.rgb, color.a * cover);
+        }
+        """;
+
+    /// <summary>The colour alone: the insides of panels and shadows, clear of their rounded edges,
+    /// which make up most of the interface's pixels.</summary>
+    public const string FlatFragment = """
+        #version 330
+        in vec4 color;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = color;
         }
         """;
 

@@ -82,6 +82,37 @@ public class InterfaceDrawingTests
         Assert.Empty(world.Exceptions);
     }
 
+    [WindowFact]
+    public void A_dimmed_backdrop_is_left_out_only_under_opaque_panels_drawn_after_it()
+    {
+        using var store = SettingsStore.OpenInMemory();
+        var world = new World(new FakeClock(new DateTime(2026, 1, 1)), store);
+        world.Build(() =>
+        {
+            world.CreateObject("Camera").AddComponent<Camera>(c => { c.DrawsWorld = false; c.Background = Color.Black; });
+            var canvas = world.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<RectTransform>();
+            Panel(canvas, "Under the dim", 100, 100, 300, 200, new Color(1, 0, 0), _ => { });
+            Panel(canvas, "Dim", 0, 0, 1280, 720, Color.White with { A = 0.5f }, _ => { });
+            Panel(canvas, "Card", 500, 200, 400, 300, new Color(0, 1, 0), i => i.CornerRadius = 30);
+            Panel(canvas, "Glass", 1000, 100, 200, 200, new Color(0, 0, 1, 0.5f), _ => { });
+            return canvas;
+        });
+
+        using var host = new DesktopHost(world, new DesktopHostOptions { Audio = false, TargetFps = 0, ForwardWindowEvents = false });
+        world.Step(1 / 60f);
+        var frame = host.CaptureFrame();
+        (byte R, byte G, byte B) At(int x, int yFromBottom) => frame.Pixel(x, frame.Height - 1 - yFromBottom);
+
+        Assert.True(PixelCounts.Near(At(50, 650), (128, 128, 128), 10), "the dim over the backdrop");
+        Assert.True(PixelCounts.Near(At(250, 200), (255, 128, 128), 10), "a panel drawn before the dim is dimmed");
+        Assert.True(PixelCounts.Near(At(700, 350), (0, 255, 0), 8), "the card over the dim");
+        Assert.True(PixelCounts.Near(At(505, 205), (128, 128, 128), 10), "the dim in the card's rounded corner");
+        Assert.True(PixelCounts.Near(At(1100, 200), (64, 64, 191), 12), "a see-through panel shows the dim under it");
+        Assert.Empty(world.Exceptions);
+    }
+
     private static GameObject Panel(GameObject parent, string name, float x, float y, float w, float h, Color color,
         Action<Image> setup, Vector2 relativeTo = default)
     {
