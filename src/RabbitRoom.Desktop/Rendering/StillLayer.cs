@@ -14,12 +14,19 @@ public readonly record struct StillView(int Width, int Height, Matrix4x4 ViewPro
 /// window's size, with its depth, and laid into the window every frame before what moves is drawn.
 /// The room then costs about as much as a bare floor however much furniture it holds. Shadows that
 /// moving things throw onto the still picture are laid in with it, from the moving casters' shadow
-/// map; the picture's alpha says how bright each pixel stays in such a shadow.</summary>
+/// map; the picture's alpha says how bright each pixel stays in such a shadow.
+/// The picture is drawn a band of rows at a time through a target of one band, each band brought
+/// to the window's size as soon as it is drawn: only the window-sized picture and its depth are kept,
+/// never the whole picture at twice the size (four times the memory).</summary>
 public sealed unsafe class StillLayer : IDisposable
 {
     /// <summary>Picture pixels along each side of a window pixel: four samples a pixel keep the edges
     /// of the furniture as smooth as the window's own anti-aliasing.</summary>
     public const int Supersampling = 2;
+
+    /// <summary>Bands the picture is drawn in: each costs its things' vertices once more, and the
+    /// band's target a quarter of the window-sized picture's memory.</summary>
+    public const int Bands = 4;
 
     private readonly ShaderProgram _shader = new(WorldShaders.StillVertex, WorldShaders.StillFragment);
     private readonly ShaderProgram _depthShader = new(WorldShaders.StillVertex, WorldShaders.StillDepthFragment);
@@ -34,11 +41,16 @@ public sealed unsafe class StillLayer : IDisposable
     private readonly HashSet<StillEntry> _asked = new();
     private StillView? _view;
     private PixelRect? _drawing;
+    private EngineColor _backdrop;
+    private int _band;
+    private bool _bandOpen;
     private bool _partsCleared;
-    private uint _framebuffer, _color, _depth;
-    // The picture at the window's size, laid every frame: one texel a window pixel is far cheaper to
-    // read than four, and it is made again only when the picture changes.
-    private uint _shownFramebuffer, _shown;
+    // One band of the picture at twice the window's size, rows from the bottom.
+    private uint _bandFramebuffer, _bandColor, _bandDepth;
+    private int _bandRows;
+    // The picture at the window's size, colour and depth, laid every frame: one texel a window pixel
+    // is far cheaper to read than four, and it is made again only where the picture changes.
+    private uint _shownFramebuffer, _shown, _shownDepth;
     private int _width, _height;
 
     /// <summary>Whether the picture can be laid over whatever the window held before, depth included,
@@ -67,18 +79,58 @@ public sealed unsafe class StillLayer : IDisposable
         return true;
     }
 
-    /// <summary>Sends what follows into the picture, cleared to the backdrop: all of it, or only
-    /// inside <paramref name="area"/> (window pixels from the bottom left).</summary>
+    /// <summary>Starts drawing the picture again, cleared to the backdrop: all of it, or only inside
+    /// <paramref name="area"/> (whole window pixels from the bottom left). What is drawn after each
+    /// <see cref="NextBand"/> goes into that band.</summary>
     public void Begin(int width, int height, EngineColor backdrop, PixelRect? area = null)
     {
         if (width != _width || height != _height) Resize(width, height);
         _drawing = area;
-        Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, width * Supersampling, height * Supersampling);
-        if (area is { } a)
+        _backdrop = backdrop;
+        _band = -1;
+        _bandOpen = false;
+    }
+
+    /// <summary>Brings the band just drawn to the window-sized picture and readies the next one that
+    /// the area reaches, cleared; false when there is none left. <paramref name="band"/> is the part of
+    /// the window it covers (within the area): only what reaches it need be drawn.</summary>
+    public bool NextBand(out PixelRect band)
+    {
+        if (_bandOpen) Resolve(Band(_band));
+        _bandOpen = false;
+        band = default;
+        while (++_band * _bandRows < _height)
+        {
+            if (Band(_band) is not { Width: > 0, Height: > 0 } rows) continue;
+            band = rows;
+            DrawInto(_band, rows);
+            _bandOpen = true;
+            return true;
+        }
+        return false;
+    }
+
+    // The window rows of a band, inside the area being drawn.
+    private PixelRect Band(int index)
+    {
+        float y0 = index * _bandRows, y1 = Math.Min(_height, y0 + _bandRows);
+        if (_drawing is not { } a) return new PixelRect(0, y0, _width, y1 - y0);
+        float top = MathF.Max(y0, a.Y), bottom = MathF.Min(y1, a.YMax);
+        return new PixelRect(a.X, top, bottom > top ? a.Width : 0, MathF.Max(0, bottom - top));
+    }
+
+    // The band's target, placed so that it receives the band's rows of the whole picture: the
+    // things are drawn exactly as into a picture of twice the window's size.
+    private void DrawInto(int index, PixelRect rows)
+    {
+        int bottom = index * _bandRows * Supersampling;
+        Rlgl.EnableFramebuffer(_bandFramebuffer);
+        Rlgl.Viewport(0, -bottom, _width * Supersampling, _height * Supersampling);
+        if (_drawing is not null)
         {
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor((int)a.X * Supersampling, (int)a.Y * Supersampling, (int)a.Width * Supersampling, (int)a.Height * Supersampling);
+            Rlgl.Scissor((int)rows.X * Supersampling, (int)rows.Y * Supersampling - bottom, (int)rows.Width * Supersampling,
+                (int)rows.Height * Supersampling);
         }
         else if (!_partsCleared)
         {
@@ -87,18 +139,18 @@ public sealed unsafe class StillLayer : IDisposable
             // in the frame a piece is first picked up.
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(0, 0, 1, 1);
-            WorldRenderer.ClearColorAndDepth(backdrop);
+            WorldRenderer.ClearColorAndDepth(_backdrop);
             Rlgl.DisableScissorTest();
             _partsCleared = true;
         }
-        WorldRenderer.ClearColorAndDepth(backdrop);
+        WorldRenderer.ClearColorAndDepth(_backdrop);
     }
 
     /// <summary>Back to the window; the picture now holds <paramref name="entries"/> as seen by <paramref name="view"/>.</summary>
     public void End(in StillView view, List<StillEntry> entries)
     {
+        while (NextBand(out _)) { }
         Rlgl.DisableScissorTest();
-        Resolve(_drawing);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, view.Width, view.Height);
         _view = view;
@@ -118,7 +170,7 @@ public sealed unsafe class StillLayer : IDisposable
     {
         _shader.Use();
         _shader.SetTexture("stillColor", 0, _shown);
-        _shader.SetTexture("stillDepth", 1, _depth);
+        _shader.SetTexture("stillDepth", 1, _shownDepth);
         _shader.Set("movingShadows", movingShadows && shadow is not null ? 1 : 0);
         if (movingShadows && shadow is { } s)
         {
@@ -143,7 +195,7 @@ public sealed unsafe class StillLayer : IDisposable
     {
         if (where.Count == 0) return;
         _depthShader.Use();
-        _depthShader.SetTexture("stillDepth", 1, _depth);
+        _depthShader.SetTexture("stillDepth", 1, _shownDepth);
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthTest();
@@ -157,22 +209,26 @@ public sealed unsafe class StillLayer : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    // Brings what was just drawn (inside the area, or all of it) to the window-sized picture.
-    private void Resolve(PixelRect? area)
+    // Brings the band just drawn (inside the area) to the window-sized picture: each pixel the mean
+    // of its four, and the depth of one of them.
+    private void Resolve(PixelRect rows)
     {
         Rlgl.EnableFramebuffer(_shownFramebuffer);
         Rlgl.Viewport(0, 0, _width, _height);
-        if (area is { } a)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor((int)a.X, (int)a.Y, (int)a.Width, (int)a.Height);
-        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)rows.X, (int)rows.Y, (int)rows.Width, (int)rows.Height);
         _resolveShader.Use();
-        _resolveShader.SetTexture("stillColor", 0, _color);
+        _resolveShader.SetTexture("bandColor", 0, _bandColor);
+        _resolveShader.SetTexture("bandDepth", 1, _bandDepth);
+        _resolveShader.Set("bandBottom", _band * _bandRows * Supersampling);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        NativeGl.DepthFunc(NativeGl.DepthAlways);
         _wholeWindow.Draw();
+        NativeGl.DepthFunc(NativeGl.DepthLessOrEqual);
+        Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
         Rlgl.ActiveTextureSlot(0);
     }
@@ -216,32 +272,37 @@ public sealed unsafe class StillLayer : IDisposable
         Release();
         _view = null;
         (_width, _height) = (width, height);
-        int w = width * Supersampling, h = height * Supersampling;
-        _framebuffer = Rlgl.LoadFramebuffer();
-        _color = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-        _depth = Rlgl.LoadTextureDepth(w, h, false);
-        Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(_framebuffer);
-        _shownFramebuffer = Rlgl.LoadFramebuffer();
-        _shown = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.EnableFramebuffer(_shownFramebuffer);
-        Rlgl.FramebufferAttach(_shownFramebuffer, _shown, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        complete &= Rlgl.FramebufferComplete(_shownFramebuffer);
-        Rlgl.DisableFramebuffer();
-        if (!complete)
+        _bandRows = (height + Bands - 1) / Bands;
+        int w = width * Supersampling, h = _bandRows * Supersampling;
+        (_bandFramebuffer, _bandColor, _bandDepth) = Target(w, h);
+        (_shownFramebuffer, _shown, _shownDepth) = Target(width, height);
+        if (_bandFramebuffer == 0 || _shownFramebuffer == 0)
         {
             Release();
-            throw new InvalidOperationException($"the still picture of {w}×{h} could not be made");
+            throw new InvalidOperationException($"the still picture of {width}×{height} could not be made");
         }
-        // Sampled at window pixel centres, a linear read of the colour averages the four samples
-        // around it; depth, and the picture at the window's size, are read as they are.
-        Clamp(_color, Rlgl.TEXTURE_FILTER_LINEAR);
-        Clamp(_depth, Rlgl.TEXTURE_FILTER_NEAREST);
-        Clamp(_shown, Rlgl.TEXTURE_FILTER_NEAREST);
+        // Everything is read texel for texel.
+        foreach (var texture in new[] { _bandColor, _bandDepth, _shown, _shownDepth }) Clamp(texture, Rlgl.TEXTURE_FILTER_NEAREST);
         _wholeWindow.Clear();
         _wholeWindow.AddOnce(AreaMesh([new PixelRect(0, 0, width, height)]));
+    }
+
+    // A colour and depth target; no framebuffer when it cannot be made.
+    private static (uint Framebuffer, uint Color, uint Depth) Target(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint depth = Rlgl.LoadTextureDepth(width, height, false);
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (complete) return (framebuffer, color, depth);
+        // Unloading the framebuffer releases its depth texture with it.
+        Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadTexture(color);
+        return (0, 0, 0);
     }
 
     private static void Clamp(uint texture, int filter)
@@ -254,13 +315,18 @@ public sealed unsafe class StillLayer : IDisposable
 
     private void Release()
     {
-        if (_framebuffer == 0) return;
-        // Unloading the framebuffer releases its depth texture with it.
-        Rlgl.UnloadFramebuffer(_framebuffer);
-        Rlgl.UnloadTexture(_color);
-        if (_shownFramebuffer != 0) Rlgl.UnloadFramebuffer(_shownFramebuffer);
-        if (_shown != 0) Rlgl.UnloadTexture(_shown);
-        _framebuffer = _color = _depth = _shownFramebuffer = _shown = 0;
+        // Unloading a framebuffer releases its depth texture with it.
+        if (_bandFramebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(_bandFramebuffer);
+            Rlgl.UnloadTexture(_bandColor);
+        }
+        if (_shownFramebuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(_shownFramebuffer);
+            Rlgl.UnloadTexture(_shown);
+        }
+        _bandFramebuffer = _bandColor = _bandDepth = _shownFramebuffer = _shown = _shownDepth = 0;
         _width = _height = 0;
     }
 

@@ -136,12 +136,12 @@ public sealed class WorldRenderer : IDisposable
         bool casterChanged = area is null || _changed.Exists(e => e.CastShadow);
         if (shadow is { } frustum && casterChanged) _shadows!.DrawStill(frustum, _queue, width, height, area is null ? null : _changed);
         _still.Begin(width, height, camera.Background, area);
-        if (area is not { Width: 0 })
+        while (_still.NextBand(out var band))
         {
             _lit.Begin(viewProjection, light, shadow, StillMap(shadow, true), movingShadowMap: 0, writeShadowShare: true);
             Rlgl.DisableColorBlend();
             foreach (var item in _queue.Opaque)
-                if (item.Still is not null && (area is not { } a || StillRedrawArea.Reaches(item.ShownBounds, a, viewProjection, width, height)))
+                if (item.Still is not null && StillRedrawArea.Reaches(item.ShownBounds, band, viewProjection, width, height))
                     _lit.Draw(item);
         }
         _still.End(view, _queue.StillEntries);

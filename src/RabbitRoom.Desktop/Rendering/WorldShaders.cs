@@ -164,14 +164,22 @@ public static class WorldShaders
         }
         """;
 
-    /// <summary>Brings the still picture to the window's size: a linear read at each window pixel's
-    /// centre averages the picture's 2×2 samples round it.</summary>
+    /// <summary>Brings a band of the still picture to the window's size: each window pixel the mean of
+    /// its 2×2 samples, its depth that of one of them.</summary>
     public const string StillResolveFragment = """
         #version 330
-        in vec2 screenUv;
-        uniform sampler2D stillColor;
+        uniform sampler2D bandColor;
+        uniform sampler2D bandDepth;
+        // The band's first row in the picture at twice the window's size.
+        uniform int bandBottom;
         out vec4 finalColor;
-        void main() { finalColor = texture(stillColor, screenUv); }
+        void main()
+        {
+            ivec2 at = ivec2(gl_FragCoord.xy) * 2 - ivec2(0, bandBottom);
+            finalColor = (texelFetch(bandColor, at, 0) + texelFetch(bandColor, at + ivec2(1, 0), 0)
+                + texelFetch(bandColor, at + ivec2(0, 1), 0) + texelFetch(bandColor, at + ivec2(1, 1), 0)) * 0.25;
+            gl_FragDepth = texelFetch(bandDepth, at + ivec2(1, 1), 0).r;
+        }
         """;
 
     /// <summary>Gives the window the still picture's depth, colour untouched.</summary>
