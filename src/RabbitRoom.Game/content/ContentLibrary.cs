@@ -43,7 +43,10 @@ public static class ContentLibrary
     private static readonly ParallelOptions MakingCores = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
 
     private static readonly Lazy<Task> Making = new(() => Task.Run(() =>
-        Parallel.ForEach(Everything, MakingCores, piece => _ = piece.Value)));
+    {
+        Parallel.ForEach(Everything, MakingCores, piece => _ = piece.Value);
+        SurfaceTextures.ForgetPaintingTables();
+    }));
 
     /// <summary>Starts making everything on the thread pool, once per run; later calls do nothing.
     /// The pieces are plain data, so the game's main thread goes on meanwhile.</summary>

@@ -19,6 +19,9 @@ public static class SurfaceTextures
         return textures;
     }
 
+    /// <summary>Lets go of what painting keeps for the next surface, once none is left to paint.</summary>
+    public static void ForgetPaintingTables() => TileNoise.ForgetShared();
+
     public static string FloorId(int n) => $"floor_{n}";
     public static string WallId(int n) => $"wall_{n}";
 

@@ -24,6 +24,10 @@ internal sealed class TileNoise
         return new NoiseView(table, variant * 97, variant * 57);
     }
 
+    /// <summary>Lets go of the shared tables (a few MB) once the surfaces are painted; painting again
+    /// makes them again, the same.</summary>
+    public static void ForgetShared() => SharedTables.Clear();
+
     /// <summary>Octaves of value noise, each with twice the cells of the one before and half its weight,
     /// scaled so the table spans 0..1.</summary>
     // Painted at start-up: compile fully optimised straight away rather than warming up slowly.
