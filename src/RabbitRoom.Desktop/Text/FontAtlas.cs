@@ -8,10 +8,10 @@ namespace RabbitRoom.Desktop.Text;
 /// <summary>Glyph bitmaps of the game's font on a few large textures. It grows when a text needs a
 /// character it lacks: <see cref="Require"/> queues characters and <see cref="FlushPending"/> rasterises
 /// them all at once, at most once a frame, so the first frame costs only the characters it shows. The
-/// common characters (<see cref="PrepareInBackground"/>) are rasterised on a worker meanwhile and join
-/// a batch a frame, so a name the player types or a new panel rarely waits for one. Once they are all
-/// in, the pages holding them are closed and keep no pixels of their own (the texture holds the only
-/// copy): characters needed later, rare ones and titles' large copies, go onto smaller pages.
+/// common characters (<see cref="PrepareInBackground"/>) are rasterised on a worker once that frame is
+/// shown and join a batch a frame, so a name the player types or a new panel rarely waits for one. Once
+/// they are all in, the pages holding them are closed and keep no pixels of their own (the texture holds
+/// the only copy): characters needed later, rare ones and titles' large copies, go onto smaller pages.
 /// Big titles get a second, larger rasterisation of just their characters, so they stay sharp.
 /// Characters no font covers are drawn as a placeholder box.</summary>
 public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
@@ -245,20 +245,31 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     /// <summary>The default atlas: the bundled font from <paramref name="fontsFolder"/>, then the system's
     /// own fonts where installed for what it lacks (it is a Japanese font: accented Latin letters, some
-    /// dashes and symbols). The common character set follows in the background.</summary>
+    /// dashes and symbols). The common character set follows with <see cref="PrepareCommonInBackground"/>.</summary>
     public static FontAtlas LoadBundled(string fontsFolder, Action<string> log)
     {
         var faces = new List<FontFace> { FontFace.Load(Path.Combine(fontsFolder, BundledFontFile)) };
         foreach (var path in SystemFallbacks)
             if (File.Exists(path) && FontFace.Load(path) is { Coverage.Count: > 0 } face) faces.Add(face);
-        var atlas = new FontAtlas(faces);
+        return new FontAtlas(faces) { _kanjiList = Path.Combine(fontsFolder, KanjiListFile), _log = log };
+    }
+
+    private string? _kanjiList;
+    private Action<string>? _log;
+
+    /// <summary>Starts rasterising the common character set of a bundled atlas on a worker, once. The
+    /// window calls it after its first frame: thousands of glyphs would otherwise take the processor
+    /// from the window opening and that frame, which need only the title's own characters.</summary>
+    public void PrepareCommonInBackground()
+    {
+        if (_kanjiList is not { } kanjiList || _log is not { } log) return;
+        _kanjiList = null;
         var clock = Stopwatch.StartNew();
-        var common = CommonGlyphs.Collect(Path.Combine(fontsFolder, KanjiListFile));
-        atlas.PrepareInBackground(common).ContinueWith(done => log(done.IsCompletedSuccessfully
+        var common = CommonGlyphs.Collect(kanjiList);
+        PrepareInBackground(common).ContinueWith(done => log(done.IsCompletedSuccessfully
             ? $"text: {common.Count} common characters rasterised in the background in {clock.Elapsed.TotalMilliseconds:F0} ms " +
-              $"({string.Join(", ", faces.Select(f => $"{f.Name}: {f.Coverage.Count} characters"))})"
+              $"({string.Join(", ", _faces.Select(f => $"{f.Name}: {f.Coverage.Count} characters"))})"
             : $"text: the common characters could not be rasterised ahead: {done.Exception?.GetBaseException().Message}"));
-        return atlas;
     }
 
     public const string BundledFontFile = "MTLmr3m.ttf";

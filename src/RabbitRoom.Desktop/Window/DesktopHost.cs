@@ -158,6 +158,7 @@ public sealed unsafe class DesktopHost : IDisposable
         double drawn = _frameClock.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
         _framesShown++;
+        if (_framesShown == 1) Fonts.PrepareCommonInBackground();
         if (_photos is { HasWaiting: true }) _photos.Develop(ShootPhoto);
         _world.EndFrame();
         _textures.EndFrame();
