@@ -12,9 +12,10 @@ public sealed record PromotionPick(string Picture, string NameJa, string NameEn,
     /// The <paramref name="turn"/>-th pick of a run; the game's own random sequence is left alone.</summary>
     public static PromotionPick Choose(World world, int turn)
     {
-        var all = Candidates(world).ToList();
-        var notOwned = all.Where(c => !c.Owned).Select(c => c.Pick).ToList();
-        var pool = notOwned.Count > 0 ? notOwned : all.Select(c => c.Pick).ToList();
+        List<PromotionPick> owned = [], notOwned = [];
+        foreach (var (pick, isOwned) in Candidates(world)) (isOwned ? owned : notOwned).Add(pick);
+        // Everything is owned when nothing is left to prefer.
+        var pool = notOwned.Count > 0 ? notOwned : owned;
         return pool[new Random(unchecked(world.Random.Seed * 31 + turn)).Next(pool.Count)];
     }
 

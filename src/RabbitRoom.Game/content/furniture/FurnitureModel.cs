@@ -14,13 +14,18 @@ public static class FurnitureModel
     public static readonly IReadOnlyList<string> Kinds = ["s", "o", "sw", "dw"];
     public const int ItemsPerKind = 5;
 
-    private static readonly Dictionary<string, IFurniturePiece[]> Pieces = new()
+    /// <summary>The pieces themselves, made the first time one is asked for: the kinds' names alone
+    /// (the title's banner reads them) do not work out twenty layouts.</summary>
+    private static class Made
     {
-        ["s"] = [new RabbitHouse(), new TimothyHouse(), new PumpkinHouse(), new WoodHouse(), new StumpHouse()],
-        ["o"] = [new RectangleFeeder(), new VerticalFeeder(), new HayRack(), new WoodenBowl(), new GnawingTower()],
-        ["sw"] = [Toilet.Triangle(), Toilet.Rectangle(), Toilet.GuardedTriangle(), Toilet.GuardedRectangle(), Toilet.Pentagon()],
-        ["dw"] = [new TimothyCushion(), new SquareCushion(), new FluffyCushion(), new StumpCushion(), new Bed()],
-    };
+        public static readonly Dictionary<string, IFurniturePiece[]> Pieces = new()
+        {
+            ["s"] = [new RabbitHouse(), new TimothyHouse(), new PumpkinHouse(), new WoodHouse(), new StumpHouse()],
+            ["o"] = [new RectangleFeeder(), new VerticalFeeder(), new HayRack(), new WoodenBowl(), new GnawingTower()],
+            ["sw"] = [Toilet.Triangle(), Toilet.Rectangle(), Toilet.GuardedTriangle(), Toilet.GuardedRectangle(), Toilet.Pentagon()],
+            ["dw"] = [new TimothyCushion(), new SquareCushion(), new FluffyCushion(), new StumpCushion(), new Bed()],
+        };
+    }
 
     /// <summary>The room data of a piece: footprint, walls, spots, hay, entrance and colour parts.</summary>
     public static FurnitureLayout Layout(string kind, int item) => Piece(kind, item).Layout;
@@ -48,7 +53,7 @@ public static class FurnitureModel
 
     private static IFurniturePiece Piece(string kind, int item)
     {
-        if (!Pieces.TryGetValue(kind, out var pieces))
+        if (!Made.Pieces.TryGetValue(kind, out var pieces))
             throw new ArgumentException($"no furniture kind \"{kind}\"", nameof(kind));
         if (item < 1 || item > pieces.Length)
             throw new ArgumentOutOfRangeException(nameof(item), item, "furniture items are numbered 1 to 5");
