@@ -20,7 +20,7 @@ public sealed class WorldRenderer : IDisposable
 
     private readonly MeshDrawer _drawer = new();
     private readonly LitPass _lit;
-    private readonly ShadowPasses? _shadows;
+    private ShadowPasses? _shadows;
     private readonly StillLayer? _still;
     private readonly Stillness _stillness = new();
     private readonly TextureCache _textures;
@@ -39,7 +39,22 @@ public sealed class WorldRenderer : IDisposable
         _textures = textures;
         _lit = new LitPass(textures, _drawer, batchSmallMeshes);
         if (keepStillPicture) _still = new StillLayer();
-        if (shadowMapSize > 0) _shadows = ShadowPasses.TryCreate(shadowMapSize, _drawer, batchSmallMeshes, log);
+        (_shadowMapSize, _batchSmallMeshes, _log) = (shadowMapSize, batchSmallMeshes, log);
+    }
+
+    // What the shadow maps are made with, until they are (a size of 0: made, or shadows off).
+    private int _shadowMapSize;
+    private readonly bool _batchSmallMeshes;
+    private readonly Action<string> _log;
+
+    /// <summary>Makes the sun's shadow maps, if still to be made: two depth textures the driver fills,
+    /// a few milliseconds. They are made the first time anything is drawn, or before when the owner
+    /// asks (the window's first frame, the title's, shows no room and leaves them to the next).</summary>
+    public void MakeShadowMaps()
+    {
+        if (_shadowMapSize <= 0) return;
+        _shadows = ShadowPasses.TryCreate(_shadowMapSize, _drawer, _batchSmallMeshes, _log);
+        _shadowMapSize = 0;
     }
 
     /// <summary>Triangles drawn in the last frame, shadow passes included.</summary>
@@ -96,6 +111,7 @@ public sealed class WorldRenderer : IDisposable
         bool layered = steadyView && _queue.StillEntries.Count > 0;
         if (keepStill && !layered) ClearColorAndDepth(backdrop);
         if (_queue.Receivers.Count == 0) return;
+        MakeShadowMaps();
 
         var shadow = light is { Shadows: true } && _shadows is not null ? _shadows.Fit(camera, light, _queue) : null;
         if (layered)

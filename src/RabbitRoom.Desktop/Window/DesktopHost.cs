@@ -141,6 +141,9 @@ public sealed unsafe class DesktopHost : IDisposable
         if (Raylib.WindowShouldClose()) _world.AskToClose();
         if (_world.QuitRequested) return false;
         _frameClock.Restart();
+        // What the first frame did not need follows in the second: the title shows neither the
+        // room nor more characters than its own.
+        if (_framesShown == 1) AfterFirstFrame();
         _photos?.Deliver();
         var size = UpdateScreenSize();
         if (!_scriptedInput) _input.Poll(size);
@@ -158,7 +161,6 @@ public sealed unsafe class DesktopHost : IDisposable
         double drawn = _frameClock.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
         _framesShown++;
-        if (_framesShown == 1) Fonts.PrepareCommonInBackground();
         if (_photos is { HasWaiting: true }) _photos.Develop(ShootPhoto);
         _world.EndFrame();
         _textures.EndFrame();
@@ -182,6 +184,12 @@ public sealed unsafe class DesktopHost : IDisposable
     }
 
     private readonly HashSet<GameObject> _sentAhead = new();
+
+    private void AfterFirstFrame()
+    {
+        Fonts.PrepareCommonInBackground();
+        _worldRenderer.MakeShadowMaps();
+    }
 
     /// <summary>The pointer's look the frame asked for, set only when it changes.</summary>
     private void ApplyCursor()
