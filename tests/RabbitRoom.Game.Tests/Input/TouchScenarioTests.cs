@@ -38,6 +38,7 @@ public class TouchScenarioTests
     [InlineData("pet_and_flick.txt", 20)]
     [InlineData("move_furniture.txt", 20)]
     [InlineData("feed_by_hand.txt", 5)]
+    [InlineData("room_views.txt", 20)]
     public void The_touch_scenario_plays_through(string file, int treats)
     {
         var host = new GameHost(FurnishedSave(treats), now: new DateTime(2026, 3, 5, 9, 0, 0, DateTimeKind.Local), seed: 3);
