@@ -40,12 +40,13 @@ public static class FeedingHandModel
 
     // In the hand's own frame: the palm's middle at the origin, fingers pointing down −y, the back
     // of the hand towards −z, the thumb on the +x side.
+    // Forefinger to ring finger close round the greens; the little finger stands a little apart.
     private static readonly Finger[] Fingers =
     [
         new(new(0.088f, -0.11f, 0.005f), 5f, new(0.08f, 0.056f, 0.046f), new(40f, 50f, 34f), 0.045f),
         new(new(0.03f, -0.12f, 0), 0f, new(0.085f, 0.058f, 0.046f), new(45f, 55f, 40f), 0.047f),
         new(new(-0.028f, -0.115f, 0), -5f, new(0.08f, 0.054f, 0.044f), new(48f, 56f, 40f), 0.045f),
-        new(new(-0.082f, -0.1f, 0.005f), -11f, new(0.064f, 0.044f, 0.038f), new(50f, 56f, 40f), 0.04f),
+        new(new(-0.085f, -0.095f, 0.005f), -22f, new(0.066f, 0.046f, 0.04f), new(22f, 30f, 20f), 0.04f),
     ];
 
     // Where the carrot's greens go up into the loosely closed fist.
