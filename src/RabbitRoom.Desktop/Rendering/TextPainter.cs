@@ -95,10 +95,11 @@ public sealed class TextPainter
     private void Glyph(AtlasGlyph g, float penX, float top, float scale, GlyphStyle style)
     {
         _batch.SetTexture(_atlas.PageTexture(g.Page));
-        float page = _atlas.PageSide(g.Page);
+        var (pageWidth, pageHeight) = _atlas.PageSizeOf(g.Page);
+        var page = new Vector2(pageWidth, pageHeight);
         var box = new PixelRect(penX + g.OffsetX * scale, top - (g.OffsetY + g.Height) * scale, g.Width * scale, g.Height * scale);
-        var uvMin = new Vector2(g.X / page, g.Y / page);
-        var uvMax = new Vector2((g.X + g.Width) / page, (g.Y + g.Height) / page);
+        var uvMin = new Vector2(g.X, g.Y) / page;
+        var uvMax = new Vector2(g.X + g.Width, g.Y + g.Height) / page;
         if (style.IsPlain)
         {
             _batch.Quad(box, uvMin, uvMax, style.Color, new QuadStyle(UiShaders.Plain, UiShaders.TextureCoverage, box.Center, box.Half, 0));
@@ -108,12 +109,12 @@ public sealed class TextPainter
         // coordinates grow with it, one atlas texel per 1/scale pixels.
         float grow = style.OutlinePx, right = style.OutlinePx + style.BoldPx;
         var quad = new PixelRect(box.X - grow, box.Y - grow, box.Width + grow + right, box.Height + 2 * grow);
-        float texel = 1f / (scale * page);
+        var texel = new Vector2(1f) / (scale * page);
         var uvGrowMin = new Vector2(grow, grow) * texel;
         var uvGrowMax = new Vector2(right, grow) * texel;
         _batch.Quad(quad, uvMin - uvGrowMin, uvMax + uvGrowMax, style.Color,
-            new QuadStyle(UiShaders.StyledGlyph, UiShaders.TextureCoverage, quad.Center, new Vector2(style.OutlinePx * texel, style.BoldPx * texel),
-                0, OutlineColor: style.Outline));
+            new QuadStyle(UiShaders.StyledGlyph, UiShaders.TextureCoverage, quad.Center, new Vector2(style.OutlinePx, style.BoldPx) * texel.X,
+                page.X / page.Y, OutlineColor: style.Outline));
     }
 
     // A hollow box where a character no font covers would be.

@@ -16,7 +16,8 @@ public static class UiShaders
     public const byte Plain = 0, Fill = 1, Outline = 2, SoftShadow = 3;
 
     /// <summary>A glyph thickened (bold) and ringed with an outline colour in the shader: shape.x is
-    /// the outline radius and shape.y the bold shift, both in atlas texture units.</summary>
+    /// the outline radius and shape.y the bold shift, both in atlas texture units across, and shape.z
+    /// the atlas page's width over its height (a texel's height in those units).</summary>
     public const byte StyledGlyph = 4;
 
     /// <summary>A rounded box with its outline in one pass: shape.w is the outline width and the
@@ -218,7 +219,7 @@ public static class UiShaders
                 for (int i = 0; i < 8; i++)
                 {
                     float a = float(i) * 0.7853982;
-                    ring = max(ring, glyphCoverage(texCoord + vec2(cos(a), sin(a)) * shape.x, shape.y));
+                    ring = max(ring, glyphCoverage(texCoord + vec2(cos(a), sin(a) * shape.z) * shape.x, shape.y));
                 }
             float fa = fill * color.a, oa = ring * outline.a * (1.0 - fa);
             float a = fa + oa;

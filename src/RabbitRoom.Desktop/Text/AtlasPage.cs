@@ -4,8 +4,8 @@ using RabbitRoom.Desktop.Rendering;
 
 namespace RabbitRoom.Desktop.Text;
 
-/// <summary>One square atlas texture, its pixels kept in memory with their smaller copies (the mipmap
-/// chain, down to one pixel). New glyphs recompute and upload only the rows they touch, level by level:
+/// <summary>One atlas texture, its pixels kept in memory with their smaller copies (the mipmap chain,
+/// down to one pixel). New glyphs recompute and upload only the rows they touch, level by level:
 /// the graphics driver's own mipmap generation redoes the whole texture, which a software renderer
 /// takes tens of milliseconds over, every time a glyph is added.
 /// Rows no glyph has reached cost no memory here: the pixels are zeroed memory from the system, which
@@ -13,7 +13,7 @@ namespace RabbitRoom.Desktop.Text;
 /// fill them, never the whole page at once.</summary>
 internal sealed unsafe class AtlasPage : IDisposable
 {
-    private readonly int _size;
+    private readonly int _width, _height;
     private readonly int[] _offsets;
     private readonly int _total;
     // Every level, largest first, one after the other: the layout a texture upload with mipmaps takes.
@@ -21,16 +21,22 @@ internal sealed unsafe class AtlasPage : IDisposable
     private byte* _levels;
     private int _dirtyTop = int.MaxValue, _dirtyBottom = -1;
 
-    public AtlasPage(int size)
+    public AtlasPage(int size) : this(size, size) { }
+
+    /// <param name="width">A power of two.</param>
+    /// <param name="height">Any height up to the width, a multiple of four (glyphs are aligned to four pixels).</param>
+    public AtlasPage(int width, int height)
     {
-        if (size <= 0 || (size & (size - 1)) != 0) throw new ArgumentException("a page's side is a power of two", nameof(size));
-        _size = size;
+        if (width <= 0 || (width & (width - 1)) != 0) throw new ArgumentException("a page's width is a power of two", nameof(width));
+        if (height <= 0 || height > width || height % GlyphPacker.Alignment != 0)
+            throw new ArgumentException("a page's height is a multiple of four up to its width", nameof(height));
+        (_width, _height) = (width, height);
         var offsets = new List<int>();
         int total = 0;
-        for (int side = size; side >= 1; side /= 2)
+        for (int level = 0; width >> level >= 1; level++)
         {
             offsets.Add(total);
-            total += side * side;
+            total += Width(level) * Height(level);
         }
         _offsets = [.. offsets];
         _total = total;
@@ -39,16 +45,16 @@ internal sealed unsafe class AtlasPage : IDisposable
 
     public uint TextureId { get; private set; }
 
-    /// <summary>Pixels along a side.</summary>
-    public int Size => _size;
+    public int PixelWidth => _width;
+    public int PixelHeight => _height;
 
     public int LevelCount => _offsets.Length;
 
     /// <summary>Whether the page takes no more glyphs and keeps no pixels of its own.</summary>
     public bool IsSealed => _levels is null;
 
-    /// <summary>The pixels of one level, <c>size >> level</c> on a side.</summary>
-    public ReadOnlySpan<byte> Level(int level) => Pixels.Slice(_offsets[level], Side(level) * Side(level));
+    /// <summary>The pixels of one level, rows of <c>width >> level</c>.</summary>
+    public ReadOnlySpan<byte> Level(int level) => Pixels.Slice(_offsets[level], Width(level) * Height(level));
 
     private Span<byte> Pixels => _levels is null
         ? throw new InvalidOperationException("a sealed page keeps no pixels")
@@ -73,7 +79,7 @@ internal sealed unsafe class AtlasPage : IDisposable
     public void Blit(byte[] source, int width, int height, int x, int y)
     {
         for (int row = 0; row < height; row++)
-            source.AsSpan(row * width, width).CopyTo(Pixels.Slice((y + row) * _size + x, width));
+            source.AsSpan(row * width, width).CopyTo(Pixels.Slice((y + row) * _width + x, width));
         _dirtyTop = Math.Min(_dirtyTop, y);
         _dirtyBottom = Math.Max(_dirtyBottom, y + height);
     }
@@ -86,7 +92,7 @@ internal sealed unsafe class AtlasPage : IDisposable
         for (int level = 1; level < LevelCount; level++)
         {
             top /= 2;
-            bottom = (bottom + 1) / 2;
+            bottom = Math.Min(Height(level), (bottom + 1) / 2);
             Shrink(level, top, bottom);
         }
     }
@@ -107,7 +113,7 @@ internal sealed unsafe class AtlasPage : IDisposable
         bool byRows = CanUploadRows;
         // An empty texture has rows of undefined content: the glyphs' rows follow at once, and the
         // rows round them are sent with them, so no sample ever reaches an undefined one.
-        TextureId = byRows ? EmptyTexture() : Rlgl.LoadTexture(pixels, _size, _size, PixelFormat.UncompressedGrayscale, LevelCount);
+        TextureId = byRows ? EmptyTexture() : Rlgl.LoadTexture(pixels, _width, _height, PixelFormat.UncompressedGrayscale, LevelCount);
         Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
         Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
@@ -124,18 +130,18 @@ internal sealed unsafe class AtlasPage : IDisposable
         Rlgl.GetGlTextureFormats(PixelFormat.UncompressedGrayscale, &internalFormat, &format, &type);
         if (NativeGl.TexStorage2D is null || NativeGl.GenTextures is null || NativeGl.BindTexture is null ||
             NativeGl.TexParameteri is null || NativeGl.GetError is null || internalFormat != NativeGl.R8)
-            return Rlgl.LoadTexture(null, _size, _size, PixelFormat.UncompressedGrayscale, LevelCount);
+            return Rlgl.LoadTexture(null, _width, _height, PixelFormat.UncompressedGrayscale, LevelCount);
         uint id;
         NativeGl.GenTextures(1, &id);
         NativeGl.BindTexture(NativeGl.Texture2D, id);
         NativeGlErrors.Clear();
-        NativeGl.TexStorage2D(NativeGl.Texture2D, LevelCount, internalFormat, _size, _size);
+        NativeGl.TexStorage2D(NativeGl.Texture2D, LevelCount, internalFormat, _width, _height);
         if (!NativeGlErrors.None())
         {
             // A library may export the call for a context that does not have it.
             NativeGl.BindTexture(NativeGl.Texture2D, 0);
             Rlgl.UnloadTexture(id);
-            return Rlgl.LoadTexture(null, _size, _size, PixelFormat.UncompressedGrayscale, LevelCount);
+            return Rlgl.LoadTexture(null, _width, _height, PixelFormat.UncompressedGrayscale, LevelCount);
         }
         // Its one channel is read as grey with full alpha, as the window library reads its grey textures.
         NativeGl.TexParameteri(NativeGl.Texture2D, NativeGl.SwizzleR, (int)NativeGl.Red);
@@ -153,10 +159,10 @@ internal sealed unsafe class AtlasPage : IDisposable
         if (!CanUploadRows)
         {
             // Without the system's own entry points: the first level, and the driver remakes the rest.
-            Rlgl.UpdateTexture(TextureId, 0, _dirtyTop, _size, _dirtyBottom - _dirtyTop, PixelFormat.UncompressedGrayscale,
-                pixels + _dirtyTop * _size);
+            Rlgl.UpdateTexture(TextureId, 0, _dirtyTop, _width, _dirtyBottom - _dirtyTop, PixelFormat.UncompressedGrayscale,
+                pixels + _dirtyTop * _width);
             int levels = 1;
-            Rlgl.GenTextureMipmaps(TextureId, _size, _size, PixelFormat.UncompressedGrayscale, &levels);
+            Rlgl.GenTextureMipmaps(TextureId, _width, _height, PixelFormat.UncompressedGrayscale, &levels);
             return;
         }
         uint internalFormat, format, type;
@@ -165,7 +171,7 @@ internal sealed unsafe class AtlasPage : IDisposable
         NativeGl.PixelStorei(NativeGl.UnpackAlignment, 1);
         // The rows round the glyphs go too: a glyph's padding, and at every level a row above and
         // below, where filtering reads past the glyph's edge.
-        int top = Math.Max(0, _dirtyTop - GlyphPacker.Padding), bottom = Math.Min(_size, _dirtyBottom + GlyphPacker.Padding);
+        int top = Math.Max(0, _dirtyTop - GlyphPacker.Padding), bottom = Math.Min(_height, _dirtyBottom + GlyphPacker.Padding);
         for (int level = 0; level < LevelCount; level++)
         {
             if (level > 0)
@@ -173,32 +179,35 @@ internal sealed unsafe class AtlasPage : IDisposable
                 top /= 2;
                 bottom = (bottom + 1) / 2;
             }
-            int side = Side(level), from = Math.Max(0, top - 1), to = Math.Min(side, bottom + 1);
-            NativeGl.TexSubImage2D(NativeGl.Texture2D, level, 0, from, side, to - from, format, type,
-                pixels + _offsets[level] + from * side);
+            int width = Width(level), from = Math.Max(0, top - 1), to = Math.Min(Height(level), bottom + 1);
+            if (to <= from) continue;
+            NativeGl.TexSubImage2D(NativeGl.Texture2D, level, 0, from, width, to - from, format, type,
+                pixels + _offsets[level] + from * width);
         }
         Rlgl.DisableTexture();
     }
 
     /// <summary>Rows <paramref name="top"/>..<paramref name="bottom"/> of a level as the mean of each
-    /// two-by-two block of the level above.</summary>
+    /// two-by-two block of the level above (a last row of one above counts twice).</summary>
     private void Shrink(int level, int top, int bottom)
     {
-        int side = Side(level), above = side * 2;
-        var from = Pixels.Slice(_offsets[level - 1], above * above);
-        var to = Pixels.Slice(_offsets[level], side * side);
+        int width = Width(level), above = width * 2, aboveHeight = Height(level - 1);
+        var from = Pixels.Slice(_offsets[level - 1], above * aboveHeight);
+        var to = Pixels.Slice(_offsets[level], width * Height(level));
         for (int row = top; row < bottom; row++)
         {
-            int upper = 2 * row * above, lower = upper + above;
-            for (int column = 0; column < side; column++)
+            int upper = 2 * row * above, lower = Math.Min(2 * row + 1, aboveHeight - 1) * above;
+            for (int column = 0; column < width; column++)
             {
                 int c = 2 * column;
-                to[row * side + column] = (byte)((from[upper + c] + from[upper + c + 1] + from[lower + c] + from[lower + c + 1] + 2) / 4);
+                to[row * width + column] = (byte)((from[upper + c] + from[upper + c + 1] + from[lower + c] + from[lower + c + 1] + 2) / 4);
             }
         }
     }
 
-    private int Side(int level) => _size >> level;
+    // Level sizes as the driver counts them: halved and rounded down, never under one.
+    private int Width(int level) => _width >> level;
+    private int Height(int level) => Math.Max(1, _height >> level);
 
     public void Dispose()
     {

@@ -23,9 +23,11 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     public const int DisplayRasterSize = 112;
     public const float DisplayFrom = 64f;
 
-    /// <summary>Side of the first atlas texture: big enough for every common character, so the
-    /// interface's text draws from one texture without switching; new glyphs upload only the rows they touch.</summary>
-    public const int PageSize = 4096;
+    /// <summary>Size of the first atlas texture: room for every common character with a few hundred
+    /// to spare (they fill about 2,750 rows), so the interface's text draws from one texture without
+    /// switching; new glyphs upload only the rows they touch. Should the common characters outgrow
+    /// it, they go on onto a second page of its size.</summary>
+    public const int PageWidth = 4096, PageHeight = 3072;
 
     /// <summary>Side of the pages for characters added after the common ones: a few dozen titles' large
     /// glyphs, or a few hundred rare characters, each.</summary>
@@ -38,7 +40,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     private readonly GlyphSet _text = new(RasterSize);
     private readonly GlyphSet _display = new(DisplayRasterSize);
     private readonly HashSet<int> _uncovered = new();
-    private readonly GlyphPacker _packer = new(PageSize);
+    private readonly GlyphPacker _packer = new(PageWidth, PageHeight);
     private readonly List<AtlasPage> _pages = new();
     private readonly ConcurrentQueue<RasterGlyph[]> _prepared = new();
     private Task? _preparing;
@@ -63,8 +65,9 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public uint PageTexture(int page) => _pages[page].TextureId;
 
-    /// <summary>Pixels along a side of a page: the first is <see cref="PageSize"/>, later ones may be smaller.</summary>
-    public int PageSide(int page) => _pages[page].Size;
+    /// <summary>Pixels across and down a page: the first is <see cref="PageWidth"/> by <see cref="PageHeight"/>,
+    /// later ones may be smaller.</summary>
+    public (int Width, int Height) PageSizeOf(int page) => (_pages[page].PixelWidth, _pages[page].PixelHeight);
 
     public bool TryGet(int codepoint, out AtlasGlyph glyph) => _text.Glyphs.TryGetValue(codepoint, out glyph);
 
@@ -228,7 +231,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             return;
         }
         var (pageIndex, x, y) = _packer.Place(glyph.Width, glyph.Height);
-        while (_pages.Count <= pageIndex) _pages.Add(new AtlasPage(_packer.PageSize));
+        while (_pages.Count <= pageIndex) _pages.Add(new AtlasPage(_packer.PageWidth, _packer.PageHeight));
         _pages[pageIndex].Blit(pixels, glyph.Width, glyph.Height, x, y);
         set.Glyphs[glyph.Codepoint] = new AtlasGlyph(pageIndex, x, y, glyph.Width, glyph.Height, glyph.OffsetX, glyph.OffsetY,
             glyph.Advance, set.RasterSize);

@@ -1,9 +1,9 @@
 namespace RabbitRoom.Desktop.Text;
 
-/// <summary>Places glyph bitmaps on square atlas pages in rows (shelves). Every cell is padded by
+/// <summary>Places glyph bitmaps on atlas pages in rows (shelves). Every cell is padded by
 /// <see cref="Padding"/> pixels, room for an outline drawn by spreading the glyph, and aligned to
 /// <see cref="Alignment"/> pixels, so the smaller mip levels of a page never blend two glyphs.
-/// Later pages may be of another size (<see cref="StartPage"/>).</summary>
+/// A full page is followed by another of its size; <see cref="StartPage"/> moves on to one of another.</summary>
 public sealed class GlyphPacker
 {
     public const int Alignment = 4;
@@ -13,10 +13,13 @@ public sealed class GlyphPacker
     private int _page;
     private int _nextShelfY = Padding;
 
-    public GlyphPacker(int pageSize) => PageSize = pageSize;
+    public GlyphPacker(int pageSize) : this(pageSize, pageSize) { }
 
-    /// <summary>Side of the page glyphs go onto now.</summary>
-    public int PageSize { get; private set; }
+    public GlyphPacker(int pageWidth, int pageHeight) => (PageWidth, PageHeight) = (pageWidth, pageHeight);
+
+    /// <summary>Size of the page glyphs go onto now.</summary>
+    public int PageWidth { get; private set; }
+    public int PageHeight { get; private set; }
 
     /// <summary>How many pages hold glyphs so far.</summary>
     public int PageCount => _shelves.Count == 0 ? _page : _page + 1;
@@ -28,24 +31,24 @@ public sealed class GlyphPacker
         if (_shelves.Count > 0) _page++;
         _shelves.Clear();
         _nextShelfY = Padding;
-        PageSize = size;
+        PageWidth = PageHeight = size;
     }
 
     /// <summary>Finds room for a bitmap of the given size; returns its page and top-left corner.</summary>
     public (int Page, int X, int Y) Place(int width, int height)
     {
         int w = Cell(width), h = Cell(height);
-        if (w + Padding > PageSize || h + Padding > PageSize)
-            throw new ArgumentException($"a {width}×{height} bitmap does not fit a {PageSize}-pixel page");
+        if (w + Padding > PageWidth || h + Padding > PageHeight)
+            throw new ArgumentException($"a {width}×{height} bitmap does not fit a {PageWidth}×{PageHeight} page");
         foreach (var shelf in _shelves)
         {
             // A shelf takes bitmaps up to its height, and wastes little on much shorter ones.
-            if (h > shelf.Height || h < shelf.Height * 2 / 3 || shelf.NextX + w > PageSize) continue;
+            if (h > shelf.Height || h < shelf.Height * 2 / 3 || shelf.NextX + w > PageWidth) continue;
             var spot = (_page, shelf.NextX, shelf.Y);
             shelf.NextX += w;
             return spot;
         }
-        if (_nextShelfY + h > PageSize)
+        if (_nextShelfY + h > PageHeight)
         {
             _page++;
             _shelves.Clear();

@@ -26,4 +26,17 @@ public class AtlasPageTests
         Assert.Equal((64 + 25 + 2) / 4, page.Level(3)[0]); // both corners now feed the last pixel
         Assert.Equal(0, page.Level(1)[1 * 4 + 1]);
     }
+
+    [Fact]
+    public void A_page_wider_than_high_halves_down_to_one_pixel_its_last_row_counting_twice()
+    {
+        using var page = new AtlasPage(8, 4);
+        Assert.Equal(4, page.LevelCount);
+        page.Blit([255, 255, 255, 255], 2, 2, 0, 0);
+        page.UpdateLevels();
+        Assert.Equal(8 * 4, page.Level(0).Length);
+        Assert.Equal(255, page.Level(1)[0]);
+        Assert.Equal(new byte[] { 64, 0 }, page.Level(2).ToArray());   // 2 × 1
+        Assert.Equal(new byte[] { 32 }, page.Level(3).ToArray());      // its one row read twice: (64 + 0 + 64 + 0 + 2) / 4
+    }
 }

@@ -28,7 +28,8 @@ public class FontAtlasTests
         atlas.Require("鬱", display: true);
         Assert.True(atlas.FlushPending());
         Assert.Equal(2, atlas.PageCount);
-        Assert.Equal((FontAtlas.PageSize, FontAtlas.LaterPageSize), (atlas.PageSide(0), atlas.PageSide(1)));
+        Assert.Equal((FontAtlas.PageWidth, FontAtlas.PageHeight), atlas.PageSizeOf(0));
+        Assert.Equal((FontAtlas.LaterPageSize, FontAtlas.LaterPageSize), atlas.PageSizeOf(1));
         Assert.True(atlas.TryGet('鬱', out var rare) && rare.Page == 1 && rare.HasBitmap);
         Assert.True(atlas.TryGet('鬱', FontAtlas.DisplayFrom + 1, out var large) && large.Page == 1 && large.RasterSize == FontAtlas.DisplayRasterSize);
         Assert.True(atlas.TryGet('へ', out var common) && common.Page == 0);
