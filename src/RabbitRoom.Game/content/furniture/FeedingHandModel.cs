@@ -18,8 +18,8 @@ public static class FeedingHandModel
     /// <summary>The whole hand's box, for picking it up.</summary>
     public static LocalBox Footprint { get; } = LocalBox.OnFloor(0, 0.15f, 0.5f, 0.8f, 1.55f);
 
-    private static readonly Color Skin = new(0.99f, 0.83f, 0.70f);
-    private static readonly Color Blush = new(0.97f, 0.68f, 0.62f);
+    private static readonly Color Skin = new(0.98f, 0.78f, 0.64f);
+    private static readonly Color Blush = new(0.95f, 0.63f, 0.57f);
     private static readonly Color Nail = new(1f, 0.9f, 0.86f);
     private static readonly Color Knit = new(0.62f, 0.80f, 0.90f);
     private static readonly Color KnitDeep = new(0.50f, 0.68f, 0.82f);
