@@ -25,7 +25,7 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
 
     private readonly Action<string> _log;
     private readonly ShaderProgram _whole = new(EffectShaders.Vertex, EffectShaders.Softening(fromDepth: false));
-    private readonly ShaderProgram _fromDepth = new(EffectShaders.Vertex, EffectShaders.Softening(fromDepth: true));
+    private ShaderProgram? _fromDepth;
     private readonly ShaderProgram _lay = new(EffectShaders.Vertex, EffectShaders.Lay);
     private readonly RenderTexture2D[] _levels = new RenderTexture2D[Levels];
     private RenderTexture2D _picture, _softening, _kept;
@@ -155,7 +155,7 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
             PassesDrawn++;
         }
 
-        var shader = _pictureFromDepth ? _fromDepth : _whole;
+        var shader = _pictureFromDepth ? _fromDepth ??= new(EffectShaders.Vertex, EffectShaders.Softening(fromDepth: true)) : _whole;
         var blurred = _levels[effect.BlurPasses - 1].Texture;
         Raylib.BeginTextureMode(_softening);
         Raylib.BeginShaderMode(shader.Shader);
@@ -258,19 +258,119 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
         _width = width;
         _height = height;
         _picture = Target(width, height);
-        _kept = Target(width, height);
+        _kept = Target(width, height, TextureFilter.Point);
         _softening = Target(Math.Max(1, width / 2), Math.Max(1, height / 2));
         _pictureLook = _softLook = null;
         _roomKept = _settledKept = false;
         for (int i = 0; i < Levels; i++) _levels[i] = Target(Math.Max(1, width >> (i + 1)), Math.Max(1, height >> (i + 1)));
     }
 
-    private static RenderTexture2D Target(int width, int height)
+    /// <summary>A colour target without depth: nothing the effect draws is depth tested. The kept
+    /// picture is laid a texel a pixel, where the nearest texel is exactly what filtering gives, and
+    /// a software renderer takes one read instead of four.</summary>
+    private static RenderTexture2D Target(int width, int height, TextureFilter filter = TextureFilter.Bilinear)
     {
-        var target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
+        var target = new RenderTexture2D
+        {
+            Id = Rlgl.LoadFramebuffer(),
+            Texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, Format, 1), Width = width, Height = height, Mipmaps = 1, Format = Format },
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Raylib.UnloadRenderTexture(target);
+            throw new InvalidOperationException($"a {width}×{height} target could not be made");
+        }
+        Raylib.SetTextureFilter(target.Texture, filter);
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         return target;
+    }
+
+    /// <summary>How many calls <see cref="Prepare"/> takes.</summary>
+    public const int PrepareSteps = 6;
+
+    private RenderTexture2D _warmRoom, _warmKept;
+
+    /// <summary>Readies the effect's drawing before it is first wanted, one step a call (the loading
+    /// screen takes a step a frame): every kind of pass is drawn once, a pixel large, between small
+    /// targets of the same kind as the real ones and into a corner of the window that the frame then
+    /// draws over. A graphics driver that builds its code for a kind of draw the first time it meets
+    /// it (a software one takes tens of milliseconds for each) has then done so before the first
+    /// dialog opens. The small targets are let go at the end; the real ones are made when first
+    /// needed.</summary>
+    public void Prepare(int step)
+    {
+        var pixel = new Rectangle(0, 0, 1, 1);
+        switch (step)
+        {
+            case 0:
+                // The copy of the window.
+                _warmRoom = Target(6, 6);
+                _warmKept = Target(6, 6, TextureFilter.Point);
+                Copy(0, _warmRoom.Id, 1, 1, ColorBit);
+                break;
+            case 1:
+                // A halving: a bilinear lay between two targets.
+                Raylib.BeginTextureMode(_warmKept);
+                Raylib.DrawTexturePro(_warmRoom.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
+                Raylib.EndTextureMode();
+                break;
+            case 2:
+                // The softening, drawn over what was there.
+                Raylib.BeginTextureMode(_warmKept);
+                Raylib.BeginShaderMode(_whole.Shader);
+                foreach (var input in new[] { "blurred", "glowNear", "glowFar" })
+                    Raylib.SetShaderValueTexture(_whole.Shader, _whole.Location(input), _warmRoom.Texture);
+                Rlgl.DisableColorBlend();
+                Raylib.DrawTexturePro(_warmRoom.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
+                Raylib.EndShaderMode();
+                Raylib.EndTextureMode();
+                Rlgl.EnableColorBlend();
+                break;
+            case 3:
+                // The fade's lay, into the settled picture kept...
+                WarmLay(_warmKept, pixel);
+                break;
+            case 4:
+                // ...and into the window.
+                WarmLay(null, pixel);
+                break;
+            case 5:
+                // The settled picture laid opaque, and the softening laid over the live room.
+                Rlgl.DisableColorBlend();
+                Raylib.DrawTexturePro(_warmKept.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                Raylib.DrawTexturePro(_warmRoom.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
+                Raylib.EndBlendMode();
+                ReleaseWarmTargets();
+                break;
+        }
+    }
+
+    private void ReleaseWarmTargets()
+    {
+        if (_warmRoom.Id == 0) return;
+        Raylib.UnloadRenderTexture(_warmRoom);
+        Raylib.UnloadRenderTexture(_warmKept);
+        _warmRoom = _warmKept = default;
+    }
+
+    private void WarmLay(RenderTexture2D? into, Rectangle pixel)
+    {
+        if (into is { } target) Raylib.BeginTextureMode(target);
+        Raylib.BeginShaderMode(_lay.Shader);
+        Raylib.SetShaderValueTexture(_lay.Shader, _lay.Location("softening"), _warmRoom.Texture);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_warmRoom.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        if (into is not null) Raylib.EndTextureMode();
+        Rlgl.EnableColorBlend();
     }
 
     private void Release()
@@ -288,8 +388,9 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     public void Dispose()
     {
         Release();
+        ReleaseWarmTargets();
         _lay.Dispose();
         _whole.Dispose();
-        _fromDepth.Dispose();
+        _fromDepth?.Dispose();
     }
 }

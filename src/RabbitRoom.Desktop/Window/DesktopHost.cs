@@ -156,6 +156,7 @@ public sealed unsafe class DesktopHost : IDisposable
         double stepped = _frameClock.Elapsed.TotalMilliseconds;
 
         Raylib.BeginDrawing();
+        if (_world.Scenes.CurrentLoad is not null) PrepareEffect();
         DrawScene(size);
         if (_capture is { IsAsked: true }) KeepFrame(_capture);
         double drawn = _frameClock.Elapsed.TotalMilliseconds;
@@ -272,6 +273,25 @@ public sealed unsafe class DesktopHost : IDisposable
         var effect = _world.FindObjectOfType<DofBlurBloom>();
         return effect is { PassesUnchanged: false } && effect.GetComponent<Camera>() is { DrawsWorld: true } ? effect : null;
     }
+
+    /// <summary>While a scene loads, the blur behind dialogs is readied a step a frame (its programs
+    /// first, then its kinds of draw), so the first dialog opens as fast as any later one.</summary>
+    private void PrepareEffect()
+    {
+        if (_effectFailed || _effectPrepared >= DofBlurBloomPass.PrepareSteps) return;
+        try
+        {
+            if (_effect is null) _effect = new DofBlurBloomPass(_world.Log);
+            else _effect.Prepare(_effectPrepared++);
+        }
+        catch (InvalidOperationException e)
+        {
+            _effectFailed = true;
+            _world.Log("image effect: off (" + e.Message + ")");
+        }
+    }
+
+    private int _effectPrepared;
 
     private void ApplyEffect(DofBlurBloom effect, int width, int height)
     {
