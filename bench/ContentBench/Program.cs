@@ -67,7 +67,10 @@ static int Content()
     var sw = Stopwatch.StartNew();
     ContentLibrary.StartMaking();
     ContentLibrary.PrepareNow(world);
-    Console.WriteLine($"start-up content (30 rabbits' meshes, 11 floors, 11 walls, thread pool, {Environment.ProcessorCount} cores): {sw.Elapsed.TotalMilliseconds:F1} ms");
+    Console.WriteLine($"start-up content (11 floors, 11 walls, thread pool, {Environment.ProcessorCount} cores): {sw.Elapsed.TotalMilliseconds:F1} ms");
+    sw.Restart();
+    ContentLibrary.StartMakingRabbits().Wait();
+    Console.WriteLine($"the thirty rabbits' meshes, made as the shop opens (thread pool): {sw.Elapsed.TotalMilliseconds:F1} ms");
 
     for (int pass = 1; pass <= 2; pass++)
     {

@@ -4,8 +4,8 @@ using RabbitRoom.Game.Menu;
 
 namespace RabbitRoom.Game.Content;
 
-/// <summary>Sets the worker threads on the content made ahead of need (the rabbits' meshes, the floors
-/// and walls, the room's music) and on compiling the game's code once the title has been shown, so they
+/// <summary>Sets the worker threads on the content made ahead of need (the floors and walls, the room's
+/// music) and on compiling the game's code once the title has been shown, so they
 /// do not compete with its first frame. The room's loading screen makes whatever is still missing by
 /// itself.</summary>
 public sealed class AfterFirstFrame : Component

@@ -9,10 +9,13 @@ namespace RabbitRoom.Game.Content;
 
 /// <summary>The content the game makes by code ahead of need, and the names of its pictures.
 ///
-/// The thirty rabbits' meshes and the eleven floor and eleven wall textures are made once per run:
-/// <see cref="StartMaking"/> sets the thread pool on them as the game starts, and the room's loading
-/// screen (<see cref="Prepare"/>) takes one piece a frame, making any still missing, then hands the
-/// textures to its world, so the room never paints a surface while the player waits.
+/// The eleven floor and eleven wall textures are made once per run: <see cref="StartMaking"/> sets the
+/// thread pool on them as the game starts, and the room's loading screen (<see cref="Prepare"/>) takes
+/// one piece a frame, making any still missing, then hands the textures to its world, so the room never
+/// paints a surface while the player waits. A rabbit's meshes are made when one is first shown: the
+/// room's loading screen builds its caged rabbits, a picture's subject is made on the thread pool, and
+/// the shop, which shows them all, sets the thread pool on the thirty as it opens
+/// (<see cref="StartMakingRabbits"/>).
 ///
 /// Pictures of rabbits and furniture for the shop and the rabbit window are named
 /// "picture_rabbit_N" (variant 1..30) and "picture_KIND_N" (kind "s", "o", "sw" or "dw", item 1..5);
@@ -27,16 +30,13 @@ public static class ContentLibrary
     /// and one side: the three-quarter view that reads best at thumbnail size.</summary>
     public const float ThreeQuarterDegrees = 30f;
 
-    private static readonly Lazy<object>[] RabbitMeshSets = Enumerable.Range(1, RabbitVariant.Count)
-        .Select(v => new Lazy<object>(() => RabbitMeshes.For(v))).ToArray();
-
     private static readonly Lazy<TextureData>[] Surfaces = Enumerable.Range(0, 2 * SurfaceTextures.Count)
         .Select(i => new Lazy<TextureData>(() => i < SurfaceTextures.Count
             ? SurfaceTextures.Floor(i + 1)
             : SurfaceTextures.Wall(i - SurfaceTextures.Count + 1)))
         .ToArray();
 
-    private static readonly Lazy<object>[] Everything = [.. RabbitMeshSets, .. Surfaces.Select(s => new Lazy<object>(() => s.Value))];
+    private static readonly Lazy<object>[] Everything = [.. Surfaces.Select(s => new Lazy<object>(() => s.Value))];
 
     /// <summary>The making leaves two cores to the rest of the game: the frame loop and its drawing,
     /// which would otherwise wait for the scheduler while the title shows and its pictures are made.</summary>
@@ -51,6 +51,13 @@ public static class ContentLibrary
     /// <summary>Starts making everything on the thread pool, once per run; later calls do nothing.
     /// The pieces are plain data, so the game's main thread goes on meanwhile.</summary>
     public static void StartMaking() => _ = Making.Value;
+
+    private static readonly Lazy<Task> MakingRabbits = new(() => Task.Run(() =>
+        Parallel.For(1, RabbitVariant.Count + 1, MakingCores, variant => RabbitMeshes.For(variant))));
+
+    /// <summary>Starts making the thirty rabbits' meshes on the thread pool, once per run, for a scene
+    /// that shows any of them, so its pictures find them made; later calls return the same task.</summary>
+    public static Task StartMakingRabbits() => MakingRabbits.Value;
 
     /// <summary>Share of the content made so far, 0..1.</summary>
     public static float MadeFraction => Everything.Count(p => p.IsValueCreated) / (float)Everything.Length;

@@ -19,6 +19,8 @@ public static class ShopScene
 
     public static void Build(World world)
     {
+        // Its pages show every rabbit there is.
+        Content.ContentLibrary.StartMakingRabbits();
         ShopTexts.Register();
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainTag;

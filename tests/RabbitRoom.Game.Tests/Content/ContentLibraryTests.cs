@@ -44,7 +44,7 @@ public class ContentLibraryTests
         // Coming back from the shop, everything is made, and loading still takes as many frames.
         var warm = ContentLibrary.Prepare(NewWorld()).ToList();
 
-        Assert.Equal(30 + 22, cold.Count);
+        Assert.Equal(22, cold.Count);
         Assert.Equal(cold, warm);
         Assert.Equal(1f, cold[^1]);
         for (int i = 1; i < cold.Count; i++) Assert.True(cold[i] > cold[i - 1], $"step {i} did not rise: {cold[i]}");
