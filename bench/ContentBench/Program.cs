@@ -133,8 +133,15 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
     }
     host.RunFrame(ScenarioRunner.FrameSeconds);
     var firstRoomFrame = host.LastFrame;
+    // The frames after it: the rabbits' first starts, the direct drawing until the room has stood
+    // still long enough for its still picture, and the frame that picture is first drawn in.
+    var laterRoomFrames = new List<double>();
     // docs/room.png is the frame 7.5 s after start was pressed: the rabbits have settled and wander.
-    for (played++; played < 450; played++) host.RunFrame(ScenarioRunner.FrameSeconds);
+    for (played++; played < 450; played++)
+    {
+        host.RunFrame(ScenarioRunner.FrameSeconds);
+        laterRoomFrames.Add(host.LastFrame.FrameMilliseconds);
+    }
     if (world.Scenes.ActiveSceneName != RoomScene.Name) throw new InvalidOperationException("the room did not open");
     if (screenshot is not null)
     {
@@ -160,6 +167,9 @@ static int Frames(string? screenshot, bool antialiasing, bool shadows)
     Console.WriteLine(title.Describe());
     Console.WriteLine($"slowest loading-screen frame {slowestLoading:F1} ms; the room's first frame {firstRoomFrame.FrameMilliseconds:F1} ms " +
         $"(step {firstRoomFrame.StepMilliseconds:F1} ms, draw {firstRoomFrame.DrawMilliseconds:F1} ms)");
+    int slowestLater = laterRoomFrames.IndexOf(laterRoomFrames.Max());
+    Console.WriteLine($"the room's slowest frame after its first, over {laterRoomFrames.Count} frames: {laterRoomFrames[slowestLater]:F1} ms " +
+        $"(frame {slowestLater + 2}), median {new Samples(laterRoomFrames).Median:F1} ms");
     var pictures = Stopwatch.StartNew();
     int made = ContentLibrary.AllPictures.Count(id => host.Pictures.Get(id) is not null);
     Console.WriteLine($"{made} pictures of {host.Pictures.Size}² made in {pictures.Elapsed.TotalMilliseconds:F0} ms ({pictures.Elapsed.TotalMilliseconds / made:F1} ms each)");

@@ -204,6 +204,17 @@ internal sealed class ShadowPasses : IDisposable
         return count;
     }
 
+    /// <summary>Draws the casters among <paramref name="items"/> into a texel of each map, so the
+    /// driver has met the states they are drawn with (see <see cref="WorldRenderer.WarmUp"/>).</summary>
+    public void WarmUp(LightFrustum frustum, List<RenderItem> items, int width, int height)
+    {
+        var casters = items.Where(i => i.Renderer.CastShadow).Select(i => (i.Shadow, i.Model)).ToList();
+        DrawMap(_still, frustum, casters, width, height, (0, 0, 1, 1));
+        DrawMap(_moving, frustum, casters, width, height, (0, 0, 1, 1));
+        // Neither map holds a frame's casters now.
+        _movingHold = false;
+    }
+
     private void DrawMap(ShadowMap map, LightFrustum frustum, List<(Mesh Mesh, Matrix4x4 Model)> casters, int width, int height,
         (int X0, int Y0, int X1, int Y1)? texels = null)
     {

@@ -209,6 +209,36 @@ public sealed unsafe class StillLayer : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
+    /// <summary>Makes the picture's targets for a window of this size ahead of the first picture.</summary>
+    public void MakeTargets(int width, int height)
+    {
+        if (width != _width || height != _height) Resize(width, height);
+    }
+
+    /// <summary>Draws <paramref name="drawSurfaces"/> into the picture's bottom left pixel and brings
+    /// it to the window's size, as a picture is drawn, so the driver has met those states (see
+    /// <see cref="WorldRenderer.WarmUp"/>). What the picture held is drawn again in full when next wanted.</summary>
+    public void WarmUpDrawing(int width, int height, EngineColor backdrop, Action drawSurfaces)
+    {
+        Begin(width, height, backdrop, new PixelRect(0, 0, 1, 1));
+        while (NextBand(out _)) drawSurfaces();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableFramebuffer();
+        _view = null;
+    }
+
+    /// <summary>Lays the picture, with the moving casters' shadows, and its depth into the window's
+    /// bottom left pixel (see <see cref="WorldRenderer.WarmUp"/>).</summary>
+    public void WarmUpLaying(LightFrustum? shadow, uint movingShadowMap)
+    {
+        if (_shownFramebuffer == 0) return;
+        Rlgl.Viewport(0, 0, _width, _height);
+        WorldRenderer.OnePixel();
+        Draw(Matrix4x4.Identity, shadow, movingShadowMap, movingShadows: shadow is not null, [new Vector4(0, 0, 1, 1)], 1, []);
+        DrawDepth([new PixelRect(0, 0, 1, 1)]);
+        Rlgl.DisableScissorTest();
+    }
+
     // Brings the band just drawn (inside the area) to the window-sized picture: each pixel the mean
     // of its four, and the depth of one of them.
     private void Resolve(PixelRect rows)

@@ -13,7 +13,7 @@ namespace RabbitRoom.Desktop.Rendering;
 /// With a still picture (the window's renderer), a lone camera draws what stands still into it once
 /// and lays it in every frame, so only what moves is drawn afresh; the sun then keeps one shadow map
 /// of the still casters, drawn with the picture, and one of the moving ones, drawn each frame.</summary>
-public sealed class WorldRenderer : IDisposable
+public sealed partial class WorldRenderer : IDisposable
 {
     /// <summary>The colour behind everything when no camera draws the world.</summary>
     public static readonly EngineColor DefaultBackdrop = new(0.97f, 0.93f, 0.88f);

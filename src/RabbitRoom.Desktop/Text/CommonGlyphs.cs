@@ -13,6 +13,8 @@ public static class CommonGlyphs
         (0x00A0, 0x00FF), // Latin-1
         (0x2010, 0x2027), // dashes, quotes, ellipsis
         (0x2190, 0x2193), // arrows
+        (0x2212, 0x2212), // minus
+        (0x2261, 0x2261), // the room's menu button
         (0x25A0, 0x25CF), // squares, triangles, circles
         (0x2605, 0x2606), // stars
         (0x2661, 0x2665), // hearts

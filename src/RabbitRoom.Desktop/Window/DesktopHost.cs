@@ -175,12 +175,12 @@ public sealed unsafe class DesktopHost : IDisposable
     /// prepared (a piece a frame), so that frame does not wait for it.</summary>
     private void SendPreparedAhead()
     {
-        if (_world.Scenes.CurrentLoad is null)
+        if (_world.Scenes.CurrentLoad is not { } load)
         {
             _sentAhead.Clear();
             return;
         }
-        foreach (var root in _world.Templates.Prepared)
+        foreach (var root in _world.Templates.Prepared.Concat(load.BuiltRoots))
             if (_sentAhead.Add(root)) _worldRenderer.SendAhead(root);
     }
 
@@ -190,6 +190,14 @@ public sealed unsafe class DesktopHost : IDisposable
     {
         Fonts.PrepareCommonInBackground();
         _worldRenderer.MakeShadowMaps();
+    }
+
+    /// <summary>While a scene loads behind a screen that hides the world, the driver is readied a pass
+    /// a frame for what the pieces it prepares will draw (see <see cref="WorldRenderer.WarmUp"/>).</summary>
+    private void WarmUpForLoad(int width, int height)
+    {
+        if (_world.Scenes.CurrentLoad is not null && !_worldRenderer.IsWarm)
+            _worldRenderer.WarmUp(_world.Templates.Prepared, width, height);
     }
 
     /// <summary>The pointer's look the frame asked for, set only when it changes.</summary>
@@ -258,6 +266,7 @@ public sealed unsafe class DesktopHost : IDisposable
         else
         {
             if (!WorldHidden) _worldRenderer.Draw(_world, w, h, _opaqueInterface);
+            else WarmUpForLoad(w, h);
             if (effect is not null) ApplyEffect(effect, w, h);
         }
         _uiRenderer.Draw(_world, w, h);

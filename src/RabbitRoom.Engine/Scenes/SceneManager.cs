@@ -40,6 +40,11 @@ public sealed class SceneLoad
 
     /// <summary>The scene's objects, built in the frame before the one it takes over in.</summary>
     internal SetAsideTree? Built;
+
+    /// <summary>The top objects of the scene built ahead, from the frame it is built in until it takes
+    /// over; none before, or for a scene built as it takes over.</summary>
+    public IEnumerable<GameObject> BuiltRoots =>
+        Built?.Made.OfType<GameObject>().Where(o => o.Transform.Parent is null) ?? [];
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
 
