@@ -10,6 +10,10 @@ namespace RabbitRoom.Game;
 /// <summary>Puts the game into a world: scenes, configuration, then the title.</summary>
 public static class GameApp
 {
+    /// <summary>Starts making on workers what <see cref="Install"/> puts in every world (sounds, effect
+    /// sprites), for a caller with other work first: the window opening and the save.</summary>
+    public static void MakeAhead() => Content.Effects.SoundAndEffects.MakeAhead();
+
     public static void Install(World world, IDictionary<string, string>? storePages = null)
     {
         GameConfig.Install(world, storePages ?? new Dictionary<string, string>());

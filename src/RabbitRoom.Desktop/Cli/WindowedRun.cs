@@ -38,6 +38,7 @@ public static class WindowedRun
         bool problemShown = false;
         World SetUp()
         {
+            GameApp.MakeAhead();
             try { save = openSave(); }
             catch (SaveUnavailableException e) when (reportUnavailable(e))
             {

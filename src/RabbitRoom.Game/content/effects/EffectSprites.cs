@@ -36,6 +36,9 @@ public static class EffectSprites
     // Painted once per process: textures are never changed after they are made.
     private static readonly Lazy<TextureData[]> All = new(() => Ids.Select(id => Paint(id, ShapeOf(id))).ToArray());
 
+    /// <summary>Starts painting the sprites on a worker; <see cref="Register"/> waits for them if it comes first.</summary>
+    public static void PaintAhead() => Task.Run(() => All.Value);
+
     /// <summary>Adds the sprites to a world's textures (once).</summary>
     public static void Register(TextureLibrary textures)
     {

@@ -13,6 +13,15 @@ public static class SoundAndEffects
     // Clips never change once made, so one set serves every world of the process.
     private static readonly Lazy<IReadOnlyList<AudioClipData>> Clips = new(SoundBank.CreateAll);
 
+    /// <summary>Starts making the clips and the particle sprites on workers, for a caller with other
+    /// work before <see cref="Install"/> (opening the save while the window opens); Install takes them
+    /// as they are, waiting for what is not made yet.</summary>
+    public static void MakeAhead()
+    {
+        Task.Run(() => Clips.Value);
+        EffectSprites.PaintAhead();
+    }
+
     public static void Install(World world)
     {
         foreach (var clip in Clips.Value) world.Audio.AddClip(clip);
