@@ -20,7 +20,6 @@ public static class FeedingHandModel
 
     private static readonly Color Skin = new(0.98f, 0.78f, 0.64f);
     private static readonly Color Blush = new(0.95f, 0.63f, 0.57f);
-    private static readonly Color Nail = new(1f, 0.9f, 0.86f);
     private static readonly Color Knit = new(0.62f, 0.80f, 0.90f);
     private static readonly Color KnitDeep = new(0.50f, 0.68f, 0.82f);
 
@@ -113,22 +112,6 @@ public static class FeedingHandModel
             p = end;
         }
         mesh.Bend(Pose.Identity, frame.Points([.. path]), f.Radius * frame.Size, skin, 10, radiusAt: t => 1f - 0.12f * t);
-        // A pale nail on the back of the tip.
-        var along = Direction(f, angle);
-        var back = Vector3.Normalize(Vector3.Cross(Vector3.UnitX, along));
-        var nail = p - along * f.Radius * 0.55f + back * f.Radius * 0.72f;
-        var turn = Quaternion.CreateFromRotationMatrix(Basis(along, back));
-        mesh.Ellipsoid(frame.Place(new Pose(nail, turn, Vector3.One)), new Vector3(f.Radius * 0.62f, f.Radius * 0.7f, f.Radius * 0.3f), Nail, 5, 8);
-    }
-
-    // A turn taking +y to −along (the nail's length) and −z to back (its face).
-    private static Matrix4x4 Basis(Vector3 along, Vector3 back)
-    {
-        var y = -along;
-        var z = -back;
-        var x = Vector3.Normalize(Vector3.Cross(y, z));
-        z = Vector3.Cross(x, y);
-        return new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
     }
 
     // Warm skin, blushing towards the fingertips, with a faint mottle so it never looks flat.
