@@ -35,8 +35,8 @@ using RabbitRoom.Game.State;
 //       the menu open against the bare room
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/ContentBench -- shop
 //       into the shop and back, every shop page frame by frame, and a purchase's commit on a save file
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/ContentBench -- touch
-//       the room while a rabbit is petted with droppings flying against the bare floor, a pointer ray
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/ContentBench -- touch [drag | rays | petting]
+//       (all three by default) the room while a rabbit is petted with droppings flying against the bare floor, a pointer ray
 //       against the furnished room, and every frame of carrying a piece from pick-up to put-down
 var mode = args.Length > 0 ? args[0] : "content";
 return mode switch
@@ -44,7 +44,7 @@ return mode switch
     "content" => Content(),
     "panels" => PanelBench.Run(),
     "shop" => ShopBench.Run(),
-    "touch" => TouchBench.Run(),
+    "touch" => TouchBench.Run(args.Skip(1).ToArray()),
     "title" => Title(),
     "frames" => Frames(args.SkipWhile(a => a != "--screenshot").Skip(1).FirstOrDefault(),
         antialiasing: !args.Contains("--no-msaa"), shadows: !args.Contains("--no-shadows")),
@@ -53,7 +53,7 @@ return mode switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: ContentBench content | frames [--screenshot FILE] [--no-msaa] [--no-shadows] | panels | shop | touch | title");
+    Console.Error.WriteLine("usage: ContentBench content | frames [--screenshot FILE] [--no-msaa] [--no-shadows] | panels | shop | touch [drag | rays | petting] | title");
     return 2;
 }
 

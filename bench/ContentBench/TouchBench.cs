@@ -21,8 +21,10 @@ internal static class TouchBench
 {
     private const int Rounds = 6, Settle = 60, Measured = 300;
 
-    public static int Run()
+    /// <param name="parts">Which of "drag", "rays" and "petting" to run; all of them when empty.</param>
+    public static int Run(string[] parts)
     {
+        bool Runs(string part) => parts.Length == 0 || parts.Contains(part);
         using var store = SettingsStore.OpenInMemory();
         var world = FurnishedWindow.World(store);
         using var host = new DesktopHost(world, FurnishedWindow.Options);
@@ -32,27 +34,27 @@ internal static class TouchBench
         runner.Run("press start\nwait-scene main_s\nwait 6");
         if (world.Scenes.ActiveSceneName != RoomScene.Name) throw new InvalidOperationException("the room did not open");
 
-        Drag(runner, driver);
-        Rays(world);
+        if (Runs("drag")) Drag(runner, driver);
+        if (Runs("rays")) Rays(world);
+        if (!Runs("petting")) return 0;
 
         BareFloorScene.Register(world);
-        var petting = new List<double>();
-        var bare = new List<double>();
-        var fps = new List<double>();
+        var petting = new List<FrameCosts>();
+        var bare = new List<FrameCosts>();
         for (int round = 0; round < Rounds; round++)
         {
             world.Scenes.LoadSceneNow(RoomScene.Name);
             runner.Run("wait 3");
-            var (median, perSecond) = PettingWithDroppings(world, host);
-            petting.Add(median);
-            fps.Add(perSecond);
+            petting.Add(PettingWithDroppings(world, host));
             world.Scenes.LoadSceneNow(BareFloorScene.Name);
-            bare.Add(Median(host));
+            bare.Add(Frames(host, () => { }, settle: Settle));
         }
-        var ratios = new Samples(petting.Zip(bare, (p, b) => p / b));
+        var ratios = new Samples(petting.Zip(bare, (p, b) => p.Frame / b.Frame));
+        string Median(IEnumerable<FrameCosts> runs, Func<FrameCosts, double> part) => new Samples(runs.Select(part)).Median.ToString("F2", CultureInfo.InvariantCulture);
+        string Split(List<FrameCosts> runs) => $"step {Median(runs, r => r.Step)}, draw {Median(runs, r => r.Draw)}, processor time of all threads {Median(runs, r => r.Processor)}";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"petting with two droppings flying: frame median {new Samples(petting).Median:F2} ms ({new Samples(fps).Median:F0} frames/s over the runs), " +
-            $"bare floor {new Samples(bare).Median:F2} ms; petting / bare per round: " +
+            $"petting with two droppings flying: frame median {Median(petting, r => r.Frame)} ms ({Median(petting, r => r.PerSecond)} frames/s over the runs; {Split(petting)}), " +
+            $"bare floor {Median(bare, r => r.Frame)} ms ({Split(bare)}); petting / bare per round: " +
             $"{string.Join(", ", ratios.Values.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))}; median {ratios.Median:F2}×"));
         return 0;
     }
@@ -95,9 +97,13 @@ internal static class TouchBench
         BenchTiming.Report($"a pointer ray against the furnished room ({hits * 100 / 22000} % hit something)", samples);
     }
 
-    /// <summary>A finger resting on a rabbit while two kicked droppings fly; the frames' median and the
-    /// frames a second the run managed.</summary>
-    private static (double Median, double PerSecond) PettingWithDroppings(World world, DesktopHost host)
+    /// <summary>A run's medians a frame (milliseconds): the whole frame, its game step and its drawing;
+    /// the frames a second it managed, and the process's processor time a frame, all threads (what a
+    /// busy machine stretches least).</summary>
+    private readonly record struct FrameCosts(double Frame, double Step, double Draw, double PerSecond, double Processor);
+
+    /// <summary>A finger resting on a rabbit while two kicked droppings fly.</summary>
+    private static FrameCosts PettingWithDroppings(World world, DesktopHost host)
     {
         var camera = world.FindWithTag(Camera.MainTag)!.GetComponent<Camera>()!;
         var hub = camera.GetComponent<RabbitRoom.Game.Layout.haichi>()!;
@@ -113,21 +119,16 @@ internal static class TouchBench
         GameObject? rabbit;
         while ((rabbit = Reachable()) is null) host.RunFrame(ScenarioRunner.FrameSeconds);
         Vector2 Finger() => On(rabbit);
-        var frames = new double[Measured];
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = -Settle; i < Measured; i++)
+        int frame = 0;
+        var measured = Frames(host, () =>
         {
             // Two droppings kicked every 1.5 s: one always leaving the view while the next flies.
-            if ((i + Settle) % 90 == 0)
+            if (frame++ % 90 == 0)
                 foreach (var x in new[] { -0.8f, 0.8f })
                     world.Instantiate(world.Templates.Get(CareTemplates.RabbitDropping), new Vector3(x, 0.05f, 4))
                         .GetComponent<Rigidbody>()!.AddImpulse(tachiContoroller.FlickImpulse);
             world.Input.Feed(Finger(), true);
-            host.RunFrame(ScenarioRunner.FrameSeconds);
-            if (i == 0) wall.Restart();
-            if (i >= 0) frames[i] = host.LastFrame.FrameMilliseconds;
-        }
-        double perSecond = Measured / wall.Elapsed.TotalSeconds;
+        }, Settle);
         world.Input.Feed(Finger(), false);
         host.RunFrame(ScenarioRunner.FrameSeconds);
         if (world.FindWithTag(Camera.MainTag)!.GetComponent<tachiContoroller>()!.naderu_pl is null)
@@ -135,20 +136,32 @@ internal static class TouchBench
             TouchRays.Cast(camera, Finger(), TouchRays.Petting, out var hit);
             throw new InvalidOperationException($"the rabbit was never petted: {rabbit.Name} at {rabbit.Transform.Position} layer {rabbit.Layer} scale {rabbit.Transform.LocalScale}, the finger finds {hit.GameObject?.Name}");
         }
-        return (new Samples(frames).Median, perSecond);
+        return measured;
     }
 
-    private static double Median(DesktopHost host)
+    /// <summary>Runs <paramref name="settle"/> frames, then measures <see cref="Measured"/> more, each after <paramref name="beforeFrame"/>.</summary>
+    private static FrameCosts Frames(DesktopHost host, Action beforeFrame, int settle)
     {
-        for (int i = 0; i < Settle; i++) host.RunFrame(ScenarioRunner.FrameSeconds);
-        var frames = new double[Measured];
-        for (int i = 0; i < Measured; i++)
+        var frames = new FrameStats[Measured];
+        var wall = new System.Diagnostics.Stopwatch();
+        var processor = TimeSpan.Zero;
+        for (int i = -settle; i < Measured; i++)
         {
+            beforeFrame();
+            if (i == 0)
+            {
+                wall.Start();
+                processor = ProcessorTime();
+            }
             host.RunFrame(ScenarioRunner.FrameSeconds);
-            frames[i] = host.LastFrame.FrameMilliseconds;
+            if (i >= 0) frames[i] = host.LastFrame;
         }
-        return new Samples(frames).Median;
+        double Median(Func<FrameStats, double> part) => new Samples(frames.Select(part)).Median;
+        return new FrameCosts(Median(f => f.FrameMilliseconds), Median(f => f.StepMilliseconds), Median(f => f.DrawMilliseconds),
+            Measured / wall.Elapsed.TotalSeconds, (ProcessorTime() - processor).TotalMilliseconds / Measured);
     }
+
+    private static TimeSpan ProcessorTime() => System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
 
     private sealed class RecordingDriver(DesktopHost host) : IFrameDriver
     {

@@ -140,7 +140,7 @@ internal sealed class ShadowPasses : IDisposable
         return true;
     }
 
-    /// <summary>Rectangles <see cref="MovingShadowRects"/> fills, as many as the still picture's shader takes.</summary>
+    /// <summary>Rectangles <see cref="MovingShadowRects"/> fills.</summary>
     public Vector4[] ShadowRects { get; } = new Vector4[8];
 
     /// <summary>The window pixels where the moving casters of the last <see cref="DrawMoving"/> can

@@ -29,11 +29,13 @@ public sealed unsafe class StillLayer : IDisposable
     public const int Bands = 4;
 
     private readonly ShaderProgram _shader = new(WorldShaders.StillVertex, WorldShaders.StillFragment);
+    private readonly ShaderProgram _shadowShader = new(WorldShaders.StillVertex, WorldShaders.StillShadowFragment);
     private readonly ShaderProgram _depthShader = new(WorldShaders.StillVertex, WorldShaders.StillDepthFragment);
     private readonly ShaderProgram _resolveShader = new(WorldShaders.StillVertex, WorldShaders.StillResolveFragment);
     private readonly MeshBatch _wholeWindow = new();
     private readonly MeshBatch _uncovered = new();
     private readonly MeshBatch _depthAreas = new();
+    private readonly List<PixelRect> _shadowPixels = new();
     private readonly List<PixelRect> _hidden = new();
     private (int Width, int Height) _hiddenOn;
     private readonly List<StillEntry> _entries = new();
@@ -163,30 +165,53 @@ public sealed unsafe class StillLayer : IDisposable
     /// <summary>Lays the picture into the window, except where <paramref name="hidden"/> (opaque
     /// interface drawn later) covers it. With <paramref name="movingShadows"/>, the moving casters'
     /// map darkens the picture inside the first <paramref name="shadowRectCount"/> of <paramref name="shadowRects"/>
-    /// (window pixels from the bottom left: min x, min y, max x, max y). Its depth goes in only where
+    /// (window pixels from the bottom left: min x, min y, max x, max y): those pixels are laid again
+    /// with the shadows, so the rest of the window costs a plain read. Its depth goes in only where
     /// <see cref="DrawDepth"/> puts it.</summary>
     public void Draw(Matrix4x4 viewProjection, LightFrustum? shadow, uint movingShadowMap, bool movingShadows, Vector4[] shadowRects,
         int shadowRectCount, IReadOnlyList<PixelRect> hidden)
     {
         _shader.Use();
         _shader.SetTexture("stillColor", 0, _shown);
-        _shader.SetTexture("stillDepth", 1, _shownDepth);
-        _shader.Set("movingShadows", movingShadows && shadow is not null ? 1 : 0);
-        if (movingShadows && shadow is { } s)
-        {
-            _shader.SetTexture("movingShadowMap", 2, movingShadowMap);
-            Matrix4x4.Invert(viewProjection, out var screenToWorld);
-            _shader.Set("screenToLight", screenToWorld * s.ViewProjection);
-            _shader.Set("shadowRects", shadowRects, shadowRectCount);
-            _shader.Set("shadowRectCount", shadowRectCount);
-            _shader.Set("shadowBias", s.TexelSize * 1.5f / s.DepthRange);
-        }
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
         // Colour alone: under a multisampled window every depth written is written four times.
         Rlgl.DisableDepthTest();
         DrawArea(hidden);
+        if (movingShadows && shadow is { } s && ShadowPixels(shadowRects, shadowRectCount) is { Count: > 0 } pixels)
+        {
+            _shadowShader.Use();
+            _shadowShader.SetTexture("stillColor", 0, _shown);
+            _shadowShader.SetTexture("stillDepth", 1, _shownDepth);
+            _shadowShader.SetTexture("movingShadowMap", 2, movingShadowMap);
+            Matrix4x4.Invert(viewProjection, out var screenToWorld);
+            _shadowShader.Set("screenToLight", screenToWorld * s.ViewProjection);
+            _shadowShader.Set("shadowBias", s.TexelSize * 1.5f / s.DepthRange);
+            // The same triangles as the plain lay, cut to each rectangle: every pixel reads the
+            // picture at exactly the place the plain lay did.
+            Rlgl.EnableScissorTest();
+            foreach (var p in pixels)
+            {
+                Rlgl.Scissor((int)p.X, (int)p.Y, (int)p.Width, (int)p.Height);
+                _uncovered.Draw();
+            }
+            Rlgl.DisableScissorTest();
+        }
         Rlgl.ActiveTextureSlot(0);
+    }
+
+    // The window pixels whose centres lie inside the rectangles (min x, min y, max x, max y), as whole-pixel rectangles.
+    private List<PixelRect> ShadowPixels(Vector4[] rects, int count)
+    {
+        _shadowPixels.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var r = rects[i];
+            int x0 = Math.Max(0, (int)MathF.Ceiling(r.X - 0.5f)), y0 = Math.Max(0, (int)MathF.Ceiling(r.Y - 0.5f));
+            int x1 = Math.Min(_width, (int)MathF.Floor(r.Z - 0.5f) + 1), y1 = Math.Min(_height, (int)MathF.Floor(r.W - 0.5f) + 1);
+            if (x1 > x0 && y1 > y0) _shadowPixels.Add(new PixelRect(x0, y0, x1 - x0, y1 - y0));
+        }
+        return _shadowPixels;
     }
 
     /// <summary>Gives the window the picture's depth inside <paramref name="where"/> (window pixels),
@@ -366,6 +391,7 @@ public sealed unsafe class StillLayer : IDisposable
         _uncovered.Dispose();
         _depthAreas.Dispose();
         _shader.Dispose();
+        _shadowShader.Dispose();
         _depthShader.Dispose();
         _resolveShader.Dispose();
         _wholeWindow.Dispose();

@@ -110,7 +110,8 @@ public static class WorldShaders
         """;
 
     /// <summary>Lays the still picture into the window: colour (the picture brought to the window's
-    /// size, one texel a pixel) and, inside the rectangles where moving things can throw shadows, those shadows.</summary>
+    /// size, one texel a pixel); <see cref="StillShadowFragment"/> lays it again, with the shadows of
+    /// moving things, inside the rectangles where those can fall.</summary>
     public const string StillVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -125,34 +126,29 @@ public static class WorldShaders
     public const string StillFragment = """
         #version 330
         in vec2 screenUv;
+        uniform sampler2D stillColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(stillColor, screenUv).rgb, 1.0); }
+        """;
+
+    public const string StillShadowFragment = """
+        #version 330
+        in vec2 screenUv;
 
         uniform sampler2D stillColor;
         uniform sampler2D stillDepth;
-
-        uniform int movingShadows;
         uniform sampler2DShadow movingShadowMap;
         uniform mat4 screenToLight;
-        // Where moving shadows can fall: a few window rectangles (min x, min y, max x, max y).
-        uniform vec4 shadowRects[8];
-        uniform int shadowRectCount;
         uniform float shadowBias;
 
         out vec4 finalColor;
-
-        bool inShadowRects()
-        {
-            for (int i = 0; i < shadowRectCount; i++)
-                if (all(greaterThanEqual(gl_FragCoord.xy, shadowRects[i].xy)) && all(lessThanEqual(gl_FragCoord.xy, shadowRects[i].zw)))
-                    return true;
-            return false;
-        }
 
         void main()
         {
             vec4 still = texture(stillColor, screenUv);
             vec3 shown = still.rgb;
-            // The depth is read only where a moving shadow may fall: most of the window needs colour alone.
-            if (movingShadows == 1 && still.a < 0.999 && inShadowRects())
+            // Where the sun does not reach (alpha 1) nothing moving can darken the pixel: no depth is read.
+            if (still.a < 0.999)
             {
                 float depth = texture(stillDepth, screenUv).r;
                 vec4 light = screenToLight * vec4(vec3(screenUv, depth) * 2.0 - 1.0, 1.0);

@@ -150,6 +150,36 @@ public class StillPictureTests
         }
 
         [WindowFact]
+        public void A_moving_thing_s_shadow_darkens_the_kept_picture_as_much_as_the_room_drawn_afresh()
+        {
+            // The ball moves, the floor and the box stand still: its shadow on the floor is laid
+            // into the picture apart from the picture's plain pixels.
+            using var room = new TinyRoom();
+            using var host = new DesktopHost(room.World, Options);
+            var ball = room.World.Find("Blue ball")!.GetComponent<MeshRenderer>()!;
+            (int Shaded, int Triangles) Shadow(bool still)
+            {
+                SetStatic(room.World, still, "Floor", "Red box");
+                ball.CastShadow = false;
+                Play(host, Stillness.SteadyFrames + 5);
+                var lit = host.CaptureFrame();
+                ball.CastShadow = true;
+                Play(host, 2);
+                var shaded = host.CaptureFrame();
+                int darker = 0;
+                for (int i = 0; i < lit.Rgba.Length; i += 4)
+                    if (lit.Rgba[i] + lit.Rgba[i + 1] + lit.Rgba[i + 2] - shaded.Rgba[i] - shaded.Rgba[i + 1] - shaded.Rgba[i + 2] > 30) darker++;
+                return (darker, host.LastFrame.Triangles);
+            }
+            var kept = Shadow(still: true);
+            var afresh = Shadow(still: false);
+            Assert.True(kept.Triangles < afresh.Triangles, "the still things were drawn afresh all along");
+            Assert.True(afresh.Shaded > 300, $"the ball's shadow darkens only {afresh.Shaded} pixels");
+            Assert.InRange(kept.Shaded, afresh.Shaded * 0.9, afresh.Shaded * 1.1);
+            Assert.Empty(room.World.Exceptions);
+        }
+
+        [WindowFact]
         public void While_the_camera_moves_everything_is_drawn_afresh_instead_of_a_new_picture_every_frame()
         {
             using var room = new TinyRoom();
