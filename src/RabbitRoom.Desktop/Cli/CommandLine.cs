@@ -99,7 +99,8 @@ public static class CommandLine
                 default: throw new UsageError($"unknown option \"{arg}\" (see --help)");
             }
         }
-        OptionValues.CheckClock(o, systemNow ?? DateTime.Now);
+        // Only an offset can take the start outside the calendar.
+        if (o.ClockOffset != TimeSpan.Zero) OptionValues.CheckClock(o, systemNow ?? DateTime.Now);
         if (o.Headless && o.Script is null && !o.DumpStore && o.Gallery is null && o.ContactSheet is null && o.Icons is null && !o.ListBackups && o.Restore is null)
             throw new UsageError("--headless needs --script FILE (there is nobody to play)");
         return o;

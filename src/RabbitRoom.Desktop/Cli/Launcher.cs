@@ -63,9 +63,13 @@ public static class Launcher
         using var log = new GameLog(dataDir);
         var language = options.Language ?? DesktopDevice.DetectLanguage();
         var system = new SystemClock();
-        // The parser has checked that the shifted start stays inside the calendar.
-        var start = Durations.Shift(options.Now ?? system.Now, options.ClockOffset) ?? system.Now;
-        IAdjustableClock clock = options.Headless ? new FakeClock(start) : ShiftedClock.StartingAt(start, system);
+        // The parser has checked that the shifted start stays inside the calendar. A window run on the
+        // system's own time only keeps the offset: the local time zone is then first read on a worker,
+        // not in front of the window.
+        DateTime Start() => Durations.Shift(options.Now ?? system.Now, options.ClockOffset) ?? system.Now;
+        IAdjustableClock clock = options.Headless ? new FakeClock(Start())
+            : options.Now is null ? new ShiftedClock(system, options.ClockOffset)
+            : ShiftedClock.StartingAt(Start(), system);
         if (options.ListBackups) return BackupCommands.List(savePath, language);
         if (options.Restore is { } restore) return BackupCommands.Restore(savePath, restore, clock.Now);
 
