@@ -48,15 +48,23 @@ public sealed unsafe class OffscreenTarget : IDisposable
     /// <summary>The target's pixels, 8-bit RGBA rows from the top.</summary>
     public byte[] ReadPixels()
     {
+        var rgba = new byte[Width * Height * 4];
+        ReadPixels(rgba);
+        return rgba;
+    }
+
+    /// <summary>The target's pixels into <paramref name="rgba"/> (<see cref="Width"/> × <see cref="Height"/>
+    /// × 4 bytes), 8-bit RGBA rows from the top.</summary>
+    public void ReadPixels(byte[] rgba)
+    {
+        int row = Width * 4;
+        if (rgba.Length != row * Height) throw new ArgumentException("the buffer holds another size of picture", nameof(rgba));
         var pixels = (byte*)Rlgl.ReadTexturePixels(_color, Width, Height, PixelFormat.UncompressedR8G8B8A8);
         try
         {
             // The target's first row is its bottom one.
-            int row = Width * 4;
-            var rgba = new byte[row * Height];
             for (int y = 0; y < Height; y++)
                 new ReadOnlySpan<byte>(pixels + (Height - 1 - y) * row, row).CopyTo(rgba.AsSpan(y * row, row));
-            return rgba;
         }
         finally { Raylib.MemFree(pixels); }
     }

@@ -223,13 +223,13 @@ public sealed class PictureRenderer : IDisposable
                 if (!_studio!.Warm) _studio.WarmUp();
                 return false;
             case 6 + ContentFrames:
-                making.OverBlack = _studio!.Shoot(Color.Black);
+                making.OverBlack = _studio!.Shoot(Color.Black, 0);
                 return false;
             case 7 + ContentFrames:
             {
                 var studio = _studio!;
                 var overBlack = making.OverBlack!;
-                var overWhite = studio.Shoot(Color.White);
+                var overWhite = studio.Shoot(Color.White, 1);
                 int width = studio.Target.Width, height = studio.Target.Height;
                 var shadow = ShadowOf(studio.Camera, making.Floor);
                 Finish(making);
@@ -415,13 +415,20 @@ public sealed class PictureRenderer : IDisposable
         /// <summary>True once a picture has been made here: the renderer's first draw is behind it.</summary>
         public bool Warm { get; set; }
 
-        /// <summary>Draws the studio over a plain background and reads the pixels back.</summary>
-        public byte[] Shoot(Color background)
+        // A picture's shots, read back into the same buffers picture after picture: each is a few MB,
+        // which a new array for every shot would leave to the collector's large objects.
+        private readonly byte[]?[] _shots = new byte[2][];
+
+        /// <summary>Draws the studio over a plain background and reads the pixels back into the
+        /// studio's buffer for shot <paramref name="shot"/> (0 or 1), which it returns: the picture is
+        /// developed from its shots before the next picture is shot.</summary>
+        public byte[] Shoot(Color background, int shot)
         {
             Camera.Background = background;
             Target.Begin();
             _renderer.Draw(World, Target.Width, Target.Height);
-            var pixels = Target.ReadPixels();
+            var pixels = _shots[shot] ??= new byte[Target.Width * Target.Height * 4];
+            Target.ReadPixels(pixels);
             Target.End();
             return pixels;
         }
