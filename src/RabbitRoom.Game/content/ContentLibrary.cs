@@ -14,8 +14,8 @@ namespace RabbitRoom.Game.Content;
 /// one piece a frame, making any still missing, then hands the textures to its world, so the room never
 /// paints a surface while the player waits. A rabbit's meshes are made when one is first shown: the
 /// room's loading screen builds its caged rabbits, a picture's subject is made on the thread pool, and
-/// the shop, which shows them all, sets the thread pool on the thirty as it opens
-/// (<see cref="StartMakingRabbits"/>).
+/// the shop and the menu, which lead to every rabbit's picture, set the thread pool on the thirty as
+/// they open (<see cref="StartMakingRabbits"/>).
 ///
 /// Pictures of rabbits and furniture for the shop and the rabbit window are named
 /// "picture_rabbit_N" (variant 1..30) and "picture_KIND_N" (kind "s", "o", "sw" or "dw", item 1..5);

@@ -42,6 +42,7 @@ public static class MainMenu
         blocker.AddComponent<Ads.AboveBanner>();
         var (menu, card) = MenuKit.Dialog(canvas, MenuPanel, CardSize, MenuTexts.MenuTitle);
         menuButton.GetComponent<push_ui>()!.config = menu;
+        menu.AddComponent<Content.RabbitsWhenShown>();
 
         var feeding = FeedingPanels.Build(world, canvas, refs, menu);
         var help = HelpPanel.Build(world, canvas, refs, menu);
