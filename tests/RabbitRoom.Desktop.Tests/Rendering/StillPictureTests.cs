@@ -123,8 +123,10 @@ public class StillPictureTests
             using var host = new DesktopHost(room.World, Options);
             SetStatic(room.World, true, "Floor", "Red box");
             Play(host, Stillness.SteadyFrames + 5);
+            // Gone at the end of the next frame; then the sun's view changes with what it sees: a whole
+            // new picture, a band a frame.
             room.World.Destroy(screen);
-            Play(host, 3);
+            Play(host, StillLayer.Bands + 2);
             var kept = host.CaptureFrame();
             int keptTriangles = host.LastFrame.Triangles;
 
@@ -195,7 +197,8 @@ public class StillPictureTests
                 Play(host, 1);
                 Assert.True(host.LastFrame.Triangles > kept, $"frame {i + 1} of the move kept a picture");
             }
-            Play(host, 2);
+            // Standing still again, the new picture is drawn a band a frame, then kept.
+            Play(host, StillLayer.Bands + 1);
             Assert.Equal(kept, host.LastFrame.Triangles);
         }
 
