@@ -24,6 +24,9 @@ internal sealed class ShadowPasses : IDisposable
     private List<(Mesh Mesh, Matrix4x4 Model)> _lastCasters = new();
     private Matrix4x4 _lastViewProjection;
     private bool _movingHold;
+    // The moving map's texels that may hold casters (all of them when null): a frame clears only
+    // these and the ones it draws, the rest of the map stays clear.
+    private (int X0, int Y0, int X1, int Y1)? _movingDrawn;
 
     private ShadowPasses(ShadowMap still, ShadowMap moving, MeshDrawer drawer, bool batchSmallMeshes)
     {
@@ -87,7 +90,7 @@ internal sealed class ShadowPasses : IDisposable
     /// since it was drawn for the same frustum, only the texels they covered or cover.</summary>
     public void DrawStill(LightFrustum frustum, RenderQueue queue, int width, int height, List<StillEntry>? changed = null)
     {
-        var texels = changed is null ? null : Texels(frustum, changed.Where(e => e.CastShadow).Select(StillRedrawArea.Bounds));
+        var texels = changed is null ? null : Texels(frustum, changed.Where(e => e.CastShadow).Select(StillRedrawArea.Bounds).ToList());
         _stillCasters.Clear();
         foreach (var item in queue.Items)
             if (item.Still is { CastShadow: true } && frustum.Covers(item.Bounds)
@@ -98,15 +101,15 @@ internal sealed class ShadowPasses : IDisposable
 
     /// <summary>The map's texels round world boxes, a texel to spare on each side, inside the map;
     /// null when there are none.</summary>
-    private (int X0, int Y0, int X1, int Y1)? Texels(LightFrustum frustum, IEnumerable<(Vector3 Min, Vector3 Max)> boxes)
+    private (int X0, int Y0, int X1, int Y1)? Texels(LightFrustum frustum, IReadOnlyList<(Vector3 Min, Vector3 Max)> boxes)
     {
         var vp = frustum.ViewProjection;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var box in boxes)
+        for (int b = 0; b < boxes.Count; b++)
             for (int i = 0; i < 8; i++)
             {
-                var p = Vector3.Transform(BoxBounds.Corner(box, i), vp);
+                var p = Vector3.Transform(BoxBounds.Corner(boxes[b], i), vp);
                 var texel = (new Vector2(p.X, p.Y) * 0.5f + new Vector2(0.5f)) * _still.Size;
                 min = Vector2.Min(min, texel);
                 max = Vector2.Max(max, texel);
@@ -133,11 +136,23 @@ internal sealed class ShadowPasses : IDisposable
         // While nothing that casts has moved, last frame's map still holds (a still room, the shop).
         if (_movingHold && frustum.ViewProjection == _lastViewProjection && _casters.SequenceEqual(_lastCasters)) return true;
 
-        DrawMap(_moving, frustum, _casters, width, height);
+        // Within the same frame of the sun's view, only round what the casters covered last time and cover now.
+        var texels = Texels(frustum, _movingCasterBounds);
+        var area = texels is { } now && _movingDrawn is { } drawn && frustum.ViewProjection == _lastViewProjection ? Union(now, drawn) : ((int, int, int, int)?)null;
+        DrawMap(_moving, frustum, _casters, width, height, area);
+        _movingDrawn = texels;
         (_lastCasters, _casters) = (_casters, _lastCasters);
         _lastViewProjection = frustum.ViewProjection;
         _movingHold = true;
         return true;
+    }
+
+    // The smallest texel rectangle holding both (an empty one holds nothing).
+    private static (int X0, int Y0, int X1, int Y1) Union((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) c)
+    {
+        if (c.X1 <= c.X0 || c.Y1 <= c.Y0) return a;
+        if (a.X1 <= a.X0 || a.Y1 <= a.Y0) return c;
+        return (Math.Min(a.X0, c.X0), Math.Min(a.Y0, c.Y0), Math.Max(a.X1, c.X1), Math.Max(a.Y1, c.Y1));
     }
 
     /// <summary>Rectangles <see cref="MovingShadowRects"/> fills.</summary>
@@ -211,8 +226,9 @@ internal sealed class ShadowPasses : IDisposable
         var casters = items.Where(i => i.Renderer.CastShadow).Select(i => (i.Shadow, i.Model)).ToList();
         DrawMap(_still, frustum, casters, width, height, (0, 0, 1, 1));
         DrawMap(_moving, frustum, casters, width, height, (0, 0, 1, 1));
-        // Neither map holds a frame's casters now.
+        // Neither map holds a frame's casters now, and the moving one is cleared whole next.
         _movingHold = false;
+        _movingDrawn = null;
     }
 
     private void DrawMap(ShadowMap map, LightFrustum frustum, List<(Mesh Mesh, Matrix4x4 Model)> casters, int width, int height,

@@ -152,33 +152,67 @@ public class StillPictureTests
         }
 
         [WindowFact]
-        public void A_moving_thing_s_shadow_darkens_the_kept_picture_as_much_as_the_room_drawn_afresh()
+        public void A_moving_thing_s_shadow_darkens_the_kept_picture_as_much_as_the_room_drawn_afresh_and_leaves_nothing_where_it_was()
         {
-            // The ball moves, the floor and the box stand still: its shadow on the floor is laid
-            // into the picture apart from the picture's plain pixels.
+            // The ball moves: its shadow is laid into the kept picture apart from the picture's plain
+            // pixels, and the sun's map of moving things is cleared round where the ball was as well
+            // as where it is, which a floor drawn afresh over the picture would show.
             using var room = new TinyRoom();
-            using var host = new DesktopHost(room.World, Options);
-            var ball = room.World.Find("Blue ball")!.GetComponent<MeshRenderer>()!;
-            (int Shaded, int Triangles) Shadow(bool still)
+            // A still post taller than the ball is the nearest thing to the sun, as the room's walls
+            // are, so the ball moving does not move the sun's view.
+            room.World.Build(() =>
             {
-                SetStatic(room.World, still, "Floor", "Red box");
-                ball.CastShadow = false;
+                var post = room.World.CreateObject("Post");
+                post.Transform.Position = new Vector3(3.5f, 2.5f, 6);
+                post.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = Shapes.Box(new Vector3(0.4f, 5, 0.4f), Color.White);
+                    r.Material = new Material("post", Color.White);
+                });
+                return post;
+            });
+            room.World.Find("Floor")!.GetComponent<MeshRenderer>()!.CastShadow = false;
+            using var host = new DesktopHost(room.World, Options);
+            var ball = room.World.Find("Blue ball")!;
+            var start = ball.Transform.Position;
+            (int Shaded, int Moved, int Triangles) Shadow(params string[] still)
+            {
+                SetStatic(room.World, false, "Floor", "Red box", "Post");
+                SetStatic(room.World, true, still);
+                var renderer = ball.GetComponent<MeshRenderer>()!;
+                ball.Transform.Position = start;
+                renderer.CastShadow = false;
                 Play(host, Stillness.SteadyFrames + 5);
                 var lit = host.CaptureFrame();
-                ball.CastShadow = true;
+                renderer.CastShadow = true;
                 Play(host, 2);
-                var shaded = host.CaptureFrame();
-                int darker = 0;
-                for (int i = 0; i < lit.Rgba.Length; i += 4)
-                    if (lit.Rgba[i] + lit.Rgba[i + 1] + lit.Rgba[i + 2] - shaded.Rgba[i] - shaded.Rgba[i + 1] - shaded.Rgba[i + 2] > 30) darker++;
-                return (darker, host.LastFrame.Triangles);
+                int shaded = Darker(lit, host.CaptureFrame());
+                int triangles = host.LastFrame.Triangles;
+                // Half its width across the sun's rays: where it was and where it is overlap in the map.
+                ball.Transform.Position = start + new Vector3(0.5f, 0, 0.4f);
+                Play(host, 2);
+                return (shaded, Darker(lit, host.CaptureFrame()), triangles);
             }
-            var kept = Shadow(still: true);
-            var afresh = Shadow(still: false);
+            var kept = Shadow("Floor", "Red box", "Post");
+            var floorAfresh = Shadow("Red box", "Post");
+            var afresh = Shadow();
             Assert.True(kept.Triangles < afresh.Triangles, "the still things were drawn afresh all along");
-            Assert.True(afresh.Shaded > 300, $"the ball's shadow darkens only {afresh.Shaded} pixels");
-            Assert.InRange(kept.Shaded, afresh.Shaded * 0.9, afresh.Shaded * 1.1);
+            Assert.True(afresh.Shaded > 200, $"the ball's shadow darkens only {afresh.Shaded} pixels");
+            foreach (var (name, run) in new[] { ("kept", kept), ("floor drawn afresh", floorAfresh) })
+            {
+                Assert.True(Math.Abs(run.Shaded - afresh.Shaded) < afresh.Shaded / 10, $"{name}: {run.Shaded} pixels shaded, {afresh.Shaded} drawn afresh");
+                Assert.True(Math.Abs(run.Moved - afresh.Moved) < afresh.Moved / 10, $"{name}, moved: {run.Moved} pixels shaded, {afresh.Moved} drawn afresh");
+            }
             Assert.Empty(room.World.Exceptions);
+        }
+
+        // Pixels clearly darker in the second frame than in the first (the ball itself is in both).
+        private static int Darker(FrameImage lit, FrameImage shaded)
+        {
+            int darker = 0;
+            for (int i = 0; i < lit.Rgba.Length; i += 4)
+                if (lit.Rgba[i] + lit.Rgba[i + 1] + lit.Rgba[i + 2] - shaded.Rgba[i] - shaded.Rgba[i + 1] - shaded.Rgba[i + 2] > 30) darker++;
+            return darker;
         }
 
         [WindowFact]
