@@ -113,8 +113,8 @@ public sealed class TextPainter
         var uvGrowMin = new Vector2(grow, grow) * texel;
         var uvGrowMax = new Vector2(right, grow) * texel;
         _batch.Quad(quad, uvMin - uvGrowMin, uvMax + uvGrowMax, style.Color,
-            new QuadStyle(UiShaders.StyledGlyph, UiShaders.TextureCoverage, quad.Center, new Vector2(style.OutlinePx, style.BoldPx) * texel.X,
-                page.X / page.Y, OutlineColor: style.Outline));
+            new QuadStyle(UiShaders.StyledGlyph, UiShaders.TextureCoverage, box.Center, box.Half, style.OutlinePx, style.BoldPx,
+                OutlineColor: style.Outline));
     }
 
     // A hollow box where a character no font covers would be.

@@ -15,9 +15,9 @@ public static class UiShaders
     // Shape kinds (mode.x).
     public const byte Plain = 0, Fill = 1, Outline = 2, SoftShadow = 3;
 
-    /// <summary>A glyph thickened (bold) and ringed with an outline colour in the shader: shape.x is
-    /// the outline radius and shape.y the bold shift, both in atlas texture units across, and shape.z
-    /// the atlas page's width over its height (a texel's height in those units).</summary>
+    /// <summary>A glyph thickened (bold) and ringed with an outline colour in the shader: shape.xy is
+    /// the half size of the glyph's bitmap (local coordinates are from its centre), shape.z the outline
+    /// radius and shape.w the bold shift, all in pixels.</summary>
     public const byte StyledGlyph = 4;
 
     /// <summary>A rounded box with its outline in one pass: shape.w is the outline width and the
@@ -197,6 +197,7 @@ public static class UiShaders
         #version 330
         in vec2 texCoord;
         in vec4 color;
+        in vec2 local;
         flat in vec4 shape;
         flat in vec4 outline;
 
@@ -204,22 +205,35 @@ public static class UiShaders
 
         out vec4 finalColor;
 
-        float glyphCoverage(vec2 uv, float boldShift)
+        // Atlas units per pixel across and down, and an atlas texel in pixels.
+        vec2 uvPerPixel;
+        vec2 texelInPixels;
+
+        // The glyph's coverage that many pixels away; nothing beyond its own bitmap (but a texel, for
+        // the filtering at its edge), so the glyphs beside it on the atlas never show in its outline,
+        // however far the outline reaches.
+        float coverage(vec2 offset)
         {
-            float c = texture(picture, uv).r;
-            return boldShift > 0.0 ? max(c, texture(picture, uv - vec2(boldShift, 0.0)).r) : c;
+            vec2 p = local + offset;
+            if (any(greaterThan(abs(p), shape.xy + texelInPixels))) return 0.0;
+            return texture(picture, texCoord + offset * uvPerPixel).r;
+        }
+
+        float thickened(vec2 offset)
+        {
+            return shape.w > 0.0 ? max(coverage(offset), coverage(offset - vec2(shape.w, 0.0))) : coverage(offset);
         }
 
         // The glyph over a ring of its coverage spread in eight directions.
         vec4 styledGlyph()
         {
-            float fill = glyphCoverage(texCoord, shape.y);
+            float fill = thickened(vec2(0.0));
             float ring = fill;
-            if (shape.x > 0.0)
+            if (shape.z > 0.0)
                 for (int i = 0; i < 8; i++)
                 {
                     float a = float(i) * 0.7853982;
-                    ring = max(ring, glyphCoverage(texCoord + vec2(cos(a), sin(a) * shape.z) * shape.x, shape.y));
+                    ring = max(ring, thickened(vec2(cos(a), sin(a)) * shape.z));
                 }
             float fa = fill * color.a, oa = ring * outline.a * (1.0 - fa);
             float a = fa + oa;
@@ -228,6 +242,8 @@ public static class UiShaders
 
         void main()
         {
+            uvPerPixel = vec2(dFdx(texCoord.x), dFdy(texCoord.y));
+            texelInPixels = abs(1.0 / (uvPerPixel * vec2(textureSize(picture, 0))));
             finalColor = styledGlyph();
         }
         """;
