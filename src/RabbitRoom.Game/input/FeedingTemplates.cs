@@ -1,6 +1,7 @@
 using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Physics;
+using RabbitRoom.Game.Content.Animation;
 using RabbitRoom.Game.Content.Effects;
 using RabbitRoom.Game.Content.Furniture;
 using RabbitRoom.Game.Content.Templates;
@@ -15,7 +16,7 @@ public static class FeedingTemplates
     public const string Hand = "esa_hand";
     public const string FoodPiece = "esa";
     public const string Toss = "esa_se";
-    public const string HandFoodName = "food";
+    public const string HandFoodName = FeedingHandModel.FoodPart;
     public const string DirectionName = "esa_end_direction_pos";
 
     /// <summary>Spots 0 to 8: the middle first, then outwards, in two rows facing the camera.</summary>
@@ -58,7 +59,8 @@ public static class FeedingTemplates
             b.Center = FeedingHandModel.Food.Center - food.Transform.LocalPosition;
             b.Size = FeedingHandModel.Food.Size;
         });
-        food.AddComponent<hand_esa_hit>();
+        var hand = FeedingHandAnimation.Attach(root);
+        food.AddComponent<hand_esa_hit>(h => h.h_esa_ani = hand);
         var eating = root.World.Instantiate(EffectTemplates.HandEating, parent: food.Transform);
         eating.Name = EffectTemplates.HandEating;
         eating.SetActive(false);

@@ -1,4 +1,5 @@
 using RabbitRoom.Engine.Animation;
+using RabbitRoom.Game.Content.Animation;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Physics;
 using RabbitRoom.Game.Layout;
@@ -15,13 +16,13 @@ namespace RabbitRoom.Game.Input;
 public sealed class hand_esa_hit : Component
 {
     public const string FoodTag = PlayerController.HandFoodTag;
-    public const string EatingOn = "hand_esa_on", EatingOff = "hand_esa_off";
+    public const string EatingOn = FeedingHandAnimation.EatingOn, EatingOff = FeedingHandAnimation.EatingOff;
 
     public haichi? haichi;
     public score? score;
     public tachiContoroller? tachiContoroller;
 
-    /// <summary>The hand's animator (the fingers nudge the food while it is eaten).</summary>
+    /// <summary>The hand's animator (the fist nibbles along while its food is eaten).</summary>
     public Animator? h_esa_ani;
 
     protected override void Start()
@@ -39,6 +40,8 @@ public sealed class hand_esa_hit : Component
     {
         if (Rabbit(other) is not { } rabbit || !CompareTag(FoodTag)) return;
         rabbit.hand_esa_stop_meirei();
+        // The latest of a start and a stop in the same frame is the one that shows.
+        h_esa_ani?.ResetTrigger(EatingOff);
         h_esa_ani?.SetTrigger(EatingOn);
     }
 
@@ -75,6 +78,7 @@ public sealed class hand_esa_hit : Component
         r.bust_time = 1f;
         hub.esa_hand_hit = false;
         rabbit.hand_esa_saikai_meirei();
+        h_esa_ani?.ResetTrigger(EatingOn);
         h_esa_ani?.SetTrigger(EatingOff);
     }
 }

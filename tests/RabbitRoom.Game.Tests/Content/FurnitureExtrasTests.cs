@@ -83,9 +83,9 @@ public class FurnitureExtrasTests
     {
         var root = Root();
         FeedingHandModel.Build(root);
-        var food = root.Transform.Find("food")!;
+        var food = root.Transform.Find(FeedingHandModel.FoodPart)!;
         Assert.Equal(FeedingHandModel.Food.Center, food.LocalPosition);
-        var (min, max) = food.GameObject.GetComponent<MeshRenderer>()!.WorldBounds;
+        var (min, max) = root.Transform.FindDeep(FeedingHandModel.CarrotPart)!.GameObject.GetComponentInChildren<MeshRenderer>()!.WorldBounds;
         Assert.InRange(min.Y, 0.1f, 0.3f);
         Assert.True(max.Y > min.Y + 0.3f);
     }

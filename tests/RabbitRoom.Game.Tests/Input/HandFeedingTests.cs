@@ -1,4 +1,10 @@
 using System.Numerics;
+using RabbitRoom.Engine.Animation;
+using RabbitRoom.Engine.Core;
+using RabbitRoom.Engine.Physics;
+using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Game.Content.Animation;
+using RabbitRoom.Game.Content.Furniture;
 using RabbitRoom.Game.Input;
 using RabbitRoom.Game.Layout;
 using RabbitRoom.Game.Rabbit;
@@ -75,6 +81,58 @@ public class HandFeedingTests
         Assert.False(hub.kaiten_ui_nocol!.ActiveSelf, "nothing is left to turn");
         host.Wait(0.6f);
         Assert.Equal(haichi.MoveNone, hub.obj_idou_id);
+    }
+
+    [Fact]
+    public void The_hand_nibbles_along_while_a_rabbit_eats_and_settles_back_when_it_stops_its_boxes_staying_put()
+    {
+        var (host, finger) = HandOut(20);
+        var hub = host.Get<haichi>();
+        var hand = hub.idou_buri_i!;
+        var animator = hand.GetComponent<Animator>()!;
+        var fist = hand.Transform.FindDeep(FeedingHandModel.FistPart)!;
+        var arm = hand.Transform.FindDeep(FeedingHandModel.ArmPart)!;
+        var (fistAtRest, armAtRest) = (fist.LocalRotation, arm.LocalPosition);
+        var food = hand.Transform.Find(FeedingTemplates.HandFoodName)!;
+        var rabbit = host.Rabbit().Hold(new Vector3(-2, 0, 4));
+        PickUpHand(host, finger);
+        finger.Hold(40, rabbit.Transform.Position + new Vector3(0, 0.3f, -0.5f));
+        for (int i = 0; i < 180 && !hub.esa_hand_hit; i++) finger.Hold(1);
+        Assert.True(hub.esa_hand_hit, "the rabbit eats");
+        finger.Hold(1);
+        Assert.Equal(FeedingHandAnimation.Eating, animator.NextStateName ?? animator.CurrentStateName);
+
+        // Through a whole loop of nibbling the fist moves, the hand is drawn inside the box that picks
+        // it up, and the boxes that pick it up and feel the noses stay where they were.
+        var box = FeedingHandModel.Footprint;
+        var low = box.Center - box.Size / 2 - new Vector3(0.02f);
+        var high = box.Center + box.Size / 2 + new Vector3(0.02f);
+        float turned = 0;
+        for (int i = 0; i < FeedingHandAnimation.EatingSeconds * 60; i++)
+        {
+            finger.Hold(1);
+            turned = MathF.Max(turned, MathUtil.Angle(fistAtRest, fist.LocalRotation));
+            Assert.Equal(FeedingHandModel.Food.Center, food.LocalPosition);
+            Assert.Equal(box.Center, hand.GetComponent<BoxCollider>()!.Center);
+            foreach (var part in hand.GetComponentsInChildren<MeshRenderer>())
+                foreach (var p in part.Mesh!.Positions)
+                {
+                    var at = hand.Transform.InverseTransformPoint(part.Transform.TransformPoint(p));
+                    Assert.True(Vector3.Min(at, low) == low && Vector3.Max(at, high) == high,
+                        $"{part.GameObject.Name} reaches {at}, outside {low}..{high}");
+                }
+        }
+        Assert.True(hub.esa_hand_hit, "still eating");
+        Assert.InRange(turned, 1f, 6f);
+
+        // Carried away from the rabbit, the hand eases back to rest.
+        finger.Hold(30, new Vector3(2, 0, 14));
+        Assert.False(hub.esa_hand_hit);
+        finger.Hold(40);
+        Assert.Equal(FeedingHandAnimation.Resting, animator.CurrentStateName);
+        Assert.False(animator.IsInTransition);
+        Assert.Equal(fistAtRest, fist.LocalRotation);
+        Assert.Equal(armAtRest, arm.LocalPosition);
     }
 
     [Fact]

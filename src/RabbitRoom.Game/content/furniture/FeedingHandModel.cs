@@ -51,13 +51,34 @@ public static class FeedingHandModel
     // Where the carrot's greens go up into the loosely closed fist.
     private static readonly Vector3 Grip = new(0.02f, -0.235f, 0.09f);
 
-    /// <summary>Builds the hand under <paramref name="root"/>: the parts "cuff" and "hand", and the
-    /// carrot as its own child "food" at <see cref="Food"/>, where the treat trigger belongs.</summary>
+    /// <summary>The empty child the treat trigger sits on, at <see cref="Food"/>.</summary>
+    public const string FoodPart = "food";
+
+    /// <summary>The part that carries the whole drawn hand, its origin at the wrist: moving it bobs the
+    /// arm the hand hangs from.</summary>
+    public const string ArmPart = "arm";
+
+    /// <summary>The fist and its carrot, under <see cref="ArmPart"/> with its origin at the wrist: turning
+    /// it bends the hand at the wrist.</summary>
+    public const string FistPart = "fist";
+
+    /// <summary>The carrot, under <see cref="FistPart"/> with its origin where the fist grips its greens:
+    /// turning it swings the carrot in the fist.</summary>
+    public const string CarrotPart = "carrot";
+
+    /// <summary>Builds the hand under <paramref name="root"/>: the drawn parts "cuff", "hand" and
+    /// "carrot_body" under <see cref="ArmPart"/>, <see cref="FistPart"/> and <see cref="CarrotPart"/>, which
+    /// may move, and an empty child <see cref="FoodPart"/> at
+    /// <see cref="Food"/>, which stays where it is, for the treat trigger.</summary>
     public static void Build(GameObject root)
     {
         // The fist closes round the greens just above the carrot's shoulders.
         var carrotTop = new Vector3(0, Food.Center.Y - Food.Size.Y / 2 + CarrotLength, 0);
         var frame = new HandFrame(MathUtil.AxisAngle(Vector3.UnitX, Lean) * MathUtil.FromEuler(0, Turn, 0), HandSize, carrotTop, Grip);
+        var wrist = frame.Point(new Vector3(0, 0.12f, 0));
+        var arm = root.World.CreateObject(ArmPart, root.Transform);
+        arm.Transform.LocalPosition = wrist;
+        var fist = root.World.CreateObject(FistPart, arm.Transform);
 
         var hand = new MeshBuilder();
         var skin = SkinPaint(frame);
@@ -72,7 +93,7 @@ public static class FeedingHandModel
             new(0.1f, 0.0f, 0.06f), new(0.128f, -0.06f, 0.11f), new(0.1f, -0.11f, 0.16f),
             new(0.05f, -0.13f, 0.185f), new(0.015f, -0.135f, 0.19f)),
             0.046f * frame.Size, skin, 10, radiusAt: t => 1f - 0.15f * t);
-        PieceParts.AddPart(root, "hand", hand, new Material("hand", Color.White));
+        PieceParts.AddPart(fist, "hand", hand, new Material("hand", Color.White)).Transform.LocalPosition = -wrist;
 
         var cuff = new MeshBuilder();
         // A short ribbed cuff, rolled at its top edge, the sleeve's shadowed inside on top.
@@ -81,12 +102,14 @@ public static class FeedingHandModel
             new(0.106f, -0.005f), new(0.12f, 0.003f), new(0.126f, 0.018f), new(0.127f, 0.065f), new(0.137f, 0.076f),
             new(0.143f, 0.093f), new(0.138f, 0.11f), new(0.12f, 0.118f), new(0, 0.116f),
         ], KnitPaint(frame), 32);
-        PieceParts.AddPart(root, "cuff", cuff, new Material("cuff", Color.White));
+        PieceParts.AddPart(arm, "cuff", cuff, new Material("cuff", Color.White)).Transform.LocalPosition = -wrist;
 
         var carrot = new MeshBuilder();
         FoodPieceModel.AddCarrot(carrot, Pose.At(0, -Food.Size.Y / 2, 0), CarrotLength, CarrotRadius);
-        var food = PieceParts.AddPart(root, "food", carrot, new Material("food", Color.White));
-        food.Transform.LocalPosition = Food.Center;
+        var held = root.World.CreateObject(CarrotPart, fist.Transform);
+        held.Transform.LocalPosition = carrotTop - wrist;
+        PieceParts.AddPart(held, "carrot_body", carrot, new Material("food", Color.White)).Transform.LocalPosition = Food.Center - carrotTop;
+        root.World.CreateObject(FoodPart, root.Transform).Transform.LocalPosition = Food.Center;
     }
 
     // Down the hand, tipped towards the palm by the curl so far and out to the side by the spread.
