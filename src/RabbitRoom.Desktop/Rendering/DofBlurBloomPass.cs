@@ -27,6 +27,7 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     private readonly ShaderProgram _whole = new(EffectShaders.Vertex, EffectShaders.Softening(fromDepth: false));
     private ShaderProgram? _fromDepth;
     private readonly ShaderProgram _lay = new(EffectShaders.Vertex, EffectShaders.Lay);
+    private readonly ShaderProgram _dimmed = new(EffectShaders.Vertex, EffectShaders.Dimmed);
     private readonly RenderTexture2D[] _levels = new RenderTexture2D[Levels];
     private RenderTexture2D _picture, _softening, _kept;
     private SceneDepth? _depth;
@@ -80,7 +81,9 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     /// <summary>Lays the kept room and its softening instead of the room being drawn, when nothing
     /// they depend on has changed and the effect is not fading out; false when the room must be drawn
     /// and <see cref="Apply"/> run.</summary>
-    public bool LayKept(DofBlurBloom effect, Camera camera, int width, int height)
+    /// <param name="dim">A dialog's dim (8-bit RGBA, alpha its strength) to lay over the room in the
+    /// same pass, or null.</param>
+    public bool LayKept(DofBlurBloom effect, Camera camera, int width, int height, uint? dim = null)
     {
         PassesDrawn = 0;
         var look = LookOf(effect, camera, width, height);
@@ -97,13 +100,23 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
                 Raylib.EndTextureMode();
                 _settledKept = true;
             }
-            LayOpaque(_kept.Texture, width, height);
+            if (dim is { } over)
+            {
+                Raylib.BeginShaderMode(_dimmed.Shader);
+                _dimmed.Set("dim", Unpack(over));
+                LayOpaque(_kept.Texture, width, height);
+                Raylib.EndShaderMode();
+            }
+            else LayOpaque(_kept.Texture, width, height);
             PassesDrawn++;
         }
-        else LaySoftened(fade, width, height);
+        else LaySoftened(fade, width, height, dim);
         _lastFade = fade;
         return true;
     }
+
+    private static Vector4 Unpack(uint rgba) =>
+        new((rgba & 0xFF) / 255f, (rgba >> 8 & 0xFF) / 255f, (rgba >> 16 & 0xFF) / 255f, (rgba >> 24) / 255f);
 
     /// <summary>Over the room just drawn.</summary>
     public void Apply(DofBlurBloom effect, Camera camera, int width, int height)
@@ -186,11 +199,12 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     }
 
     /// <summary>The copied room softened as far as <paramref name="fade"/> asks, replacing what is drawn.</summary>
-    private void LaySoftened(float fade, int width, int height)
+    private void LaySoftened(float fade, int width, int height, uint? dim = null)
     {
         Raylib.BeginShaderMode(_lay.Shader);
         Raylib.SetShaderValueTexture(_lay.Shader, _lay.Location("softening"), _softening.Texture);
         _lay.Set("fade", fade);
+        _lay.Set("dim", dim is { } over ? Unpack(over) : Vector4.Zero);
         LayOpaque(_picture.Texture, width, height);
         Raylib.EndShaderMode();
         PassesDrawn++;
@@ -339,10 +353,14 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
                 WarmLay(null, pixel);
                 break;
             case 5:
-                // The settled picture laid opaque, and the softening laid over the live room.
+                // The settled picture laid opaque, bare and dimmed, and the softening laid over the live room.
                 Rlgl.DisableColorBlend();
                 Raylib.DrawTexturePro(_warmKept.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
                 Rlgl.DrawRenderBatchActive();
+                Raylib.BeginShaderMode(_dimmed.Shader);
+                Raylib.DrawTexturePro(_warmKept.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndShaderMode();
                 Rlgl.EnableColorBlend();
                 Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
                 Raylib.DrawTexturePro(_warmRoom.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
@@ -390,6 +408,7 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
         Release();
         ReleaseWarmTargets();
         _lay.Dispose();
+        _dimmed.Dispose();
         _whole.Dispose();
         _fromDepth?.Dispose();
     }

@@ -74,18 +74,35 @@ public static class EffectShaders
         }
         """;
 
-    /// <summary>The sharp picture with the softening laid over it as far as the fade asks, in one pass.</summary>
+    /// <summary>The sharp picture with the softening laid over it as far as the fade asks, in one
+    /// pass, and a dialog's dim over both (its alpha 0 without one).</summary>
     public const string Lay = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D softening;
         uniform float fade;
+        uniform vec4 dim;
         out vec4 finalColor;
         void main()
         {
             vec4 s = texture(softening, fragTexCoord);
-            finalColor = vec4(texture(texture0, fragTexCoord).rgb * (1.0 - s.a * fade) + s.rgb * fade, 1.0);
+            // Clamped as the window would hold it before the dim was laid over it: the glow can pass white.
+            vec3 room = clamp(texture(texture0, fragTexCoord).rgb * (1.0 - s.a * fade) + s.rgb * fade, 0.0, 1.0);
+            finalColor = vec4(mix(room, dim.rgb, dim.a), 1.0);
+        }
+        """;
+
+    /// <summary>A picture under a dialog's dim.</summary>
+    public const string Dimmed = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 dim;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(texture(texture0, fragTexCoord).rgb, dim.rgb, dim.a), 1.0);
         }
         """;
 }

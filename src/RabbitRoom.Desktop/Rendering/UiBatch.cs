@@ -67,6 +67,7 @@ public sealed unsafe class UiBatch : IDisposable
         _texture = Rlgl.GetTextureIdDefault();
         _clip = null;
         _program = UiProgram.General;
+        _fold = null;
     }
 
     /// <summary>Textures apply to quads that sample one; plain shapes keep whatever is bound.</summary>
@@ -84,8 +85,33 @@ public sealed unsafe class UiBatch : IDisposable
         _clip = clip;
     }
 
+    /// <summary>Until turned off again (null), every colour drawn is first mixed towards
+    /// <paramref name="dim"/> as far as its alpha: what a dim laid over those quads would make of them,
+    /// where the dim itself is laid into the backdrop under them. Only right for quads whose colour is
+    /// their vertex colour (shapes and glyphs, not pictures).</summary>
+    public void FoldTowards(uint? dim) => _fold = dim;
+
+    private uint? _fold;
+
+    private static uint Fold(uint color, uint dim)
+    {
+        float a = (dim >> 24) / 255f;
+        uint folded = color & 0xFF000000;
+        for (int shift = 0; shift < 24; shift += 8)
+        {
+            float c = (color >> shift & 0xFF) * (1 - a) + (dim >> shift & 0xFF) * a;
+            folded |= (uint)Math.Clamp((int)MathF.Round(c), 0, 255) << shift;
+        }
+        return folded;
+    }
+
     public void Quad(PixelRect quad, Vector2 uvMin, Vector2 uvMax, uint color, QuadStyle style)
     {
+        if (_fold is { } dim)
+        {
+            color = Fold(color, dim);
+            style = style with { OutlineColor = Fold(style.OutlineColor, dim) };
+        }
         var program = UiShaders.ProgramFor(style.Kind, style.TextureUse, style.Fill);
         if (program != _program)
         {

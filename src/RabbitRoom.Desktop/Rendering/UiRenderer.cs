@@ -6,6 +6,10 @@ using TextElement = RabbitRoom.Engine.UI.Text;
 
 namespace RabbitRoom.Desktop.Rendering;
 
+/// <summary>The interface element at <paramref name="Index"/> is a dim of this colour (8-bit RGBA,
+/// alpha its strength) over the whole window.</summary>
+public readonly record struct BackdropDim(int Index, uint Packed);
+
 /// <summary>Draws the interface over the room: every visible element in order, scaled by its
 /// canvas, faded by its groups and clipped by the scroll views it sits in.</summary>
 public sealed class UiRenderer : IDisposable
@@ -26,7 +30,10 @@ public sealed class UiRenderer : IDisposable
     public int QuadCount => _batch.QuadCount;
     public int DrawCalls => _batch.DrawCalls;
 
-    public void Draw(World world, int width, int height)
+    /// <param name="dim">A dim found by <see cref="FindBackdropDim"/> that the backdrop under the
+    /// interface has been laid with: it is not drawn, and what lies under it is drawn as it would
+    /// look through it.</param>
+    public void Draw(World world, int width, int height, BackdropDim? dim = null)
     {
         var elements = world.Ui.Elements;
         RequireGlyphs(elements);
@@ -35,9 +42,15 @@ public sealed class UiRenderer : IDisposable
 
         FindCovers(elements);
         _batch.Begin(width, height);
+        if (dim is { } d) _batch.FoldTowards(d.Packed);
         for (int i = 0; i < elements.Count; i++)
         {
             var e = elements[i];
+            if (dim is { } under && i == under.Index)
+            {
+                _batch.FoldTowards(null);
+                continue;
+            }
             if (e.Alpha <= 0.001f) continue;
             float scale = e.Canvas.ScaleFactor;
             var rect = ToPixels(e.Rect.CanvasRect, scale);
@@ -67,6 +80,36 @@ public sealed class UiRenderer : IDisposable
             if (e.Rect.GameObject.GetComponent<TextElement>() is { IsActiveAndEnabled: true, Content.Length: > 0 } text)
                 _text.Atlas.Require(text.Content, display: text.FontSize * e.Canvas.ScaleFactor > FontAtlas.DisplayFrom);
         _text.Atlas.FlushPending();
+    }
+
+    /// <summary>The dialog's dim, when this frame's interface has one that the backdrop can be laid
+    /// with instead: a plain, untextured, unrounded panel over the whole window (nothing drawn on
+    /// it but what lies in front), with nothing under it but shapes and text, whose colours can be
+    /// mixed towards the dim as it would mix them. A software renderer then spares a window of
+    /// blended pixels every frame a dialog is shown.</summary>
+    public BackdropDim? FindBackdropDim(World world, int width, int height)
+    {
+        var elements = world.Ui.Elements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            if (e.Alpha <= 0.001f) continue;
+            var go = e.Rect.GameObject;
+            if (go.GetComponent<Slider>() is { IsActiveAndEnabled: true } || go.GetComponent<Scrollbar>() is { IsActiveAndEnabled: true }) continue;
+            if (go.GetComponent<Image>() is not { IsActiveAndEnabled: true } image) continue;
+            // A picture under the dim could not be folded.
+            if (image.Sprite is not null) return null;
+            var color = Tint(image.Color, go.GetComponent<Button>());
+            color = color with { A = color.A * e.Alpha };
+            if (color.A <= 0.001f && image.Outline is null) continue;
+            var rect = ToPixels(e.Rect.CanvasRect, e.Canvas.ScaleFactor);
+            bool wholeWindow = rect.X <= 0 && rect.Y <= 0 && rect.XMax >= width && rect.YMax >= height;
+            if (!wholeWindow) continue;
+            bool plain = e.Clip is null && image.CornerRadius <= 0 && image.Outline is null && !image.Shadow && image.FillAmount >= 1f
+                && go.GetComponent<TextElement>() is not { IsActiveAndEnabled: true };
+            return plain && color.A < 0.999f ? new BackdropDim(i, ColorBytes.Pack(color)) : null;
+        }
+        return null;
     }
 
     /// <summary>Window rectangles this frame's interface paints over completely: the insides of plain,

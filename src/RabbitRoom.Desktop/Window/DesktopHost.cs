@@ -258,10 +258,14 @@ public sealed unsafe class DesktopHost : IDisposable
         // opaque areas keep a pixel clear of their edges, so slivers that thin still count as covered.
         WorldHidden = _opaqueInterface.Count > 0 && ScreenCover.Uncovered(w, h, _opaqueInterface).All(r => r.Width <= 1 || r.Height <= 1);
         // A blur behind an open dialog, settled or fading in, is laid from its kept pictures: the room is not drawn.
-        if (effect is not null && _effect is not null && _effect.LayKept(effect, effect.GetComponent<Camera>()!, w, h))
+        // A dialog's dim is laid with the kept backdrop, in the same pass.
+        var dim = effect is not null && _effect is not null ? _uiRenderer.FindBackdropDim(_world, w, h) : null;
+        bool laidKept = false;
+        if (effect is not null && _effect is not null && _effect.LayKept(effect, effect.GetComponent<Camera>()!, w, h, dim?.Packed))
         {
             EffectPasses = _effect.PassesDrawn;
             WorldHidden = true;
+            laidKept = true;
         }
         else
         {
@@ -269,7 +273,7 @@ public sealed unsafe class DesktopHost : IDisposable
             else WarmUpForLoad(w, h);
             if (effect is not null) ApplyEffect(effect, w, h);
         }
-        _uiRenderer.Draw(_world, w, h);
+        _uiRenderer.Draw(_world, w, h, laidKept ? dim : null);
     }
 
     /// <summary>True when the last frame's interface covered the whole window and the room was not drawn.</summary>

@@ -85,6 +85,40 @@ public class ImageEffectTests
     }
 
     [WindowFact]
+    public void A_dim_laid_with_the_kept_backdrop_darkens_the_room_and_the_interface_under_it_as_one_drawn_over_them()
+    {
+        using var room = new TinyRoom();
+        // Part way through its fade, with a strong glow that takes the softened room past white, where
+        // the window would have clamped it before dimming.
+        room.World.Find("Main Camera")!.AddComponent<DofBlurBloom>(e =>
+            (e.BlurAmount, e.BloomAmount, e.BloomThreshold, e.Fade) = (0.3f, 2f, 0.1f, 0.6f));
+        var dim = room.World.CreateObject("Dim", room.World.Find("Panel")!.Transform.Parent);
+        dim.AddComponent<Engine.UI.RectTransform>().Stretch();
+        var shade = new Engine.UI.Color(0.2f, 0.1f, 0.05f, 0.4f);
+        dim.AddComponent<Engine.UI.Image>(i => i.Color = shade);
+        dim.SetActive(false);
+        using var host = new DesktopHost(room.World, Options);
+        for (int i = 0; i < 3; i++) host.RunFrame(1 / 60f);
+        var bare = host.CaptureFrame();
+        dim.SetActive(true);
+        host.RunFrame(1 / 60f);
+        Assert.Equal(1, host.EffectPasses);
+        var dimmed = host.CaptureFrame();
+
+        var s = new[] { shade.R, shade.G, shade.B };
+        float a = MathF.Round(shade.A * 255) / 255;
+        int worst = 0;
+        for (int i = 0; i < bare.Rgba.Length; i += 4)
+            for (int c = 0; c < 3; c++)
+            {
+                float expected = bare.Rgba[i + c] * (1 - a) + MathF.Round(s[c] * 255) * a;
+                worst = Math.Max(worst, (int)MathF.Abs(dimmed.Rgba[i + c] - expected));
+            }
+        Assert.InRange(worst, 0, 2);
+        Assert.Empty(room.World.Exceptions);
+    }
+
+    [WindowFact]
     public void Fading_lays_the_softened_room_part_way_over_the_sharp_one_and_fading_out_the_room_is_live_again()
     {
         using var room = new TinyRoom();
