@@ -1,5 +1,7 @@
 using RabbitRoom.Engine.Animation;
 using RabbitRoom.Game.Content.Animation;
+using RabbitRoom.Game.Content.Effects;
+using RabbitRoom.Game.Content.Rabbits;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Physics;
 using RabbitRoom.Game.Layout;
@@ -47,7 +49,7 @@ public sealed class hand_esa_hit : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (Rabbit(other) is null || score is not { } r || haichi is not { } hub) return;
+        if (Rabbit(other) is not { } rabbit || score is not { } r || haichi is not { } hub) return;
         if (r.esa_kaisu_hand <= 0 || hub.hand_esa_rock) return;
         r.esa_kaisu_hand -= 1;
         r.bust_time = r.bust_t;
@@ -64,7 +66,12 @@ public sealed class hand_esa_hit : Component
         }
         hub.hand_esa_rock = true;
         hub.Invoke(nameof(haichi.hand_esa_rock_kaihou), 1f);
-        hub.esa_ui_eff?.SetActive(true);
+        if (hub.esa_ui_eff is { } eating)
+        {
+            var face = rabbit.Transform.FindDeep(RabbitModel.Nose)?.Position ?? rabbit.Transform.Position;
+            eating.GetComponent<HandEatingEffect>()?.PlaceAt(face, Transform.Position);
+            eating.SetActive(true);
+        }
         if (hub.esa_t is not null) hub.esa_t.Content = left;
         if (stored) World.Store.SetInt("esa_kaisu_hand", r.esa_kaisu_hand);
         if (hub.esa_hand_t is not null) hub.esa_hand_t.Content = left;

@@ -101,6 +101,15 @@ public class HandFeedingTests
         Assert.True(hub.esa_hand_hit, "the rabbit eats");
         finger.Hold(1);
         Assert.Equal(FeedingHandAnimation.Eating, animator.NextStateName ?? animator.CurrentStateName);
+        // The hearts rise beside the rabbit's face, clear of the fist as the camera sees it.
+        var eating = hub.esa_ui_eff!;
+        Assert.True(eating.ActiveInHierarchy);
+        var nose = rabbit.Transform.FindDeep(Game.Content.Rabbits.RabbitModel.Nose)!.Position;
+        Assert.InRange(Vector3.Distance(eating.Transform.Position, nose), 0, 0.2f);
+        var right = host.World.FindWithTag(Camera.MainTag)!.Transform.Right;
+        var hearts = eating.Transform.Find("hearts")!.Position;
+        Assert.True(MathF.Abs(Vector3.Dot(hearts - hand.Transform.Position, right)) > FeedingHandModel.Footprint.Size.X / 2,
+            "hearts over the hand");
 
         // Through a whole loop of nibbling the fist moves, the hand is drawn inside the box that picks
         // it up, and the boxes that pick it up and feel the noses stay where they were.

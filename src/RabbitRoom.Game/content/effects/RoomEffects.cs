@@ -24,17 +24,18 @@ internal static class RoomEffects
     public static void BuildHandEating(GameObject root)
     {
         ShownByOwner(root);
-        Emitter(root, "crumbs", new Vector3(0, 0.12f, 0), s =>
+        Emitter(root, "crumbs", new Vector3(0, 0.02f, 0), s =>
         {
             Crumbs(burst: 0)(s);
             s.Loop = true;
             s.RatePerSecond = 7;
         });
-        Emitter(root, "hearts", new Vector3(0, 0.35f, 0), s =>
+        var hearts = Emitter(root, "hearts", new Vector3(HandEatingEffect.HeartsAside, 0.1f, 0), s =>
         {
             Hearts(burst: 0, rate: 1.4f)(s);
             s.Loop = true;
         });
+        root.AddComponent<HandEatingEffect>(e => e.Hearts = hearts.Transform);
     }
 
     private static Action<ParticleSystem> Crumbs(int burst) => s =>
