@@ -111,8 +111,10 @@ public static class MainMenu
         var button = MenuKit.Button(canvas, MenuButton, "≡", UiKit.BottomRight, new Vector2(-86, 96), new Vector2(116, 116), Theme.Carrot,
             60);
         button.GetComponent<Image>()!.CornerRadius = 58;
+        // Narrower than the button: the circle's chord is short that low, and a longer caption
+        // ("メニュー") is shrunk to fit inside it rather than spilling over the rim.
         var caption = UiKit.Label(button.GameObject, "caption", Lang.Get(world, MenuTexts.MenuButton), UiKit.Bottom, new Vector2(0, 22),
-            new Vector2(110, 30), 22, Color.White, bold: true);
+            new Vector2(72, 30), 22, Color.White, bold: true);
         var glyph = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<RectTransform>()!;
         glyph.Stretch(8, 30, 8, 4);
         caption.RaycastTarget = false;
