@@ -10,9 +10,14 @@ namespace RabbitRoom.Game;
 /// <summary>Puts the game into a world: scenes, configuration, then the title.</summary>
 public static class GameApp
 {
-    /// <summary>Starts making on workers what <see cref="Install"/> puts in every world (sounds, effect
-    /// sprites), for a caller with other work first: the window opening and the save.</summary>
-    public static void MakeAhead() => Content.Effects.SoundAndEffects.MakeAhead();
+    /// <summary>Starts making on workers what <see cref="Install"/> and the room put in every world
+    /// (sounds, effect sprites, the menu's pictograms), for a caller with other work first: the window
+    /// opening and the save.</summary>
+    public static void MakeAhead()
+    {
+        Content.Effects.SoundAndEffects.MakeAhead();
+        Content.Ui.MenuIcons.PaintAhead();
+    }
 
     public static void Install(World world, IDictionary<string, string>? storePages = null)
     {

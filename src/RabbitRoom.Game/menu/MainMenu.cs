@@ -28,6 +28,7 @@ public static class MainMenu
     {
         MenuTexts.Register();
         HelpTexts.Register();
+        MenuIcons.Register(world.Textures);
         var templates = world.Templates;
         var refs = new MenuRefs(templates.Get(SoundTemplates.Open), templates.Get(SoundTemplates.Close), templates.Get(SoundTemplates.Water));
         var canvas = UiKit.Canvas(world, CanvasName, MenuSortOrder);
@@ -57,31 +58,32 @@ public static class MainMenu
         BuildPhotoButton(world, card);
         ForecastStrip.Build(card, CardSize);
 
-        void Tile(int column, int row, string name, string symbol, string title, string note, Color color, Action<push_ui>? wire = null)
+        void Tile(int column, int row, string name, string icon, string title, string note, Color color, Action<push_ui>? wire = null)
         {
             var position = new Vector2(-376 + 188 * column, 102 - 204 * row);
-            var tile = MenuKit.Tile(card, name, symbol, Lang.Get(world, title), Lang.Get(world, note), color, position, TileSize);
+            var tile = MenuKit.Tile(card, name, icon, Lang.Get(world, title), Lang.Get(world, note), color, position, TileSize);
             MenuKit.Handler(tile, refs, p =>
             {
                 p.config = menu;
                 wire?.Invoke(p);
             });
         }
-        Tile(0, 0, "esa", "◎", MenuTexts.Feed, MenuTexts.FeedNote, Theme.Rose, p => p.esa_ui = feeding.Window);
-        Tile(1, 0, "souji", "☆", MenuTexts.Clean, MenuTexts.CleanNote, Theme.Sky);
-        Tile(2, 0, "bg_i", "■", MenuTexts.Furnish, MenuTexts.FurnishNote, Theme.Carrot, p => p.kurage_dashi = layout.Menu);
-        Tile(3, 0, "pen_in", "●", MenuTexts.Rabbits, MenuTexts.RabbitsNote, Theme.Leaf, p => p.kurage_dashi = rabbits.List);
-        Tile(4, 0, "shop", "★", MenuTexts.Shop, MenuTexts.ShopNote, Theme.CarrotDark);
-        Tile(0, 1, "douga", "＋", MenuTexts.Video, MenuTexts.VideoNote, Theme.Leaf);
-        Tile(1, 1, "game", "◆", MenuTexts.Game, MenuTexts.GameNote, Theme.Sky);
-        Tile(2, 1, "help", "?", MenuTexts.Help, MenuTexts.HelpNote, Theme.Carrot, p =>
+        Tile(0, 0, "esa", MenuIcons.Carrot, MenuTexts.Feed, MenuTexts.FeedNote, Theme.Rose, p => p.esa_ui = feeding.Window);
+        Tile(1, 0, "souji", MenuIcons.Broom, MenuTexts.Clean, MenuTexts.CleanNote, Theme.Sky);
+        Tile(2, 0, "bg_i", MenuIcons.Sofa, MenuTexts.Furnish, MenuTexts.FurnishNote, Theme.Carrot, p => p.kurage_dashi = layout.Menu);
+        Tile(3, 0, "pen_in", MenuIcons.RabbitHead, MenuTexts.Rabbits, MenuTexts.RabbitsNote, Theme.Leaf, p => p.kurage_dashi = rabbits.List);
+        Tile(4, 0, "shop", MenuIcons.Bag, MenuTexts.Shop, MenuTexts.ShopNote, Theme.CarrotDark);
+        Tile(0, 1, "douga", MenuIcons.Video, MenuTexts.Video, MenuTexts.VideoNote, Theme.Leaf);
+        Tile(1, 1, "game", MenuIcons.GamePad, MenuTexts.Game, MenuTexts.GameNote, Theme.Sky);
+        Tile(2, 1, "help", MenuIcons.Question, MenuTexts.Help, MenuTexts.HelpNote, Theme.Carrot, p =>
         {
             p.kurage_dashi = help.Panel;
             p.h_slider_j = help.ScrollJa;
             p.h_slider_e = help.ScrollEn;
         });
-        Tile(3, 1, push_ui.SettingsRow, "♪", MenuTexts.Settings, MenuTexts.SettingsNote, Theme.Rose, p => p.kurage_dashi = settings.Panel);
-        Tile(4, 1, "mirafel7", "→", MenuTexts.Maker, MenuTexts.MakerNote, Theme.InkSoft);
+        Tile(3, 1, push_ui.SettingsRow, MenuIcons.Gear, MenuTexts.Settings, MenuTexts.SettingsNote, Theme.Rose,
+            p => p.kurage_dashi = settings.Panel);
+        Tile(4, 1, "mirafel7", MenuIcons.HouseHeart, MenuTexts.Maker, MenuTexts.MakerNote, Theme.InkSoft);
         settings.Back.GameObject.GetComponent<push_ui>()!.config = menu;
 
         WireHud(refs, hub);

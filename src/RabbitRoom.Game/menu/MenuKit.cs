@@ -54,8 +54,9 @@ public static class MenuKit
         return back;
     }
 
-    /// <summary>A square tile: a round coloured badge with a symbol, a title and a short note.</summary>
-    public static Button Tile(GameObject parent, string name, string symbol, string title, string note, Color color,
+    /// <summary>A square tile: a round coloured badge with a white pictogram (one of <see cref="MenuIcons"/>),
+    /// a title and a short note.</summary>
+    public static Button Tile(GameObject parent, string name, string icon, string title, string note, Color color,
         Vector2 position, Vector2 size)
     {
         var world = parent.World;
@@ -72,8 +73,13 @@ public static class MenuKit
         var badge = UiKit.Panel(tile, "badge", UiKit.Top, new Vector2(0, -size.X * 0.3f), new Vector2(size.X * 0.42f, size.X * 0.42f),
             color, size.X * 0.21f, shadow: false);
         badge.RaycastTarget = false;
-        UiKit.Label(badge.GameObject, "symbol", symbol, UiKit.Center, Vector2.Zero, badge.RectTransform!.SizeDelta, size.X * 0.24f,
-            Color.White, bold: true);
+        // The pictogram keeps its own margin, so it nearly fills the badge.
+        UiKit.Node(badge.GameObject, "symbol", UiKit.Center, Vector2.Zero, badge.RectTransform!.SizeDelta * 0.86f)
+            .AddComponent<Image>(i =>
+            {
+                i.Sprite = icon;
+                i.RaycastTarget = false;
+            });
         UiKit.Label(tile, "title", title, UiKit.Bottom, new Vector2(0, 58), new Vector2(size.X - 16, 40), 27, Theme.Ink, bold: true);
         UiKit.Label(tile, "note", note, UiKit.Bottom, new Vector2(0, 26), new Vector2(size.X - 16, 28), 18, Theme.InkSoft);
         return button;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using RabbitRoom.Engine.Rendering;
+using RabbitRoom.Game.Content.Painting;
+using static RabbitRoom.Game.Content.Painting.ShapePainter;
 
 namespace RabbitRoom.Game.Content.Effects;
 
@@ -7,7 +9,7 @@ namespace RabbitRoom.Game.Content.Effects;
 /// white shapes (with a little shading in their brightness) that each particle's colour tints; the
 /// twinkle and the ripple carry their own two tones, a white heart in a gold rim, so they read on pale
 /// and on warm floors alike and are drawn untinted. Every shape stays inside its square with a clear
-/// margin, and its edge is smoothed by sampling each pixel sixteen times.</summary>
+/// margin.</summary>
 public static class EffectSprites
 {
     public const int Size = 64;
@@ -27,14 +29,10 @@ public static class EffectSprites
 
     public static readonly IReadOnlyList<string> Ids = [Soft, Star, Twinkle, Heart, Drop, Puff, Ripple, Leaf];
 
-    private static readonly Vector3 White = Vector3.One;
     private static readonly Vector3 Gold = new(1f, 0.7f, 0.22f);
 
-    /// <summary>Colour and coverage of a shape at a point of its square, x right and y up, both −1..1.</summary>
-    private delegate (Vector3 Color, float Alpha) Shape(float x, float y);
-
     // Painted once per process: textures are never changed after they are made.
-    private static readonly Lazy<TextureData[]> All = new(() => Ids.Select(id => Paint(id, ShapeOf(id))).ToArray());
+    private static readonly Lazy<TextureData[]> All = new(() => Ids.Select(id => ShapePainter.Paint(id, Size, ShapeOf(id))).ToArray());
 
     /// <summary>Starts painting the sprites on a worker; <see cref="Register"/> waits for them if it comes first.</summary>
     public static void PaintAhead() => Task.Run(() => All.Value);
@@ -58,46 +56,6 @@ public static class EffectSprites
         Leaf => LeafShape,
         _ => throw new ArgumentException($"no sprite is called \"{id}\"", nameof(id)),
     };
-
-    private static TextureData Paint(string id, Shape shape)
-    {
-        const int samples = 4;
-        var rgba = new byte[Size * Size * 4];
-        for (int row = 0; row < Size; row++)
-            for (int col = 0; col < Size; col++)
-            {
-                var color = Vector3.Zero;
-                float alpha = 0;
-                for (int sy = 0; sy < samples; sy++)
-                    for (int sx = 0; sx < samples; sx++)
-                    {
-                        // Rows are stored from the top of the picture.
-                        float x = (col + (sx + 0.5f) / samples) / Size * 2 - 1;
-                        float y = 1 - (row + (sy + 0.5f) / samples) / Size * 2;
-                        var (c, a) = shape(x, y);
-                        a = Math.Clamp(a, 0, 1);
-                        color += c * a;
-                        alpha += a;
-                    }
-                // Colour is averaged over the covered samples so the rim does not darken.
-                var shade = alpha > 0 ? color / alpha : White;
-                alpha /= samples * samples;
-                int i = (row * Size + col) * 4;
-                rgba[i] = ToByte(shade.X);
-                rgba[i + 1] = ToByte(shade.Y);
-                rgba[i + 2] = ToByte(shade.Z);
-                rgba[i + 3] = ToByte(alpha);
-            }
-        return new TextureData(id, Size, Size, rgba);
-    }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
-
-    private static float Smooth(float edge0, float edge1, float v)
-    {
-        float t = Math.Clamp((v - edge0) / (edge1 - edge0), 0, 1);
-        return t * t * (3 - 2 * t);
-    }
 
     private static (Vector3, float) SoftDot(float x, float y)
     {

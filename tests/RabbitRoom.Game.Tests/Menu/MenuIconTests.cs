@@ -1,0 +1,42 @@
+using RabbitRoom.Engine.UI;
+using RabbitRoom.Game.Content.Ui;
+using RabbitRoom.Game.Menu;
+using RabbitRoom.Game.Tests.Layout;
+
+namespace RabbitRoom.Game.Tests.Menu;
+
+public class MenuIconTests
+{
+    [Fact]
+    public void Every_tile_shows_its_own_pictogram_centred_inside_the_margin()
+    {
+        var host = new RoomFixture().Slots(2).EnterBuilt();
+        var tiles = new[] { "esa", "souji", "bg_i", "pen_in", "shop", "douga", "game", "help", "settei", "mirafel7" };
+        var menu = host.World.FindIncludingInactive(MainMenu.MenuPanel)!;
+        var shown = new HashSet<string>();
+        foreach (var name in tiles)
+        {
+            var tile = MainMenu.FindIn(menu, name);
+            Assert.True(tile?.GetComponent<Button>() is not null, $"the menu has no tile {name}");
+            var id = tile.Transform.FindDeep("symbol")?.GameObject.GetComponent<Image>()?.Sprite;
+            Assert.True(id is not null, $"{name} has no pictogram");
+            Assert.True(shown.Add(id), $"{name} repeats {id}");
+            var picture = host.World.Textures.Get(id);
+            Assert.True(picture is not null, $"{name}'s {id} is not registered");
+
+            // Where the picture is covered, by its bounds.
+            int size = picture.Width, left = size, right = -1, top = size, bottom = -1;
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                    if (picture.Rgba[(y * size + x) * 4 + 3] > 0)
+                        (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+            int margin = (int)(MenuIcons.Margin * size / 2);
+            Assert.True(left >= margin && top >= margin && right < size - margin && bottom < size - margin,
+                $"{id} covers ({left}, {top})..({right}, {bottom}), into its margin of {margin}");
+            // Centred, and big enough to read: no side of the margin much wider than the other.
+            float slackX = MathF.Abs(left - (size - 1 - right)), slackY = MathF.Abs(top - (size - 1 - bottom));
+            Assert.True(slackX <= size * 0.08f && slackY <= size * 0.08f, $"{id} is off centre by ({slackX}, {slackY}) pixels");
+            Assert.True(Math.Max(right - left, bottom - top) >= size * 0.7f, $"{id} is only {right - left}×{bottom - top} pixels");
+        }
+    }
+}
