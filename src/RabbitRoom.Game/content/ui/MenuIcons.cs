@@ -86,15 +86,15 @@ public static class MenuIcons
         // Along the broom from the handle's end (s) and across it (n).
         const float angle = 0.7f;
         float ax = -MathF.Sin(angle), ay = -MathF.Cos(angle);
-        float px = x - 0.5f, py = y - 0.66f;
+        float px = x - 0.5f, py = y - 0.7f;
         float s = px * ax + py * ay, n = px * -ay + py * ax;
-        float handle = Capsule(s, n, 0, 0, 0.72f, 0, 0.07f);
-        float band = Box(s, n, 0.8f, 0, 0.06f, 0.17f, 0.04f);
-        float spread = Math.Clamp((s - 0.9f) / 0.5f, 0, 1);
-        float head = s >= 0.9f ? MathF.Max(MathF.Abs(n) - (0.17f + 0.15f * spread), s - 1.4f) : 1;
-        head = MathF.Max(head, Box(s, n, 1.15f, 0, 0.25f, 0.4f, 0.08f));
-        float bristles = Min(Capsule(s, n, 1.16f, 0, 1.5f, 0, 0.035f), Capsule(s, n, 1.2f, 0.13f, 1.5f, 0.17f, 0.035f),
-            Capsule(s, n, 1.2f, -0.13f, 1.5f, -0.17f, 0.035f));
+        float handle = Capsule(s, n, 0, 0, 0.66f, 0, 0.085f);
+        float band = Box(s, n, 0.76f, 0, 0.07f, 0.2f, 0.05f);
+        float spread = Math.Clamp((s - 0.88f) / 0.52f, 0, 1);
+        float head = s >= 0.88f ? MathF.Max(MathF.Abs(n) - (0.2f + 0.16f * spread), s - 1.4f) : 1;
+        head = MathF.Max(head, Box(s, n, 1.14f, 0, 0.26f, 0.5f, 0.09f));
+        float bristles = Min(Capsule(s, n, 1.12f, 0, 1.6f, 0, 0.04f), Capsule(s, n, 1.16f, 0.15f, 1.6f, 0.2f, 0.04f),
+            Capsule(s, n, 1.16f, -0.15f, 1.6f, -0.2f, 0.04f));
         float broom = Min(handle, band, Cut(head, bristles));
         return Min(broom, Sparkle(x - 0.46f, y + 0.5f, 0.3f), Sparkle(x + 0.52f, y - 0.52f, 0.2f));
     }
