@@ -63,13 +63,7 @@ public static class Launcher
         using var log = new GameLog(dataDir);
         var language = options.Language ?? DesktopDevice.DetectLanguage();
         var system = new SystemClock();
-        // The parser has checked that the shifted start stays inside the calendar. A window run on the
-        // system's own time only keeps the offset: the local time zone is then first read on a worker,
-        // not in front of the window.
-        DateTime Start() => Durations.Shift(options.Now ?? system.Now, options.ClockOffset) ?? system.Now;
-        IAdjustableClock clock = options.Headless ? new FakeClock(Start())
-            : options.Now is null ? new ShiftedClock(system, options.ClockOffset)
-            : ShiftedClock.StartingAt(Start(), system);
+        var clock = ClockFor(options, system);
         if (options.ListBackups) return BackupCommands.List(savePath, language);
         if (options.Restore is { } restore) return BackupCommands.Restore(savePath, restore, clock.Now);
 
@@ -122,7 +116,7 @@ public static class Launcher
 
         // A window run opens the save and sets the game up on a worker while its window opens.
         if (!options.Headless && !options.DumpStore)
-            return WindowedRun.Run(options, language, log, photos!, capture, () =>
+            return WindowedRun.Run(options, language, log, photos!, capture, clock as FakeClock, () =>
             {
                 var save = OpenSave();
                 try
@@ -149,6 +143,20 @@ public static class Launcher
         var world = MakeWorld(save);
         GameApp.Install(world);
         return RunHeadless(world, (FakeClock)clock, options);
+    }
+
+    /// <summary>The wall clock of a run. A script, headless or in the window, moves it with its frames
+    /// alone, so that its run repeats frame for frame whatever the machine's speed; a player's clock
+    /// runs on with the system's.</summary>
+    internal static IAdjustableClock ClockFor(LaunchOptions options, IClock system)
+    {
+        // The parser has checked that the shifted start stays inside the calendar. A window played on
+        // the system's own time only keeps the offset: the local time zone is then first read on a
+        // worker, not in front of the window.
+        DateTime Start() => Durations.Shift(options.Now ?? system.Now, options.ClockOffset) ?? system.Now;
+        return options.Headless || options.Script is not null ? new FakeClock(Start())
+            : options.Now is null ? new ShiftedClock(system, options.ClockOffset)
+            : ShiftedClock.StartingAt(Start(), system);
     }
 
     /// <summary>Reminders over the session bus in a window run; headless runs only record them.</summary>

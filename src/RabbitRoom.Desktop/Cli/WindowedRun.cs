@@ -17,9 +17,10 @@ public static class WindowedRun
 {
     /// <param name="openSave">Opens the save and makes the world on it; it runs on a worker while the
     /// window opens, with the game's first scene built after it there too.</param>
+    /// <param name="scriptClock">The wall clock a script moves a frame at a time.</param>
     /// <param name="reportUnavailable">Says why the save cannot be used; true when the window should say it too.</param>
     public static int Run(LaunchOptions options, SystemLanguage language, GameLog log, DesktopPhotoCamera photos,
-        DesktopScreenCapture? capture, Func<OpenedSave> openSave, Func<SaveUnavailableException, bool> reportUnavailable)
+        DesktopScreenCapture? capture, FakeClock? scriptClock, Func<OpenedSave> openSave, Func<SaveUnavailableException, bool> reportUnavailable)
     {
         var scripted = options.Script is not null;
         var hostOptions = new DesktopHostOptions
@@ -72,7 +73,7 @@ public static class WindowedRun
                 }
                 if (options.Script is not null)
                 {
-                    var code = Launcher.RunScript(world, new WindowDriver(host), options.Script);
+                    var code = Launcher.RunScript(world, new WindowDriver(host, scriptClock!), options.Script);
                     world.Quit();
                     return code;
                 }
@@ -114,21 +115,24 @@ public static class WindowedRun
         return world;
     }
 
-    private sealed class WindowDriver : IFrameDriver
+    private sealed class WindowDriver(DesktopHost host, FakeClock clock) : IFrameDriver
     {
-        private readonly DesktopHost _host;
-        public WindowDriver(DesktopHost host) => _host = host;
-        public void RunFrame() => _host.RunFrame(ScenarioRunner.FrameSeconds);
+        public void RunFrame()
+        {
+            clock.Advance(ScenarioRunner.FrameSpan);
+            host.RunFrame(ScenarioRunner.FrameSeconds);
+        }
+
         public bool Screenshot(string path)
         {
-            _host.SaveScreenshot(path);
+            host.SaveScreenshot(path);
             return true;
         }
 
         public bool? FrameHasContent()
         {
             var path = Path.Combine(Path.GetTempPath(), $"rabbitroom-check-{Environment.ProcessId}.png");
-            _host.SaveScreenshot(path);
+            host.SaveScreenshot(path);
             try { return ScreenCheck.HasContent(path); }
             finally { File.Delete(path); }
         }

@@ -17,7 +17,7 @@ public sealed class HeadlessDriver : IFrameDriver
 
     public void RunFrame()
     {
-        _clock.Advance(TimeSpan.FromTicks((long)(TimeSpan.TicksPerSecond * (double)ScenarioRunner.FrameSeconds)));
+        _clock.Advance(ScenarioRunner.FrameSpan);
         _world.Frame(ScenarioRunner.FrameSeconds);
     }
 

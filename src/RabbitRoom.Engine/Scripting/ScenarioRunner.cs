@@ -12,6 +12,10 @@ namespace RabbitRoom.Engine.Scripting;
 public sealed class ScenarioRunner
 {
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>How far the wall clock moves in a frame of a script.</summary>
+    public static readonly TimeSpan FrameSpan = TimeSpan.FromTicks((long)(TimeSpan.TicksPerSecond * (double)FrameSeconds));
+
     public static readonly Vector2 Reference = new(1280, 720);
 
     private readonly World _world;
