@@ -135,6 +135,36 @@ public class PictureRendererTests
     }
 
     [WindowFact]
+    public void A_warm_studio_makes_one_picture_after_another_a_shot_a_frame_on_the_same_frames_in_every_run()
+    {
+        using var room = new TinyRoom();
+        using var host = new DesktopHost(room.World, Options);
+        AddImage(room, "picture_s_3", new Vector2(-300, -160));
+        for (int frame = 0; frame < 1 + PictureRenderer.ColdPictureFrames; frame++) Assert.True(host.RunFrame(1 / 60f));
+        Assert.NotNull(room.World.Textures.Get("picture_s_3"));
+
+        // Two shown at once: the first is kept on the frame the second's first shot is taken, and the
+        // second's shots, in the same buffers, do not spoil the first's developing.
+        AddImage(room, "picture_rabbit_2", new Vector2(0, -160));
+        AddImage(room, "picture_rabbit_11", new Vector2(300, -160));
+        TextureData? AfterFrames(string id, int frames)
+        {
+            for (int frame = 1; frame < frames; frame++)
+            {
+                Assert.True(host.RunFrame(1 / 60f));
+                Assert.Null(room.World.Textures.Get(id));
+            }
+            Assert.True(host.RunFrame(1 / 60f));
+            return room.World.Textures.Get(id);
+        }
+        var white = AfterFrames("picture_rabbit_2", PictureRenderer.WarmPictureFrames);
+        var black = AfterFrames("picture_rabbit_11", PictureRenderer.WarmPictureFrames - 1);
+        Assert.True(Brightness(MeanColor(white!)) > 0.72f, $"the white rabbit is {MeanColor(white!)}");
+        Assert.True(Brightness(MeanColor(black!)) < 0.35f, $"the black rabbit is {MeanColor(black!)}");
+        Assert.Empty(room.World.Exceptions);
+    }
+
+    [WindowFact]
     public void A_studio_left_idle_is_put_away_and_set_up_again_for_the_next_picture()
     {
         using var room = new TinyRoom();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Rendering;
@@ -20,10 +19,6 @@ public sealed class PictureRenderer : IDisposable
 
     /// <summary>Render pixels along each side of one picture pixel: the edges come out smooth.</summary>
     private const int Supersampling = 3;
-
-    /// <summary>How long making pictures for the interface may hold up one frame; at least one is
-    /// made each frame, the rest follow on the next ones.</summary>
-    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(12);
 
     private readonly World _world;
     private readonly TextureCache _textures;
@@ -76,54 +71,47 @@ public sealed class PictureRenderer : IDisposable
         return picture;
     }
 
-    /// <summary>Makes the pictures the world's interface shows and does not have yet, as many as fit
-    /// in the frame's budget. While the studio is cold (being set up, or before its first picture),
-    /// a picture is made a step a frame: setting up the studio and the first draw in it cost more
-    /// than a frame has, and the subject's content is made on a worker meanwhile. The steps fall on
-    /// the same frames in every run, so scripted runs repeat frame for frame. A studio with nothing to
-    /// make for a while is put away, its render target and renderer freed, and set up again when a
-    /// new picture is wanted.</summary>
+    /// <summary>Makes the pictures the world's interface shows and does not have yet, a step a frame,
+    /// one picture at a time. A warm studio takes a shot a frame, over black and then over white, and
+    /// develops the two on a worker, keeping the picture on the next frame before shooting the next
+    /// one: a whole picture in one frame costs more than a frame has. While the studio is cold (being
+    /// set up, or before its first picture), setting it up and the first draw in it come first, a step
+    /// a frame, and the subject's content is made on a worker meanwhile. The steps fall on the same
+    /// frames in every run, so scripted runs repeat frame for frame. A studio with nothing to make for
+    /// a while is put away, its render target and renderer freed, and set up again when a new picture
+    /// is wanted.</summary>
     public void ProvideForInterface()
     {
-        if (_making is { } cold)
+        bool making = false;
+        if (_making is { } pending)
         {
-            if (!_pictures.ContainsKey(cold.Id) && !Step(cold)) return;
+            if (!_pictures.ContainsKey(pending.Id) && !Step(pending)) return;
             _making = null;
+            making = true;
         }
-        Stopwatch? clock = null;
         foreach (var element in _world.Ui.Elements)
         {
             if (element.Rect.GameObject.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: { } sprite }) continue;
             if (!sprite.StartsWith(_setup.IdPrefix, StringComparison.Ordinal)) continue;
             if (_pictures.ContainsKey(sprite) || _world.Textures.Get(sprite) is not null) continue;
             _idleFrames = 0;
-            if (_studio is not { Warm: true })
-            {
-                _making = new Making(sprite);
-                Step(_making);
-                return;
-            }
-            if (clock is { } c && c.Elapsed > FrameBudget) return;
-            clock ??= Stopwatch.StartNew();
-            try { Get(sprite); }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // A picture that cannot be made leaves its image empty; the game plays on.
-                _pictures[sprite] = null;
-                _log($"pictures: \"{sprite}\" could not be made: {e.Message}");
-            }
+            _making = new Making(sprite);
+            // An id that names no picture is said and done at once; the next one starts on this frame.
+            if (!Step(_making)) return;
+            _making = null;
+            making = true;
         }
         var scene = _world.Scenes.ActiveSceneName;
         bool sceneChanged = scene != _scene;
         _scene = scene;
-        if (clock is null && _studio is not null && (sceneChanged || ++_idleFrames >= IdleFramesBeforePuttingAway))
+        if (!making && _studio is not null && (sceneChanged || ++_idleFrames >= IdleFramesBeforePuttingAway))
         {
             _studio.Dispose();
             _studio = null;
         }
     }
 
-    /// <summary>One step of a cold picture; true once it is kept (or has failed and been said).</summary>
+    /// <summary>One frame's step of a picture; true once it is kept (or has failed and been said).</summary>
     private bool Step(Making making)
     {
         try
@@ -168,32 +156,55 @@ public sealed class PictureRenderer : IDisposable
     /// <summary>Frames a picture takes, a step each, while the studio is cold.</summary>
     public const int ColdPictureFrames = 10 + ContentFrames;
 
-    /// <summary>Does the next step of <paramref name="making"/>; true when the picture is done
+    /// <summary>Frames a picture takes in a warm studio: a shot each, and the developed picture kept on
+    /// the next, where the next picture's first shot is taken.</summary>
+    public const int WarmPictureFrames = 3;
+
+    /// <summary>Does the next frame's steps of <paramref name="making"/>; true when the picture is done
     /// (<see cref="Making.Picture"/> null for an id that names no picture).</summary>
     private bool Advance(Making making)
     {
+        while (true)
+        {
+            switch (Next(making))
+            {
+                case Progress.Done: return true;
+                case Progress.FrameTaken: return false;
+            }
+        }
+    }
+
+    private enum Progress { Continue, FrameTaken, Done }
+
+    /// <summary>Does one step of <paramref name="making"/>. A cold studio takes a frame for every step;
+    /// a warm one goes straight on through those that cost little, and takes a frame for each shot.</summary>
+    private Progress Next(Making making)
+    {
+        bool cold = _studio is not { Warm: true };
+        var cheap = cold ? Progress.FrameTaken : Progress.Continue;
         int step = making.Step++;
         switch (step)
         {
             case 0:
-                // A warm studio makes a picture in one go, its subject's content too.
-                if (_studio is not { Warm: true }) making.Content = _setup.PrepareSubject?.Invoke(making.Id);
-                return false;
+                // A warm studio builds its subject's content on the spot.
+                if (cold) making.Content = _setup.PrepareSubject?.Invoke(making.Id);
+                else making.Step = 3 + ContentFrames;
+                return cheap;
             case 1:
                 // The studio is set up the first time a picture is needed: most runs never show one.
                 _studio ??= new Studio(_setup, Size, _textures, _log);
-                return false;
+                return Progress.FrameTaken;
             case 2:
                 _studio!.MakeTarget();
-                return false;
+                return Progress.FrameTaken;
             case < 3 + ContentFrames:
-                return false;
+                return Progress.FrameTaken;
             case 3 + ContentFrames:
             {
                 making.Content?.GetAwaiter().GetResult();
                 var studio = _studio!;
                 var subject = making.Subject = studio.World.CreateObject(making.Id);
-                if (!studio.World.Build(() => _setup.BuildSubject(subject, making.Id))) return Finish(making);
+                if (!studio.World.Build(() => _setup.BuildSubject(subject, making.Id))) return Done(making);
                 // The subject turns with the camera, so it shows the side it was built to show.
                 subject.Transform.Rotation = studio.Turn * subject.Transform.Rotation;
                 // Framing walks every vertex: plain arithmetic, which a worker does while a frame is drawn
@@ -202,29 +213,29 @@ public sealed class PictureRenderer : IDisposable
                 var turn = studio.Turn;
                 var cameraTurn = studio.Camera.Transform.Rotation;
                 float fieldOfView = _setup.FieldOfView, fill = _setup.Fill;
-                making.Framing = studio.Warm
-                    ? Task.FromResult(Framing.Of(parts, turn, cameraTurn, fieldOfView, fill))
-                    : Task.Run(() => Framing.Of(parts, turn, cameraTurn, fieldOfView, fill));
-                return false;
+                making.Framing = cold
+                    ? Task.Run(() => Framing.Of(parts, turn, cameraTurn, fieldOfView, fill))
+                    : Task.FromResult(Framing.Of(parts, turn, cameraTurn, fieldOfView, fill));
+                return cheap;
             }
             case 4 + ContentFrames:
             {
                 var framing = making.Framing!.GetAwaiter().GetResult();
                 making.Framing = null;
-                if (framing is not { } framed) return Finish(making);
+                if (framing is not { } framed) return Done(making);
                 making.Floor = framed.Floor;
                 _studio!.Camera.Transform.Position = framed.CameraPosition;
                 // A cold studio sends the subject's meshes to the card a frame before its first draw.
-                if (!_studio.Warm) _studio.SendAhead(making.Subject!);
-                return false;
+                if (cold) _studio.SendAhead(making.Subject!);
+                return cheap;
             }
             case 5 + ContentFrames:
                 // A first draw runs the drawing code once; a warm studio has nothing to do here.
-                if (!_studio!.Warm) _studio.WarmUp();
-                return false;
+                if (cold) _studio!.WarmUp();
+                return cheap;
             case 6 + ContentFrames:
                 making.OverBlack = _studio!.Shoot(Color.Black, 0);
-                return false;
+                return Progress.FrameTaken;
             case 7 + ContentFrames:
             {
                 var studio = _studio!;
@@ -234,27 +245,31 @@ public sealed class PictureRenderer : IDisposable
                 var shadow = ShadowOf(studio.Camera, making.Floor);
                 Finish(making);
                 making.OverBlack = null;
-                // Developing is plain arithmetic on the two shots: a worker does it while a frame is drawn
-                // (a warm studio does it at once).
-                making.Developing = studio.Warm
-                    ? Task.FromResult(PicturePixels.Develop(overBlack, overWhite, width, height, Supersampling, shadow))
-                    : Task.Run(() => PicturePixels.Develop(overBlack, overWhite, width, height, Supersampling, shadow));
-                return false;
+                // Developing is plain arithmetic on the two shots: a worker does it while a frame is drawn.
+                // It is waited for before the studio's next shot, which reuses the shots' buffers.
+                making.Developing = Task.Run(() => PicturePixels.Develop(overBlack, overWhite, width, height, Supersampling, shadow));
+                return Progress.FrameTaken;
             }
             case 8 + ContentFrames:
-                return false;
+                // A cold studio's first picture leaves its worker a frame more.
+                return cheap;
             default:
                 making.Picture = new TextureData(making.Id, Size, Size, making.Developing!.GetAwaiter().GetResult());
                 _studio!.Warm = true;
-                return true;
+                return Progress.Done;
         }
     }
 
-    private bool Finish(Making making)
+    private Progress Done(Making making)
+    {
+        Finish(making);
+        return Progress.Done;
+    }
+
+    private void Finish(Making making)
     {
         if (making.Subject is { } subject) _studio?.World.DestroyImmediate(subject);
         making.Subject = null;
-        return true;
     }
 
     /// <summary>The subject's meshes' vertices and where each mesh stands.</summary>
