@@ -172,19 +172,24 @@ public sealed unsafe class DesktopHost : IDisposable
     }
 
     /// <summary>While a scene loads, what it prepares for its first frame goes to the card as it is
-    /// prepared (a piece a frame), so that frame does not wait for it.</summary>
+    /// prepared (a piece a frame), and the textures it names as soon as the content holds them, so
+    /// that frame does not wait for them.</summary>
     private void SendPreparedAhead()
     {
         if (_world.Scenes.CurrentLoad is not { } load)
         {
             _sentAhead.Clear();
+            _texturesSentAhead.Clear();
             return;
         }
         foreach (var root in _world.Templates.Prepared.Concat(load.BuiltRoots))
             if (_sentAhead.Add(root)) _worldRenderer.SendAhead(root);
+        foreach (var texture in load.TexturesAhead)
+            if (!_texturesSentAhead.Contains(texture) && _textures.Get(texture) is not null) _texturesSentAhead.Add(texture);
     }
 
     private readonly HashSet<GameObject> _sentAhead = new();
+    private readonly HashSet<string> _texturesSentAhead = new();
 
     private void AfterFirstFrame()
     {

@@ -45,6 +45,15 @@ public sealed class SceneLoad
     /// over; none before, or for a scene built as it takes over.</summary>
     public IEnumerable<GameObject> BuiltRoots =>
         Built?.Made.OfType<GameObject>().Where(o => o.Transform.Parent is null) ?? [];
+
+    /// <summary>Ids of textures the scene's first frame draws that no piece built ahead carries (a
+    /// surface the save chooses, put on as the scene starts), so the host can send them to the card
+    /// while the load runs. An id the content does not hold yet stays listed until it does.</summary>
+    public IReadOnlyCollection<string> TexturesAhead => _texturesAhead;
+    private readonly HashSet<string> _texturesAhead = new();
+
+    public void AddTextureAhead(string id) => _texturesAhead.Add(id);
+
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
 
