@@ -168,6 +168,8 @@ public sealed class UiRenderer : IDisposable
         float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) / 2);
         var (fill, amount) = Fill(image);
         var texture = image.Sprite is { } sprite ? _textures.Get(sprite) : null;
+        // A picture still being made shows nothing until it is ready, rather than a blank card.
+        if (image.Sprite is not null && texture is null) return;
         uint? outline = image.Outline is { } o ? ColorBytes.Pack(Tint(o, null) with { A = o.A * alpha }) : null;
         float outlineWidth = MathF.Max(1f, image.OutlineWidth * scale);
         bool plainPanel = texture is null && fill == UiShaders.FillNone;
