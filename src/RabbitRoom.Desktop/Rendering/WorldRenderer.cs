@@ -109,18 +109,16 @@ public sealed partial class WorldRenderer : IDisposable
         bool steadyView = viewProjection == _lastViewProjection;
         _lastViewProjection = viewProjection;
         bool layered = steadyView && _queue.StillEntries.Count > 0;
-        if (_queue.Receivers.Count == 0)
-        {
-            if (keepStill) ClearColorAndDepth(backdrop);
-            return;
-        }
+        if (keepStill && !layered) ClearColorAndDepth(backdrop);
+        if (_queue.Receivers.Count == 0) return;
         MakeShadowMaps();
 
         var shadow = light is { Shadows: true } && _shadows is not null ? _shadows.Fit(camera, light, _queue) : null;
-        // While a whole picture is drawn, a band a frame, the window is drawn without it.
-        if (layered) layered = DrawStillPicture(camera, light, shadow, viewProjection, width, height);
-        if (layered) KeepStillOnCard();
-        else if (keepStill) ClearColorAndDepth(backdrop);
+        if (layered)
+        {
+            DrawStillPicture(camera, light, shadow, viewProjection, width, height);
+            KeepStillOnCard();
+        }
         bool movingShadows = shadow is { } frustum && _shadows!.DrawMoving(frustum, _queue, layered, width, height);
         if (layered)
         {
@@ -140,37 +138,29 @@ public sealed partial class WorldRenderer : IDisposable
     }
 
     /// <summary>Draws the still picture again when what it shows or how it is seen has changed,
-    /// together with the still casters' shadow map: round the pieces that changed at once, or all of
-    /// it a band a frame. False while it is not ready to be laid.</summary>
-    private bool DrawStillPicture(Camera camera, Light? light, LightFrustum? shadow, Matrix4x4 viewProjection, int width, int height)
+    /// together with the still casters' shadow map.</summary>
+    private void DrawStillPicture(Camera camera, Light? light, LightFrustum? shadow, Matrix4x4 viewProjection, int width, int height)
     {
         var (toLight, lightColor, ambient) = LitPass.Lighting(light);
         var view = new StillView(width, height, viewProjection, camera.Background, toLight, lightColor, ambient, shadow);
-        var entries = _queue.StillEntries;
-        if (_still!.Holds(view, entries)) return true;
+        if (_still!.Holds(view, _queue.StillEntries)) return;
 
         // A piece picked up or put down changes the picture round it alone: only there is it drawn again.
-        if (!_still.FindChanges(view, entries, _changed))
-        {
-            if (shadow is { } map && !_still.Continues(view, entries)) _shadows!.DrawStill(map, _queue, width, height);
-            return _still.DrawNextBand(view, entries, band => DrawStillBand(band, viewProjection, light, shadow, width, height));
-        }
-        var area = StillRedrawArea.Of(_changed, viewProjection, width, height, toLight, shadow, _queue.Receivers.Min(b => b.Min.Y));
-        if (shadow is { } frustum && _changed.Exists(e => e.CastShadow)) _shadows!.DrawStill(frustum, _queue, width, height, _changed);
+        var area = _still.FindChanges(view, _queue.StillEntries, _changed)
+            ? StillRedrawArea.Of(_changed, viewProjection, width, height, toLight, shadow, _queue.Receivers.Min(b => b.Min.Y))
+            : null;
+        bool casterChanged = area is null || _changed.Exists(e => e.CastShadow);
+        if (shadow is { } frustum && casterChanged) _shadows!.DrawStill(frustum, _queue, width, height, area is null ? null : _changed);
         _still.Begin(width, height, camera.Background, area);
-        while (_still.NextBand(out var band)) DrawStillBand(band, viewProjection, light, shadow, width, height);
-        _still.End(view, entries);
-        return true;
-    }
-
-    // The still things that reach a band of the picture.
-    private void DrawStillBand(PixelRect band, Matrix4x4 viewProjection, Light? light, LightFrustum? shadow, int width, int height)
-    {
-        _lit.Begin(viewProjection, light, shadow, StillMap(shadow, true), movingShadowMap: 0, writeShadowShare: true);
-        Rlgl.DisableColorBlend();
-        foreach (var item in _queue.Opaque)
-            if (item.Still is not null && StillRedrawArea.Reaches(item.ShownBounds, band, viewProjection, width, height))
-                _lit.Draw(item);
+        while (_still.NextBand(out var band))
+        {
+            _lit.Begin(viewProjection, light, shadow, StillMap(shadow, true), movingShadowMap: 0, writeShadowShare: true);
+            Rlgl.DisableColorBlend();
+            foreach (var item in _queue.Opaque)
+                if (item.Still is not null && StillRedrawArea.Reaches(item.ShownBounds, band, viewProjection, width, height))
+                    _lit.Draw(item);
+        }
+        _still.End(view, _queue.StillEntries);
     }
 
     /// <summary>What the picture shows stays on the card while it is shown, though only drawing the

@@ -123,10 +123,8 @@ public class StillPictureTests
             using var host = new DesktopHost(room.World, Options);
             SetStatic(room.World, true, "Floor", "Red box");
             Play(host, Stillness.SteadyFrames + 5);
-            // Gone at the end of the next frame; then the sun's view changes with what it sees: a whole
-            // new picture, a band a frame.
             room.World.Destroy(screen);
-            Play(host, StillLayer.Bands + 2);
+            Play(host, 3);
             var kept = host.CaptureFrame();
             int keptTriangles = host.LastFrame.Triangles;
 
@@ -231,8 +229,7 @@ public class StillPictureTests
                 Play(host, 1);
                 Assert.True(host.LastFrame.Triangles > kept, $"frame {i + 1} of the move kept a picture");
             }
-            // Standing still again, the new picture is drawn a band a frame, then kept.
-            Play(host, StillLayer.Bands + 1);
+            Play(host, 2);
             Assert.Equal(kept, host.LastFrame.Triangles);
         }
 
