@@ -31,18 +31,13 @@ public static class EffectSprites
 
     private static readonly Vector3 Gold = new(1f, 0.7f, 0.22f);
 
-    // Painted once per process: textures are never changed after they are made.
-    private static readonly Lazy<TextureData[]> All = new(() => Ids.Select(id => ShapePainter.Paint(id, Size, ShapeOf(id))).ToArray());
+    private static readonly PaintedSet All = new(() => Ids.Select(id => ShapePainter.Paint(id, Size, ShapeOf(id))).ToArray());
 
     /// <summary>Starts painting the sprites on a worker; <see cref="Register"/> waits for them if it comes first.</summary>
-    public static void PaintAhead() => Task.Run(() => All.Value);
+    public static void PaintAhead() => All.PaintAhead();
 
     /// <summary>Adds the sprites to a world's textures (once).</summary>
-    public static void Register(TextureLibrary textures)
-    {
-        foreach (var texture in All.Value)
-            if (textures.Get(texture.Id) is null) textures.Add(texture);
-    }
+    public static void Register(TextureLibrary textures) => All.Register(textures);
 
     private static Shape ShapeOf(string id) => id switch
     {

@@ -31,19 +31,14 @@ public static class MenuIcons
     /// <summary>Inside when negative: every pictogram is a region of the plane, x right and y up, −1..1.</summary>
     private delegate float Region(float x, float y);
 
-    // Painted once per process: the pictures never change.
-    private static readonly Lazy<TextureData[]> All = new(() =>
+    private static readonly PaintedSet All = new(() =>
         Ids.AsParallel().AsOrdered().Select(id => Paint(id, Size, Solid(RegionOf(id)))).ToArray());
 
     /// <summary>Starts painting on a worker; <see cref="Register"/> waits for them if it comes first.</summary>
-    public static void PaintAhead() => Task.Run(() => All.Value);
+    public static void PaintAhead() => All.PaintAhead();
 
     /// <summary>Adds the pictograms to a world's textures (once).</summary>
-    public static void Register(TextureLibrary textures)
-    {
-        foreach (var texture in All.Value)
-            if (textures.Get(texture.Id) is null) textures.Add(texture);
-    }
+    public static void Register(TextureLibrary textures) => All.Register(textures);
 
     private static Shape Solid(Region region) => (x, y) => (White, region(x, y) <= 0 ? 1 : 0);
 
