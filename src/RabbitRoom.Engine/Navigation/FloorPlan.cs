@@ -30,4 +30,18 @@ public readonly struct FloorOutline
         float d = MathF.Sqrt(shape.DistanceSquared(new Vector2(point.X, point.Z)));
         return MathF.Max(0, d - shape.Rounding);
     }
+
+    // Wider than any rounding of the distance, so the quick answer never differs from the measured one.
+    private const float Slack = 1e-3f;
+
+    /// <summary>Whether <see cref="DistanceTo"/> the point is under <paramref name="distance"/>. A point
+    /// plainly beyond the shadow's bounding rectangle is answered without measuring.</summary>
+    public bool IsNearer(Vector3 point, float distance)
+    {
+        if (_shape is not { } shape) return false;
+        float reach = distance + shape.Rounding + Slack;
+        if (shape.Min.X - point.X > reach || point.X - shape.Max.X > reach
+            || shape.Min.Y - point.Z > reach || point.Z - shape.Max.Y > reach) return false;
+        return DistanceTo(point) < distance;
+    }
 }

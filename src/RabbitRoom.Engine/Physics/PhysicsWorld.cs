@@ -89,7 +89,7 @@ public sealed class PhysicsWorld
         return list;
     }
 
-    private static bool TryNormalize(ref Ray ray)
+    internal static bool TryNormalize(ref Ray ray)
     {
         var length = ray.Direction.Length();
         if (!(length > 1e-12f) || float.IsInfinity(length)) return false;
@@ -97,7 +97,7 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private static bool Eligible(Collider c, int layerMask, bool hitTriggers) =>
+    internal static bool Eligible(Collider c, int layerMask, bool hitTriggers) =>
         c.IsLive && (hitTriggers || !c.IsTrigger) && c.GameObject.Layer != LayerMask.IgnoreRaycast && (layerMask & (1 << c.GameObject.Layer)) != 0;
 
     /// <summary>One fixed step of 1/50 s: bodies move and are pushed out of solids, then the

@@ -17,7 +17,10 @@ public sealed partial class haichi
     public const int DownlightLayer = 26;
 
     private readonly List<GameObject> _freeCells = new();
-    private readonly List<Collider> _covers = new();
+    // What the probes' rays may land on, and the footprints over the floor, taken once for all the probes.
+    private readonly RayBatch _probeRays = new();
+    private readonly RayBatch _covers = new();
+    private readonly List<Collider> _liveColliders = new();
 
     /// <summary>Where a rabbit goes to rest: the first free house spot (reserved, and the rabbit is
     /// sent into the house), else the first free cushion spot (reserved), else a random free floor point.</summary>
@@ -73,7 +76,7 @@ public sealed partial class haichi
     private bool ClearOfPieces(Vector3 at, float clearance)
     {
         foreach (var shape in _pieceShapes)
-            if (shape.DistanceTo(at) < clearance) return false;
+            if (shape.IsNearer(at, clearance)) return false;
         return true;
     }
 
@@ -132,16 +135,20 @@ public sealed partial class haichi
         SetCellColliders(cells, true);
         _freeCells.Clear();
         int mask = ~LayerMask.Of(DownlightLayer);
+        _probeRays.Take(World.Physics, mask);
         CollectCovers(mask);
         foreach (var probe in World.FindGameObjectsWithTag(ProbeTag))
         {
             var down = new Ray(probe.Transform.Position, -Vector3.UnitY);
-            if (World.Physics.Raycast(down, out var hit, float.PositiveInfinity, mask) && hit.GameObject.CompareTag(FloorCellTag)
-                && !Covered(down, hit.Distance))
+            if (_probeRays.Raycast(down, out var hit) && hit.GameObject.CompareTag(FloorCellTag)
+                && !_covers.Any(down, hit.Distance))
                 _freeCells.Add(hit.GameObject);
         }
         // The cells go back to sleep in every case: left awake they would catch the pointer's rays.
         SetCellColliders(cells, false);
+        _probeRays.Clear();
+        _covers.Clear();
+        _liveColliders.Clear();
     }
 
     // A piece's footprint is a trigger, which rays pass through, and a house has no lid between its walls;
@@ -149,16 +156,10 @@ public sealed partial class haichi
     private void CollectCovers(int mask)
     {
         _covers.Clear();
-        foreach (var c in World.FindObjectsOfType<Collider>())
-            if (c.IsTrigger && c.IsLive && c.GameObject.Layer != LayerMask.IgnoreRaycast && (mask & (1 << c.GameObject.Layer)) != 0)
+        World.FindObjectsOfType(_liveColliders);
+        foreach (var c in _liveColliders)
+            if (c.IsTrigger && c.GameObject.Layer != LayerMask.IgnoreRaycast && (mask & (1 << c.GameObject.Layer)) != 0)
                 _covers.Add(c);
-    }
-
-    private bool Covered(Ray down, float cellDistance)
-    {
-        foreach (var cover in _covers)
-            if (cover.Raycast(down, cellDistance, out _)) return true;
-        return false;
     }
 
     private static void SetCellColliders(List<GameObject> cells, bool enabled)
