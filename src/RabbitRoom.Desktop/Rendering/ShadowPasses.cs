@@ -219,13 +219,12 @@ internal sealed class ShadowPasses : IDisposable
         return count;
     }
 
-    /// <summary>Draws the casters among <paramref name="items"/> into a texel of each map, so the
+    /// <summary>Draws the casters among <paramref name="items"/> into a texel of one map, so the
     /// driver has met the states they are drawn with (see <see cref="WorldRenderer.WarmUp"/>).</summary>
-    public void WarmUp(LightFrustum frustum, List<RenderItem> items, int width, int height)
+    public void WarmUp(LightFrustum frustum, List<RenderItem> items, bool stillMap, int width, int height)
     {
         var casters = items.Where(i => i.Renderer.CastShadow).Select(i => (i.Shadow, i.Model)).ToList();
-        DrawMap(_still, frustum, casters, width, height, (0, 0, 1, 1));
-        DrawMap(_moving, frustum, casters, width, height, (0, 0, 1, 1));
+        DrawMap(stillMap ? _still : _moving, frustum, casters, width, height, (0, 0, 1, 1));
         // Neither map holds a frame's casters now, and the moving one is cleared whole next.
         _movingHold = false;
         _movingDrawn = null;

@@ -14,20 +14,20 @@ namespace RabbitRoom.Desktop.Rendering;
 /// long. Only the driver's state changes: nothing the game sees or keeps.</summary>
 public sealed partial class WorldRenderer
 {
-    private enum WarmUpStep { ShadowMaps, StillTargets, StillDrawing, StillLaying, Direct, DirectOverStill, Done }
+    private enum WarmUpStep { StillShadowMap, MovingShadowMap, StillTargets, StillDrawing, StillLaying, Direct, DirectOverStill, Done }
 
     private WarmUpStep _warmUpStep;
 
     /// <summary>Whether every pass has been readied.</summary>
     public bool IsWarm => _warmUpStep == WarmUpStep.Done;
 
-    /// <summary>Runs the next pass over what <paramref name="roots"/> draw; nothing when none draws or
-    /// every pass is ready.</summary>
-    public void WarmUp(IEnumerable<GameObject> roots, int width, int height)
+    /// <summary>Runs the next pass over what <paramref name="roots"/> draw; false, doing nothing, when
+    /// none draws or every pass is ready.</summary>
+    public bool WarmUp(IEnumerable<GameObject> roots, int width, int height)
     {
-        if (IsWarm) return;
+        if (IsWarm) return false;
         var (opaque, transparent) = WarmUpItems(roots);
-        if (opaque.Count == 0) return;
+        if (opaque.Count == 0) return false;
         MakeShadowMaps();
         // Where things are drawn matters not, only the states they are drawn with.
         var frustum = new LightFrustum(Matrix4x4.Identity, Matrix4x4.Identity, 1f / 1024, 1f);
@@ -36,8 +36,11 @@ public sealed partial class WorldRenderer
         _drawer.BeginFrame();
         switch (_warmUpStep++)
         {
-            case WarmUpStep.ShadowMaps:
-                _shadows?.WarmUp(frustum, opaque, width, height);
+            case WarmUpStep.StillShadowMap:
+                _shadows?.WarmUp(frustum, opaque, stillMap: true, width, height);
+                break;
+            case WarmUpStep.MovingShadowMap:
+                _shadows?.WarmUp(frustum, opaque, stillMap: false, width, height);
                 break;
             case WarmUpStep.StillTargets:
                 _still?.MakeTargets(width, height);
@@ -64,6 +67,7 @@ public sealed partial class WorldRenderer
         RestoreLibraryState();
         Rlgl.Viewport(0, 0, width, height);
         _drawer.EndFrame();
+        return true;
     }
 
     private void DrawDirectlyInOnePixel(List<RenderItem> opaque, List<RenderItem> transparent, LightFrustum? shadow,

@@ -17,7 +17,7 @@ namespace RabbitRoom.Desktop.Window;
 /// <summary>The game's window. Each <see cref="RunFrame"/> hands the player's input to the world,
 /// runs its frame, draws the room and the interface over it, plays its sound and finishes the
 /// frame. One host per process: the window library is a single global.</summary>
-public sealed unsafe class DesktopHost : IDisposable
+public sealed unsafe partial class DesktopHost : IDisposable
 {
     private readonly World _world;
     private readonly InputPump _input;
@@ -149,14 +149,14 @@ public sealed unsafe class DesktopHost : IDisposable
         if (!_scriptedInput) _input.Poll(size);
         float dt = fixedDelta ?? Raylib.GetFrameTime();
         _world.Step(dt);
-        SendPreparedAhead();
+        _loadingJob = ReadyForLoad();
         _audio.Update(_world, dt);
         ApplyCursor();
         ApplyTargetFrameRate();
         double stepped = _frameClock.Elapsed.TotalMilliseconds;
 
         Raylib.BeginDrawing();
-        if (_world.Scenes.CurrentLoad is not null) PrepareEffect();
+        if (_loadingJob == LoadingJob.Effect) PrepareEffect();
         DrawScene(size);
         if (_capture is { IsAsked: true }) KeepFrame(_capture);
         double drawn = _frameClock.Elapsed.TotalMilliseconds;
@@ -171,38 +171,10 @@ public sealed unsafe class DesktopHost : IDisposable
         return !_world.QuitRequested;
     }
 
-    /// <summary>While a scene loads, what it prepares for its first frame goes to the card as it is
-    /// prepared (a piece a frame), and the textures it names as soon as the content holds them, so
-    /// that frame does not wait for them.</summary>
-    private void SendPreparedAhead()
-    {
-        if (_world.Scenes.CurrentLoad is not { } load)
-        {
-            _sentAhead.Clear();
-            _texturesSentAhead.Clear();
-            return;
-        }
-        foreach (var root in _world.Templates.Prepared.Concat(load.BuiltRoots))
-            if (_sentAhead.Add(root)) _worldRenderer.SendAhead(root);
-        foreach (var texture in load.TexturesAhead)
-            if (!_texturesSentAhead.Contains(texture) && _textures.Get(texture) is not null) _texturesSentAhead.Add(texture);
-    }
-
-    private readonly HashSet<GameObject> _sentAhead = new();
-    private readonly HashSet<string> _texturesSentAhead = new();
-
     private void AfterFirstFrame()
     {
         Fonts.PrepareCommonInBackground();
         _worldRenderer.MakeShadowMaps();
-    }
-
-    /// <summary>While a scene loads behind a screen that hides the world, the driver is readied a pass
-    /// a frame for what the pieces it prepares will draw (see <see cref="WorldRenderer.WarmUp"/>).</summary>
-    private void WarmUpForLoad(int width, int height)
-    {
-        if (_world.Scenes.CurrentLoad is not null && !_worldRenderer.IsWarm)
-            _worldRenderer.WarmUp(_world.Templates.Prepared, width, height);
     }
 
     /// <summary>The pointer's look the frame asked for, set only when it changes.</summary>
@@ -291,25 +263,6 @@ public sealed unsafe class DesktopHost : IDisposable
         var effect = _world.FindObjectOfType<DofBlurBloom>();
         return effect is { PassesUnchanged: false } && effect.GetComponent<Camera>() is { DrawsWorld: true } ? effect : null;
     }
-
-    /// <summary>While a scene loads, the blur behind dialogs is readied a step a frame (its programs
-    /// first, then its kinds of draw), so the first dialog opens as fast as any later one.</summary>
-    private void PrepareEffect()
-    {
-        if (_effectFailed || _effectPrepared >= DofBlurBloomPass.PrepareSteps) return;
-        try
-        {
-            if (_effect is null) _effect = new DofBlurBloomPass(_world.Log);
-            else _effect.Prepare(_effectPrepared++);
-        }
-        catch (InvalidOperationException e)
-        {
-            _effectFailed = true;
-            _world.Log("image effect: off (" + e.Message + ")");
-        }
-    }
-
-    private int _effectPrepared;
 
     private void ApplyEffect(DofBlurBloom effect, int width, int height)
     {

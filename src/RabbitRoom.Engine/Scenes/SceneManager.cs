@@ -38,6 +38,10 @@ public sealed class SceneLoad
     internal double Elapsed;
     internal bool Prepared;
 
+    /// <summary>Whether the scene's preparation work is done (or it has none): what is left is the
+    /// loading screen's shortest stay, building the scene and its taking over.</summary>
+    public bool IsPrepared => Prepared;
+
     /// <summary>The scene's objects, built in the frame before the one it takes over in.</summary>
     internal SetAsideTree? Built;
 
