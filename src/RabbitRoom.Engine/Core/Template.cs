@@ -71,6 +71,9 @@ public sealed class TemplateLibrary
             ((IAsyncResult)tree).AsyncWaitHandle.WaitOne();
     }
 
+    /// <summary>Whether an instance of <paramref name="template"/> is prepared (or being prepared) and not yet taken.</summary>
+    public bool IsPrepared(Template template) => _prepared.Exists(p => p.Template == template);
+
     /// <summary>The roots of the instances prepared, built and not yet taken, in the order they were prepared.</summary>
     public IEnumerable<GameObject> Prepared =>
         _prepared.Where(p => p.Tree.IsCompletedSuccessfully).Select(p => p.Tree.Result.Root!);

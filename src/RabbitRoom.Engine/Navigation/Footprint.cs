@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using RabbitRoom.Engine.Physics;
 
 namespace RabbitRoom.Engine.Navigation;
@@ -35,6 +36,7 @@ internal sealed class Footprint
         _ => OfBounds(collider.Bounds, low, high),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Footprint? OfBox(BoxCollider box, float low, float high)
     {
         var m = box.Transform.LocalToWorld;
@@ -88,6 +90,7 @@ internal sealed class Footprint
     }
 
     /// <summary>Where the line at depth <paramref name="z"/> runs inside the outline, if it does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool SpanAt(float z, out float left, out float right)
     {
         left = float.PositiveInfinity;
@@ -106,6 +109,7 @@ internal sealed class Footprint
     }
 
     /// <summary>Squared distance from a point to the outline, 0 inside it (rounding not included).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float DistanceSquared(Vector2 p)
     {
         int n = _hull.Length;
@@ -127,6 +131,7 @@ internal sealed class Footprint
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     /// <summary>Counter-clockwise hull of the points, without repeated or collinear points.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector2[] ConvexHull(Span<Vector2> points)
     {
         points.Sort(static (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using RabbitRoom.Engine.Physics;
 
 namespace RabbitRoom.Engine.Navigation;
@@ -9,8 +10,13 @@ internal static class NavBaker
     // Past this the settings are wrong (a tiny cell on a huge floor), not the room.
     private const int MaxCells = 4_000_000;
 
+    // The bake's loops (here, in the outlines and in the grid) are compiled at full speed from the first
+    // bake: a room bakes a few times a visit, too few for the runtime to optimise them by itself, and a
+    // piece put down is baked round in the very frame the rabbits come back.
+
     /// <summary>Bakes the grid; <paramref name="obstacles"/> receives the floor shadow of every collider that
     /// blocks it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static NavGrid Bake(NavSurface settings, IReadOnlyList<Collider> floors, IEnumerable<Collider> colliders, List<Footprint> obstacles)
     {
         obstacles.Clear();
@@ -72,6 +78,7 @@ internal static class NavBaker
 
     /// <summary>Sets every cell whose centre lies within <paramref name="reach"/> of the outline.
     /// Row by row, the cells inside the outline are set outright; only those around it need a distance.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Stamp(NavGrid grid, Footprint shape, float reach, bool walkable)
     {
         var (x0, z0, x1, z1) = CellRange(grid, shape.Min - new Vector2(reach), shape.Max + new Vector2(reach));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace RabbitRoom.Engine.Navigation;
 
@@ -105,6 +106,7 @@ internal sealed class NavGrid
     /// <summary>Numbers the walkable regions, so two cells with different numbers are known to be
     /// unreachable from each other without a search. A diagonal step needs both cells beside it open,
     /// so it never reaches farther than two straight steps: four neighbours are enough here.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LabelRegions()
     {
         Array.Clear(Regions);

@@ -19,11 +19,16 @@ public sealed partial class haichi
         }
     }
 
-    /// <summary>An edit starts: the rabbits leave the room until it ends.</summary>
+    /// <summary>An edit starts: the rabbits leave the room until it ends. They are built again meanwhile
+    /// on the thread pool, so the frame the piece is put down in takes them ready-made.</summary>
     public void obj_kidou()
     {
         foreach (var rabbit in World.FindGameObjectsWithTag("pl")) World.Destroy(rabbit);
         sui_kosu = 0;
+        var r = Record;
+        foreach (var variant in new[] { r.waku1_use, r.waku2_use, r.waku3_use })
+            if (variant is >= 1 and <= RabbitVariants && model_group_all[variant - 1] is { } template && !World.Templates.IsPrepared(template))
+                World.Templates.PrepareInBackground(template);
     }
 
     /// <summary>An edit ends: the mover saves the piece, the floor is rebuilt around it, and the

@@ -36,6 +36,9 @@ public class EditingTests
         Assert.Equal(0, host.World.CountWithTag("pl"));
         Assert.Equal(0, room.sui_kosu);
         Assert.Equal(2, room.model_group_list.Count);
+        // Built again while the piece is carried, for the frame it is put down in to take.
+        var returning = new[] { room.model_group_all[3]!, room.model_group_all[7]! };
+        Assert.All(returning, t => Assert.True(host.World.Templates.IsPrepared(t)));
 
         // The mover frees the spots when it picks a piece up, and moves it.
         spot.shelter_in = "";
@@ -51,6 +54,7 @@ public class EditingTests
         Assert.Equal(2, host.World.CountWithTag("pl"));
         RoomAsserts.Near(spot.Transform.Position, room.p_model1!.Transform.Position);
         Assert.Equal("shelter_in_rot", spot.shelter_in);
+        Assert.All(returning, t => Assert.False(host.World.Templates.IsPrepared(t)));
     }
 
     [Fact]
