@@ -11,14 +11,15 @@ public readonly record struct LightFrustum(Matrix4x4 View, Matrix4x4 Projection,
 {
     public Matrix4x4 ViewProjection => View * Projection;
 
-    /// <summary>Whether any part of a world box falls inside the map.</summary>
-    public bool Covers((Vector3 Min, Vector3 Max) box)
+    /// <summary>Whether any part of a world box falls inside the map; with <paramref name="orNearer"/>,
+    /// also a box between the map and the sun.</summary>
+    public bool Covers((Vector3 Min, Vector3 Max) box, bool orNearer = false)
     {
         var vp = ViewProjection;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < 8; i++) Grow(Vector3.Transform(BoxBounds.Corner(box, i), vp), ref min, ref max);
-        return max.X >= -1 && min.X <= 1 && max.Y >= -1 && min.Y <= 1 && max.Z >= -1 && min.Z <= 1;
+        return max.X >= -1 && min.X <= 1 && max.Y >= -1 && min.Y <= 1 && (orNearer || max.Z >= -1) && min.Z <= 1;
     }
 
     /// <param name="direction">Where the light travels.</param>

@@ -25,6 +25,11 @@ internal static unsafe class NativeGl
 
     public static readonly delegate* unmanaged<uint, void> DepthFunc = (delegate* unmanaged<uint, void>)Find("glDepthFunc");
 
+    /// <summary>Depths outside the view's near and far sides are clamped onto them instead of cut away.</summary>
+    public const uint DepthClamp = 0x864F;
+    public static readonly delegate* unmanaged<uint, void> Enable = (delegate* unmanaged<uint, void>)Find("glEnable");
+    public static readonly delegate* unmanaged<uint, void> Disable = (delegate* unmanaged<uint, void>)Find("glDisable");
+
     public const uint NoError = 0;
     public const uint Depth24Stencil8 = 0x88F0, DepthStencil = 0x84F9, UnsignedInt248 = 0x84FA;
     public const uint TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, Nearest = 0x2600;

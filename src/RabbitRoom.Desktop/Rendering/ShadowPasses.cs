@@ -6,7 +6,7 @@ namespace RabbitRoom.Desktop.Rendering;
 /// <summary>The sun's two shadow maps: one of the casters that stand still, drawn with the still
 /// picture, and one of those that move, drawn each frame something that casts has moved (every
 /// caster goes in it when nothing is kept still).</summary>
-internal sealed class ShadowPasses : IDisposable
+internal sealed unsafe class ShadowPasses : IDisposable
 {
     /// <summary>How far shadows reach past the nearest thing the camera sees.</summary>
     private const float ShadowDistance = 45f;
@@ -17,6 +17,7 @@ internal sealed class ShadowPasses : IDisposable
     private readonly MeshDrawer _drawer;
     private readonly bool _batchSmallMeshes;
     private readonly List<(Vector3 Min, Vector3 Max)> _casterBounds = new();
+    private readonly List<(Vector3 Min, Vector3 Max)> _receiverBounds = new();
     private readonly List<(Vector3 Min, Vector3 Max)> _movingCasterBounds = new();
     private readonly List<(Mesh Mesh, Matrix4x4 Model)> _stillCasters = new();
     private readonly Vector3[] _viewPoints = new Vector3[8];
@@ -58,21 +59,40 @@ internal sealed class ShadowPasses : IDisposable
     public uint StillDepthTexture => _still.DepthTexture;
     public uint MovingDepthTexture => _moving.DepthTexture;
 
-    /// <summary>The sun's view around what the camera sees up to the shadow distance; null when nothing casts.</summary>
+    /// <summary>The sun's view around what the camera sees up to the shadow distance; null when nothing casts.
+    /// With the sun's <see cref="Light.ShadowArea"/>, only what lies inside the area counts, so the view
+    /// stays put while things move outside it (a frame in which it changed would draw the whole still
+    /// picture and its shadow map again); a caster nearer the sun than the area is flattened onto the
+    /// map's near side (see <see cref="DrawMap"/>) and still throws its shadow.</summary>
     public LightFrustum? Fit(Camera camera, Light light, RenderQueue queue)
     {
+        var area = CanFlatten ? light.ShadowArea : null;
         _casterBounds.Clear();
+        bool anyCaster = false;
         foreach (var item in queue.Items)
-            if (item.Renderer.CastShadow) _casterBounds.Add(item.Bounds);
-        if (_casterBounds.Count == 0) return null;
+        {
+            if (!item.Renderer.CastShadow) continue;
+            anyCaster = true;
+            if (Inside(item.Bounds, area) is { } box) _casterBounds.Add(box);
+        }
+        if (!anyCaster) return null;
+        _receiverBounds.Clear();
+        foreach (var box in queue.Receivers)
+            if (Inside(box, area) is { } inside) _receiverBounds.Add(inside);
         // Counted from the nearest thing seen, so a camera standing far back from the room still
         // sees all of it shadowed.
-        float near = MathF.Max(camera.NearClip, NearestDepth(camera, queue.Receivers));
+        float near = MathF.Max(camera.NearClip, NearestDepth(camera, _receiverBounds));
         float far = MathF.Min(camera.FarClip, near + ShadowDistance);
         for (int i = 0; i < 8; i++)
             _viewPoints[i] = camera.ViewportToWorldPoint(new Vector3(i & 1, (i >> 1) & 1, (i & 4) == 0 ? near : far));
-        return LightFrustum.Fit(light.Direction, queue.Receivers, _casterBounds, _viewPoints, _moving.Size);
+        return LightFrustum.Fit(light.Direction, _receiverBounds, _casterBounds, _viewPoints, _moving.Size);
     }
+
+    private static (Vector3 Min, Vector3 Max)? Inside((Vector3 Min, Vector3 Max) box, (Vector3 Min, Vector3 Max)? area) =>
+        area is { } a ? BoxBounds.Clip(box, a) : box;
+
+    /// <summary>Whether casters in front of the map's near side can be drawn flattened onto it.</summary>
+    private static bool CanFlatten => NativeGl.Enable is not null && NativeGl.Disable is not null;
 
     /// <summary>How far ahead of the camera the nearest corner of what it sees lies.</summary>
     private static float NearestDepth(Camera camera, List<(Vector3 Min, Vector3 Max)> seen)
@@ -128,7 +148,7 @@ internal sealed class ShadowPasses : IDisposable
         _movingCasterBounds.Clear();
         foreach (var item in queue.Items)
         {
-            if (!item.Renderer.CastShadow || (layered && item.Still is not null) || !frustum.Covers(item.Bounds)) continue;
+            if (!item.Renderer.CastShadow || (layered && item.Still is not null) || !frustum.Covers(item.Bounds, orNearer: CanFlatten)) continue;
             _casters.Add((item.Shadow, item.Model));
             _movingCasterBounds.Add(item.Bounds);
         }
@@ -235,6 +255,8 @@ internal sealed class ShadowPasses : IDisposable
     {
         if (texels is { } t && (t.X1 <= t.X0 || t.Y1 <= t.Y0)) return;
         map.Begin(texels);
+        // A caster nearer the sun than the map's near side (outside the sun's area) lands on it instead of being cut away.
+        if (CanFlatten) NativeGl.Enable(NativeGl.DepthClamp);
         _depth.Use();
         _depth.Set("lightViewProjection", frustum.ViewProjection);
         // Only the faces turned to the light: half the work, and closed shapes shadow just the same.
@@ -256,6 +278,7 @@ internal sealed class ShadowPasses : IDisposable
             _depth.Set("model", Matrix4x4.Identity);
             _drawer.DrawBatch(batch);
         }
+        if (CanFlatten) NativeGl.Disable(NativeGl.DepthClamp);
         map.End(width, height);
     }
 

@@ -24,4 +24,16 @@ public static class BoxBounds
         new((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
 
     public static Vector3 Center((Vector3 Min, Vector3 Max) box) => (box.Min + box.Max) / 2;
+
+    /// <summary>The smallest box holding both.</summary>
+    public static (Vector3 Min, Vector3 Max) Union((Vector3 Min, Vector3 Max) a, (Vector3 Min, Vector3 Max) b) =>
+        (Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
+
+    /// <summary>The part of <paramref name="box"/> inside <paramref name="area"/>; null when they do not meet.</summary>
+    public static (Vector3 Min, Vector3 Max)? Clip((Vector3 Min, Vector3 Max) box, (Vector3 Min, Vector3 Max) area)
+    {
+        var min = Vector3.Max(box.Min, area.Min);
+        var max = Vector3.Min(box.Max, area.Max);
+        return min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z ? (min, max) : null;
+    }
 }

@@ -44,6 +44,12 @@ public sealed class Light : Component
     public UI.Color Ambient { get; set; } = new(0.45f, 0.42f, 0.40f);
     public bool Shadows { get; set; } = true;
     public Vector3 Direction => Transform.Forward;
+
+    /// <summary>The world box the sun's shadows fall in (the room): its shadow map is fitted to what
+    /// lies inside alone, so things moving outside (a dropping kicked out of the room, the feeding
+    /// hand reaching in from above) leave the map where it is, and still throw their shadows into it.
+    /// Null fits the map to everything in view.</summary>
+    public (Vector3 Min, Vector3 Max)? ShadowArea { get; set; }
 }
 
 /// <summary>Shared textures by id, filled by the content at start-up.</summary>

@@ -36,9 +36,10 @@ public static class RoomScene
 
         var sun = world.CreateObject("Directional Light");
         sun.Transform.EulerAngles = RoomSun.Angles;
-        sun.AddComponent<Light>();
+        var light = sun.AddComponent<Light>();
 
-        BuildShell(world);
+        // The sun's shadows fall in the room: its floor, walls and rim.
+        light.ShadowArea = BuildShell(world).Select(r => r.WorldBounds).Aggregate(BoxBounds.Union);
         Layout.RoomLayout.Build(world);
         Care.RoomCare.Build(world);
         Menu.RoomSound.Build(world);
@@ -49,15 +50,15 @@ public static class RoomScene
         Tutorial.RoomTutorial.Build(world);
     }
 
-    /// <summary>Floor and walls: the floor carries a collider for rays and resting bodies.</summary>
-    private static void BuildShell(World world)
+    /// <summary>Floor and walls: the floor carries a collider for rays and resting bodies. Returns what draws them.</summary>
+    private static MeshRenderer[] BuildShell(World world)
     {
         var floor = world.CreateObject("yuka_bg");
         floor.Tag = "yuka";
         var width = MaxX - MinX;
         var depth = MaxZ - MinZ;
         floor.Transform.Position = new Vector3(0, -0.05f, (MinZ + MaxZ) / 2);
-        floor.AddComponent<MeshRenderer>(r =>
+        var floorLook = floor.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = RoomShellMeshes.Floor(width, depth);
             r.Material = new Material("floor", new Engine.UI.Color(0.93f, 0.86f, 0.74f));
@@ -67,7 +68,7 @@ public static class RoomScene
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(width, 0.1f, depth));
 
         var wall = world.CreateObject("kabe_bg");
-        wall.AddComponent<MeshRenderer>(r =>
+        var wallLook = wall.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = RoomShellMeshes.Walls(MinX, MaxX, MinZ, MaxZ, WallHeight);
             r.Material = new Material("wall", new Engine.UI.Color(0.98f, 0.93f, 0.86f));
@@ -75,7 +76,7 @@ public static class RoomScene
             r.Static = true;
         });
         var rim = world.CreateObject("kabe_rim");
-        rim.AddComponent<MeshRenderer>(r =>
+        var rimLook = rim.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = RoomShellMeshes.Rim(MinX, MaxX, MinZ, MaxZ, WallHeight, 0.35f, new Engine.UI.Color(0.99f, 0.96f, 0.91f));
             r.Material = new Material("rim", Engine.UI.Color.White);
@@ -85,6 +86,7 @@ public static class RoomScene
         AddWallCollider(world, "wall_back", new Vector3(0, 3, MaxZ + 0.1f), new Vector3(width, 6, 0.2f));
         AddWallCollider(world, "wall_left", new Vector3(MinX - 0.1f, 3, (MinZ + MaxZ) / 2), new Vector3(0.2f, 6, depth));
         AddWallCollider(world, "wall_right", new Vector3(MaxX + 0.1f, 3, (MinZ + MaxZ) / 2), new Vector3(0.2f, 6, depth));
+        return [floorLook, wallLook, rimLook];
     }
 
     private static void AddWallCollider(World world, string name, Vector3 position, Vector3 size)

@@ -204,6 +204,45 @@ public class StillPictureTests
             Assert.Empty(room.World.Exceptions);
         }
 
+        [WindowFact]
+        public void A_thing_flying_up_out_of_the_sun_s_area_keeps_the_picture_and_still_throws_its_shadow()
+        {
+            // The sun's shadows fall round the floor and the box, as the room's do in its walls. The
+            // ball rises far above them and out of the camera's view, as a kicked dropping does: the
+            // sun's view stays where it was, so the picture is not drawn again frame after frame, and
+            // the ball, nearer the sun than anything in the area, still shadows the floor.
+            using var room = new TinyRoom();
+            var floor = room.World.Find("Floor")!.GetComponent<MeshRenderer>()!;
+            var box = room.World.Find("Red box")!.GetComponent<MeshRenderer>()!;
+            room.World.FindObjectOfType<Light>()!.ShadowArea = BoxBounds.Union(floor.WorldBounds, box.WorldBounds);
+            using var host = new DesktopHost(room.World, Options);
+            SetStatic(room.World, true, "Floor", "Red box");
+            var ball = room.World.Find("Blue ball")!;
+            int MostTriangles(Func<int, Vector3> at, int frames)
+            {
+                int most = 0;
+                for (int i = 0; i < frames; i++)
+                {
+                    ball.Transform.Position = at(i);
+                    Play(host, 1);
+                    most = Math.Max(most, host.LastFrame.Triangles);
+                }
+                return most;
+            }
+            Play(host, Stillness.SteadyFrames + 5);
+            // Moving a little where it stands: its shadow is drawn afresh, the picture kept.
+            int kept = MostTriangles(i => new Vector3(-0.3f + 0.01f * (i % 2), 2.3f, 1), 4);
+            int rising = MostTriangles(i => new Vector3(-0.3f, 2.5f + 0.25f * i, 1), 18);
+            Assert.True(rising <= kept, $"{rising} triangles a frame while the ball rose, {kept} while it stood");
+
+            var shaded = host.CaptureFrame();
+            ball.GetComponent<MeshRenderer>()!.CastShadow = false;
+            Play(host, 1);
+            int darker = Darker(host.CaptureFrame(), shaded);
+            Assert.True(darker > 100, $"the ball high above throws a shadow over {darker} pixels");
+            Assert.Empty(room.World.Exceptions);
+        }
+
         // Pixels clearly darker in the second frame than in the first (the ball itself is in both).
         private static int Darker(FrameImage lit, FrameImage shaded)
         {
