@@ -4,15 +4,17 @@ namespace RabbitRoom.Desktop.Rendering;
 
 /// <summary>A depth-only render target the sun's view is drawn into; the lit shader reads it back,
 /// with hardware depth comparison, to tell which surfaces the light cannot reach.</summary>
-public sealed class ShadowMap : IDisposable
+public sealed unsafe class ShadowMap : IDisposable
 {
+    private const uint Depth16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403;
+
     private readonly uint _framebuffer;
 
     public ShadowMap(int size)
     {
         Size = size;
         _framebuffer = Rlgl.LoadFramebuffer();
-        DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        DepthTexture = SixteenBitDepth(size);
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.FramebufferAttach(_framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(_framebuffer);
@@ -25,6 +27,20 @@ public sealed class ShadowMap : IDisposable
             Dispose();
             throw new PlatformNotSupportedException("depth comparison for shadows is not available");
         }
+    }
+
+    /// <summary>Sixteen bits of depth are finer than the shadow's bias of a texel and a half by far, and
+    /// take half the memory of the library's own depth texture.</summary>
+    private static uint SixteenBitDepth(int size)
+    {
+        if (NativeGl.GenTextures is null || NativeGl.BindTexture is null || NativeGl.TexImage2D is null)
+            return Rlgl.LoadTextureDepth(size, size, false);
+        uint id;
+        NativeGl.GenTextures(1, &id);
+        NativeGl.BindTexture(NativeGl.Texture2D, id);
+        NativeGl.TexImage2D(NativeGl.Texture2D, 0, (int)Depth16, size, size, 0, DepthComponent, UnsignedShort, null);
+        NativeGl.BindTexture(NativeGl.Texture2D, 0);
+        return id;
     }
 
     public int Size { get; }
