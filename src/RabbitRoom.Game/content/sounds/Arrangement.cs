@@ -38,8 +38,8 @@ internal sealed class Arrangement
         foreach (var n in notes) Add(voice, n.Step, n.Steps, n.Midi + transpose, velocity);
     }
 
-    /// <summary>The loop's samples. Besides them, rendering holds only the mix with its tail and a slice
-    /// of echo at a time.</summary>
+    /// <summary>The loop's samples. Besides them, rendering holds only the notes ringing past the loop's
+    /// end and a slice of echo at a time.</summary>
     public float[] Render(float peak)
     {
         var loop = FoldedMix();
@@ -48,15 +48,23 @@ internal sealed class Arrangement
         return loop;
     }
 
-    /// <summary>Every note played into a loop and its tail; the tail, what still rings after the loop's
-    /// end, is then added onto its start, and the loop is cut from it.</summary>
+    /// <summary>Every note played into the loop. A note can only ring on past the loop's end if it starts
+    /// within a tail's length of it, so those notes are played into a short window reaching a tail past the
+    /// end; the window is then added onto the loop, what lies past the end onto its start. Only the loop and
+    /// that window are ever held, not a second copy of the whole track.</summary>
     private float[] FoldedMix()
     {
-        var mix = new float[_loopSamples + (int)(TailSeconds * Rate)];
+        int tail = (int)(TailSeconds * Rate);
+        int windowStart = Math.Max(0, _loopSamples - tail);
+        var loop = new float[_loopSamples];
+        var window = new float[_loopSamples + tail - windowStart];
         foreach (var (voice, start, held, frequency, velocity) in _notes)
-            voice.Play(mix, start, held, frequency, velocity);
-        for (int i = _loopSamples; i < mix.Length; i++) mix[(i - _loopSamples) % _loopSamples] += mix[i];
-        return mix.AsSpan(0, _loopSamples).ToArray();
+        {
+            var from = start < windowStart ? loop.AsSpan(start) : window.AsSpan(start - windowStart);
+            voice.Play(from, start, held, frequency, velocity);
+        }
+        for (int i = 0; i < window.Length; i++) loop[(windowStart + i) % _loopSamples] += window[i];
+        return loop;
     }
 
     /// <summary>The first time round only fills the room; the second, which already carries the echo of

@@ -7,9 +7,10 @@ internal abstract class Voice
 {
     protected const int Rate = MusicBank.SampleRate;
 
-    /// <summary>Adds a note starting at sample <paramref name="start"/> and held for <paramref name="held"/>
-    /// samples; its ringing may go on past that, up to the end of the mix.</summary>
-    public abstract void Play(float[] mix, int start, int held, float frequency, float velocity);
+    /// <summary>Adds a note into the mix from its first sample on (<paramref name="from"/>), held for
+    /// <paramref name="held"/> samples; its ringing may go on past that, up to the end of the mix.
+    /// <paramref name="start"/> is its place in the track, which seeds the noise of breathy and noisy voices.</summary>
+    public abstract void Play(Span<float> from, int start, int held, float frequency, float velocity);
 }
 
 /// <summary>One overtone of a struck or plucked note: its frequency as a multiple of the note's, its
@@ -23,7 +24,7 @@ internal sealed class StruckVoice(Partial[] partials, float attack, float releas
     private const float Silence = 1e-3f;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Play(float[] mix, int start, int held, float frequency, float velocity)
+    public override void Play(Span<float> from, int start, int held, float frequency, float velocity)
     {
         int attackSamples = Math.Max(1, (int)(attack * Rate));
         int releaseSamples = Math.Max(1, (int)(release * Rate));
@@ -33,13 +34,13 @@ internal sealed class StruckVoice(Partial[] partials, float attack, float releas
             if (f > Rate * 0.45) continue;
             int ring = (int)(p.Decay * Rate * MathF.Log(p.Amplitude / Silence));
             if (stopsWhenReleased) ring = Math.Min(ring, held + releaseSamples);
-            int count = Math.Min(ring, mix.Length - start);
+            int count = Math.Min(ring, from.Length);
             double w = Math.Tau * f / Rate, fall = Math.Exp(-1.0 / (p.Decay * Rate));
             var phasor = new Phasor(p.Amplitude * velocity, Math.Cos(w) * fall, Math.Sin(w) * fall);
             // The envelope only matters during the attack and the release; in between the phasor is the sound.
             int attackEnd = Math.Min(attackSamples, count);
             int releaseStart = stopsWhenReleased ? Math.Clamp(held, attackEnd, count) : count;
-            var target = mix.AsSpan(start, count);
+            var target = from[..count];
             for (int i = 0; i < attackEnd; i++) target[i] += phasor.Next() * (i / (float)attackSamples);
             for (int i = attackEnd; i < releaseStart; i++) target[i] += phasor.Next();
             for (int i = releaseStart; i < count; i++) target[i] += phasor.Next() * (1f - (i - held) / (float)releaseSamples);
@@ -72,15 +73,15 @@ internal sealed class PadVoice(Partial[] harmonics, float attack, float release,
     private readonly float[] _cycle = OneCycle(harmonics);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Play(float[] mix, int start, int held, float frequency, float velocity)
+    public override void Play(Span<float> from, int start, int held, float frequency, float velocity)
     {
         int attackSamples = (int)(attack * Rate), releaseSamples = (int)(release * Rate);
-        int count = Math.Min(held + releaseSamples, mix.Length - start);
+        int count = Math.Min(held + releaseSamples, from.Length);
         double spread = Math.Pow(2, detuneCents / 1200);
         double stepLow = CycleLength * frequency / spread / Rate, stepHigh = CycleLength * frequency * spread / Rate;
         double low = 0, high = CycleLength / 3.0;
         float gain = velocity * 0.5f;
-        var target = mix.AsSpan(start, count);
+        var target = from[..count];
         for (int i = 0; i < count; i++)
         {
             float envelope = Swell(i, attackSamples) * (i > held ? 1f - Swell(i - held, releaseSamples) : 1f);
@@ -124,10 +125,10 @@ internal sealed class PadVoice(Partial[] harmonics, float attack, float release,
 internal sealed class LeadVoice : Voice
 {
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Play(float[] mix, int start, int held, float frequency, float velocity)
+    public override void Play(Span<float> from, int start, int held, float frequency, float velocity)
     {
         int attackSamples = (int)(0.04f * Rate), releaseSamples = (int)(0.09f * Rate);
-        int count = Math.Min(held + releaseSamples, mix.Length - start);
+        int count = Math.Min(held + releaseSamples, from.Length);
         var breath = new NoiseSource(start);
         LowPass soft = new(), softer = new();
         double phase = 0;
@@ -142,7 +143,7 @@ internal sealed class LeadVoice : Voice
             float envelope = i < attackSamples ? i / (float)attackSamples : 1f;
             if (i > held) envelope *= 1f - (i - held) / (float)releaseSamples;
             float air = softer.Process(soft.Process(breath.Next(), 1800, Rate), 1800, Rate);
-            mix[start + i] += velocity * envelope * (tone + 0.03f * air);
+            from[i] += velocity * envelope * (tone + 0.03f * air);
         }
     }
 }
@@ -152,15 +153,15 @@ internal sealed class LeadVoice : Voice
 internal sealed class NoiseHitVoice(float decay, float damping) : Voice
 {
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Play(float[] mix, int start, int held, float frequency, float velocity)
+    public override void Play(Span<float> from, int start, int held, float frequency, float velocity)
     {
-        int count = Math.Min((int)(decay * 7 * Rate), mix.Length - start);
+        int count = Math.Min((int)(decay * 7 * Rate), from.Length);
         var noise = new NoiseSource(start);
         var band = new BandPass();
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)Rate;
-            mix[start + i] += velocity * Shape.Strike(t, 0.002f, decay) * band.Process(noise.Next(), frequency, damping, Rate);
+            from[i] += velocity * Shape.Strike(t, 0.002f, decay) * band.Process(noise.Next(), frequency, damping, Rate);
         }
     }
 }
@@ -169,15 +170,15 @@ internal sealed class NoiseHitVoice(float decay, float damping) : Voice
 internal sealed class ThumpVoice : Voice
 {
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override void Play(float[] mix, int start, int held, float frequency, float velocity)
+    public override void Play(Span<float> from, int start, int held, float frequency, float velocity)
     {
-        int count = Math.Min((int)(0.5f * Rate), mix.Length - start);
+        int count = Math.Min((int)(0.5f * Rate), from.Length);
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)Rate;
             phase += Math.Tau * frequency * (1 + Shape.Decay(t, 0.03f)) / Rate;
-            mix[start + i] += velocity * Shape.Strike(t, 0.003f, 0.09f) * (float)Math.Sin(phase);
+            from[i] += velocity * Shape.Strike(t, 0.003f, 0.09f) * (float)Math.Sin(phase);
         }
     }
 }
