@@ -14,10 +14,12 @@ internal static class NavBaker
     // bake: a room bakes a few times a visit, too few for the runtime to optimise them by itself, and a
     // piece put down is baked round in the very frame the rabbits come back.
 
-    /// <summary>Bakes the grid; <paramref name="obstacles"/> receives the floor shadow of every collider that
-    /// blocks it.</summary>
+    /// <summary>Bakes the grid, into <paramref name="previous"/> when the floor has kept its place and size
+    /// (a room baked again after a piece moved); <paramref name="obstacles"/> receives the floor shadow of
+    /// every collider that blocks it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static NavGrid Bake(NavSurface settings, IReadOnlyList<Collider> floors, IEnumerable<Collider> colliders, List<Footprint> obstacles)
+    public static NavGrid Bake(NavSurface settings, IReadOnlyList<Collider> floors, IEnumerable<Collider> colliders, List<Footprint> obstacles,
+        NavGrid previous)
     {
         obstacles.Clear();
         if (floors.Count == 0) return NavGrid.Empty;
@@ -38,7 +40,8 @@ internal static class NavBaker
         if ((long)width * depth > MaxCells)
             throw new InvalidOperationException($"A walkable grid of {width} × {depth} cells is too large; use larger cells.");
 
-        var grid = new NavGrid(new Vector2(min.X, min.Z), width, depth, cell, max.Y);
+        var origin = new Vector2(min.X, min.Z);
+        var grid = previous.Fits(origin, width, depth, cell, max.Y) ? previous.Cleared() : new NavGrid(origin, width, depth, cell, max.Y);
 
         foreach (var floor in floors)
         {

@@ -11,6 +11,7 @@ internal sealed class NavGrid
     public static readonly NavGrid Empty = new(Vector2.Zero, 0, 0, 1, 0);
 
     private readonly bool[] _walkable;
+    private int[]? _regionStack;
 
     public NavGrid(Vector2 origin, int width, int depth, float cellSize, float height)
     {
@@ -22,6 +23,17 @@ internal sealed class NavGrid
         Stride = width + 2;
         _walkable = new bool[Stride * (depth + 2)];
         Regions = new int[_walkable.Length];
+    }
+
+    /// <summary>Whether the grid lies exactly there, with those cells, so a new bake can reuse it.</summary>
+    public bool Fits(Vector2 origin, int width, int depth, float cellSize, float height) =>
+        this != Empty && Origin == origin && Width == width && Depth == depth && CellSize == cellSize && Height == height;
+
+    /// <summary>Every cell blocked again, for a new bake into the same grid.</summary>
+    public NavGrid Cleared()
+    {
+        Array.Clear(_walkable);
+        return this;
     }
 
     /// <summary>World x and z of the grid's lower corner.</summary>
@@ -110,7 +122,7 @@ internal sealed class NavGrid
     public void LabelRegions()
     {
         Array.Clear(Regions);
-        var stack = new int[CellCount];
+        var stack = _regionStack ??= new int[CellCount];
         Span<int> sides = [1, -1, Stride, -Stride];
         int next = 0;
         for (int start = 0; start < CellCount; start++)

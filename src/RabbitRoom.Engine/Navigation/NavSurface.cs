@@ -67,8 +67,10 @@ public sealed class NavSurface
     public void Bake()
     {
         if (!(CellSize > 0)) throw new InvalidOperationException("The cell size must be positive.");
-        _grid = NavBaker.Bake(this, CollectFloors(), _world.FindObjectsOfType<Collider>(), _obstacles);
-        _search = new GridSearch(_grid);
+        var previous = _grid;
+        _grid = NavBaker.Bake(this, CollectFloors(), _world.Physics.Colliders, _obstacles, previous);
+        // The search's buffers fit a grid baked again in place.
+        if (_search is null || _grid != previous) _search = new GridSearch(_grid);
         IsBaked = true;
         Version++;
     }

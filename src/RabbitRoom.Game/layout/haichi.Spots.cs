@@ -20,7 +20,6 @@ public sealed partial class haichi
     // What the probes' rays may land on, and the footprints over the floor, taken once for all the probes.
     private readonly RayBatch _probeRays = new();
     private readonly RayBatch _covers = new();
-    private readonly List<Collider> _liveColliders = new();
 
     /// <summary>Where a rabbit goes to rest: the first free house spot (reserved, and the rabbit is
     /// sent into the house), else the first free cushion spot (reserved), else a random free floor point.</summary>
@@ -148,7 +147,6 @@ public sealed partial class haichi
         SetCellColliders(cells, false);
         _probeRays.Clear();
         _covers.Clear();
-        _liveColliders.Clear();
     }
 
     // A piece's footprint is a trigger, which rays pass through, and a house has no lid between its walls;
@@ -156,9 +154,8 @@ public sealed partial class haichi
     private void CollectCovers(int mask)
     {
         _covers.Clear();
-        World.FindObjectsOfType(_liveColliders);
-        foreach (var c in _liveColliders)
-            if (c.IsTrigger && c.GameObject.Layer != LayerMask.IgnoreRaycast && (mask & (1 << c.GameObject.Layer)) != 0)
+        foreach (var c in World.Physics.Colliders)
+            if (c.IsTrigger && c.IsLive && c.GameObject.Layer != LayerMask.IgnoreRaycast && (mask & (1 << c.GameObject.Layer)) != 0)
                 _covers.Add(c);
     }
 

@@ -242,6 +242,25 @@ public sealed class NavSurfaceTests
     }
 
     [Fact]
+    public void A_pen_opened_and_shut_again_is_reached_and_closed_after_each_bake()
+    {
+        var room = new NavRoom();
+        room.Box(1, 2, 0.1f, 2.1f);
+        room.Box(3, 2, 0.1f, 2.1f);
+        room.Box(2, 3, 2.1f, 0.1f);
+        var gate = room.Box(2, 1, 2.1f, 0.1f);
+        var inside = new Vector3(2, 0, 2);
+        var path = new NavPath();
+        foreach (var open in new[] { false, true, false, true })
+        {
+            gate.Transform.Position = new Vector3(open ? -3 : 2, 0.5f, 1);
+            room.Surface.Bake();
+            Assert.Equal(open, room.Surface.CalculatePath(new Vector3(-3, 0, -3), inside, path));
+            Assert.Equal(open ? NavPathStatus.Complete : NavPathStatus.Invalid, path.Status);
+        }
+    }
+
+    [Fact]
     public void AreasOverrideTheColliders()
     {
         var room = new NavRoom();
