@@ -14,8 +14,9 @@ namespace RabbitRoom.Game.Content;
 /// one piece a frame, making any still missing, then hands the textures to its world, so the room never
 /// paints a surface while the player waits. A rabbit's meshes are made when one is first shown: the
 /// room's loading screen builds its caged rabbits, a picture's subject is made on the thread pool, and
-/// the shop and the menu, which lead to every rabbit's picture, set the thread pool on the thirty as
-/// they open (<see cref="StartMakingRabbits"/>).
+/// the shop, which shows them all, sets the thread pool on the thirty as it opens
+/// (<see cref="StartMakingRabbits"/>), and the menu, which leads to every rabbit's picture, a few of
+/// its workers (<see cref="StartMakingRabbitsAside"/>).
 ///
 /// Pictures of rabbits and furniture for the shop and the rabbit window are named
 /// "picture_rabbit_N" (variant 1..30) and "picture_KIND_N" (kind "s", "o", "sw" or "dw", item 1..5);
@@ -52,12 +53,27 @@ public static class ContentLibrary
     /// The pieces are plain data, so the game's main thread goes on meanwhile.</summary>
     public static void StartMaking() => _ = Making.Value;
 
-    private static readonly Lazy<Task> MakingRabbits = new(() => Task.Run(() =>
-        Parallel.For(1, RabbitVariant.Count + 1, MakingCores, variant => RabbitMeshes.For(variant))));
+    /// <summary>A quarter of the cores, for making beside frames being drawn: a software renderer shades
+    /// a frame on every core, and a frame waits for the last of them, so workers on all the others
+    /// would stretch every frame they run beside.</summary>
+    private static readonly ParallelOptions AsideCores = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
+
+    private static readonly Lazy<Task> MakingRabbits = new(() => MakeRabbits(MakingCores));
+    private static readonly Lazy<Task> MakingRabbitsAside = new(() => MakeRabbits(AsideCores));
+
+    /// <summary>Each variant's meshes are made once: a second making passes over those made and waits
+    /// for those being made.</summary>
+    private static Task MakeRabbits(ParallelOptions cores) => Task.Run(() =>
+        Parallel.For(1, RabbitVariant.Count + 1, cores, variant => RabbitMeshes.For(variant)));
 
     /// <summary>Starts making the thirty rabbits' meshes on the thread pool, once per run, for a scene
     /// that shows any of them, so its pictures find them made; later calls return the same task.</summary>
     public static Task StartMakingRabbits() => MakingRabbits.Value;
+
+    /// <summary>Starts making the thirty rabbits' meshes on a few of the thread pool's workers, once per
+    /// run, for a panel that leads to their pictures: its own opening frames keep most of the machine.
+    /// A scene that shows the rabbits (<see cref="StartMakingRabbits"/>) sets more workers on what is left.</summary>
+    public static void StartMakingRabbitsAside() => _ = MakingRabbitsAside.Value;
 
     /// <summary>Share of the content made so far, 0..1.</summary>
     public static float MadeFraction => Everything.Count(p => p.IsValueCreated) / (float)Everything.Length;
