@@ -100,8 +100,16 @@ public static class MainMenu
     /// <summary>The camera in the card's top-left corner: a photo of the room as it is behind the menu.</summary>
     private static void BuildPhotoButton(World world, GameObject card)
     {
-        var button = MenuKit.Button(card, PhotoButton, "◉ " + Lang.Get(world, MenuTexts.Photo), UiKit.TopLeft, new Vector2(110, -44),
+        var button = MenuKit.Button(card, PhotoButton, Lang.Get(world, MenuTexts.Photo), UiKit.TopLeft, new Vector2(110, -44),
             new Vector2(180, 56), Theme.Paper, 26, Theme.InkSoft);
+        // The camera on the left, the word beside it.
+        UiKit.Node(button.GameObject, "symbol", new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(40, 40)).AddComponent<Image>(i =>
+        {
+            i.Sprite = MenuIcons.Camera;
+            i.Color = Theme.InkSoft;
+            i.RaycastTarget = false;
+        });
+        button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<RectTransform>()!.Stretch(54, 4, 10, 4);
         var photos = world.FindIncludingInactive(Extras.PhotoMode.ObjectName)?.GetComponent<Extras.PhotoMode>();
         if (photos is not null) button.AddListener(photos.TakePhoto);
         else button.GameObject.SetActive(false);

@@ -225,7 +225,11 @@ public static class LayoutPanels
         var badge = UiKit.Panel(button.GameObject, "badge", UiKit.Top, new Vector2(0, -72), new Vector2(104, 104), Theme.Sky, 52,
             shadow: false);
         badge.RaycastTarget = false;
-        UiKit.Label(badge.GameObject, "symbol", "↩", UiKit.Center, Vector2.Zero, new Vector2(100, 100), 56, Color.White, bold: true);
+        UiKit.Node(badge.GameObject, "symbol", UiKit.Center, Vector2.Zero, new Vector2(90, 90)).AddComponent<Image>(i =>
+        {
+            i.Sprite = MenuIcons.TakeOut;
+            i.RaycastTarget = false;
+        });
         UiKit.Label(button.GameObject, "name", Lang.Get(world, LayoutTexts.TakeOut), UiKit.Bottom, new Vector2(0, 52),
             new Vector2(ItemSize.X - 16, 36), 24, Theme.Ink, bold: true);
         UiKit.Label(button.GameObject, "note", Lang.Get(world, LayoutTexts.TakeOutNote), UiKit.Bottom, new Vector2(0, 22),

@@ -1,6 +1,7 @@
 using RabbitRoom.Engine.UI;
 using RabbitRoom.Game.Content.Ui;
 using RabbitRoom.Game.Menu;
+using RabbitRoom.Game.Shop;
 using RabbitRoom.Game.Tests.Layout;
 
 namespace RabbitRoom.Game.Tests.Menu;
@@ -8,16 +9,18 @@ namespace RabbitRoom.Game.Tests.Menu;
 public class MenuIconTests
 {
     [Fact]
-    public void Every_tile_shows_its_own_pictogram_centred_inside_the_margin()
+    public void Every_tile_and_button_with_a_pictogram_shows_its_own_centred_inside_the_margin()
     {
         var host = new RoomFixture().Slots(2).EnterBuilt();
-        var tiles = new[] { "esa", "souji", "bg_i", "pen_in", "shop", "douga", "game", "help", "settei", "mirafel7" };
+        // The menu's tiles, its photo button and a layout list's take-out card.
+        var buttons = new[] { "esa", "souji", "bg_i", "pen_in", "shop", "douga", "game", "help", "settei", "mirafel7", MainMenu.PhotoButton };
         var menu = host.World.FindIncludingInactive(MainMenu.MenuPanel)!;
+        var houses = host.World.FindIncludingInactive("bg_list_s")!;
         var shown = new HashSet<string>();
-        foreach (var name in tiles)
+        foreach (var (root, name) in buttons.Select(b => (menu, b)).Append((houses, ui_obj_furniture.RemoveButton)))
         {
-            var tile = MainMenu.FindIn(menu, name);
-            Assert.True(tile?.GetComponent<Button>() is not null, $"the menu has no tile {name}");
+            var tile = MainMenu.FindIn(root, name);
+            Assert.True(tile?.GetComponent<Button>() is not null, $"there is no button {name}");
             var id = tile.Transform.FindDeep("symbol")?.GameObject.GetComponent<Image>()?.Sprite;
             Assert.True(id is not null, $"{name} has no pictogram");
             Assert.True(shown.Add(id), $"{name} repeats {id}");

@@ -4,10 +4,11 @@ using static RabbitRoom.Game.Content.Painting.ShapePainter;
 
 namespace RabbitRoom.Game.Content.Ui;
 
-/// <summary>The white pictograms in the coloured circles of the menu's tiles, painted by code. Each
-/// is a bold, simple silhouette with a few cut-outs (a rabbit's eyes, the lines on a carrot) so it
-/// reads at the circle's size, and stays inside <see cref="Margin"/> of its square. 128 pixels keep
-/// them crisp up to a window of 2560×1440, where the circle is about that wide.</summary>
+/// <summary>The white pictograms in the coloured circles of the menu's tiles, and those beside them (the
+/// photo button's camera, the layout lists' take-out arrow), painted by code. Each is a bold, simple
+/// silhouette with a few cut-outs (a rabbit's eyes, the lines on a carrot) so it reads at the circle's
+/// size, and stays inside <see cref="Margin"/> of its square. 128 pixels keep them crisp up to a window
+/// of 2560×1440, where the circle is about that wide. An image tints them.</summary>
 public static class MenuIcons
 {
     public const int Size = 128;
@@ -25,8 +26,11 @@ public static class MenuIcons
     public const string Question = "menu_question";
     public const string Gear = "menu_gear";
     public const string HouseHeart = "menu_house";
+    public const string Camera = "menu_camera";
+    public const string TakeOut = "menu_take_out";
 
-    public static readonly IReadOnlyList<string> Ids = [Carrot, Broom, Sofa, RabbitHead, Bag, Video, GamePad, Question, Gear, HouseHeart];
+    public static readonly IReadOnlyList<string> Ids =
+        [Carrot, Broom, Sofa, RabbitHead, Bag, Video, GamePad, Question, Gear, HouseHeart, Camera, TakeOut];
 
     /// <summary>Inside when negative: every pictogram is a region of the plane, x right and y up, −1..1.</summary>
     private delegate float Region(float x, float y);
@@ -54,6 +58,8 @@ public static class MenuIcons
         Question => QuestionRegion,
         Gear => GearRegion,
         HouseHeart => HouseRegion,
+        Camera => CameraRegion,
+        TakeOut => TakeOutRegion,
         _ => throw new ArgumentException($"no pictogram is called \"{id}\"", nameof(id)),
     };
 
@@ -179,6 +185,29 @@ public static class MenuIcons
         float body = Box(x, y, 0, -0.3f, 0.5f, 0.38f, 0.06f);
         float heart = Heart(x / 0.26f, (y + 0.3f) / 0.26f);
         return Cut(Min(roof, chimney, body), heart);
+    }
+
+    /// <summary>A camera from the front: a rounded body with a hump on top, a ring round its lens and
+    /// a flash cut out.</summary>
+    private static float CameraRegion(float x, float y)
+    {
+        float body = MathF.Min(Box(x, y, 0, -0.1f, 0.72f, 0.42f, 0.14f), Box(x, y, -0.2f, 0.38f, 0.26f, 0.12f, 0.06f));
+        float lens = MathF.Abs(Circle(x, y, 0, -0.1f, 0.27f)) - 0.055f;
+        float flash = Box(x, y, 0.46f, 0.16f, 0.09f, 0.05f, 0.03f);
+        return Cut(body, MathF.Min(lens, flash));
+    }
+
+    /// <summary>An arrow turning back on itself: it runs right along the top, bends down round a half
+    /// circle and runs back left along the bottom to its head.</summary>
+    private static float TakeOutRegion(float x, float y)
+    {
+        const float stroke = 0.12f, radius = 0.32f, bendX = 0.26f, cy = 0.12f, endX = -0.28f;
+        x -= 0.04f;
+        float bend = x < bendX ? 1 : MathF.Abs(Circle(x, y, bendX, cy, radius)) - stroke;
+        float top = Capsule(x, y, -0.3f, cy + radius, bendX, cy + radius, stroke);
+        float bottom = Capsule(x, y, endX + 0.1f, cy - radius, bendX, cy - radius, stroke);
+        float head = Triangle(x, y, -0.72f, cy - radius, endX, cy - radius + 0.34f, endX, cy - radius - 0.34f) - 0.03f;
+        return Min(bend, top, bottom, head);
     }
 
     // Regions: negative inside. Only the sign decides coverage, so stretched shapes need no exact distance.
