@@ -42,6 +42,10 @@ public sealed unsafe class StillLayer : IDisposable
     private readonly HashSet<StillEntry> _held = new();
     private readonly HashSet<StillEntry> _asked = new();
     private StillView? _view;
+    // A whole picture being drawn a band a frame: what for, and the band it has reached.
+    private StillView? _coming;
+    private readonly List<StillEntry> _comingEntries = new();
+    private int _comingBand;
     private PixelRect? _drawing;
     private EngineColor _backdrop;
     private int _band;
@@ -152,9 +156,61 @@ public sealed unsafe class StillLayer : IDisposable
     public void End(in StillView view, List<StillEntry> entries)
     {
         while (NextBand(out _)) { }
+        BackToWindow(view.Width, view.Height);
+        Hold(view, entries);
+    }
+
+    /// <summary>Whether a whole picture is under way a band a frame (see <see cref="DrawNextBand"/>).</summary>
+    public bool IsComing => _coming is not null;
+
+    /// <summary>Whether the whole picture under way is one of <paramref name="entries"/> seen as <paramref name="view"/>.</summary>
+    public bool Continues(in StillView view, List<StillEntry> entries) =>
+        _coming is { } coming && coming == view && _comingEntries.SequenceEqual(entries);
+
+    /// <summary>Forgets the whole picture under way: it is drawn at once instead.</summary>
+    public void GiveUpComing() => _coming = null;
+
+    /// <summary>Draws the next band of a whole picture of <paramref name="entries"/> seen as
+    /// <paramref name="view"/>, with <paramref name="drawBand"/> (given the band's window rows),
+    /// starting it when it was not under way. True once its last band is in and the picture holds
+    /// them; until then the window is drawn without it. A whole picture costs its things' vertices
+    /// once a band: a band a frame keeps the frame it is wanted in short.</summary>
+    public bool DrawNextBand(in StillView view, List<StillEntry> entries, Action<PixelRect> drawBand)
+    {
+        if (!Continues(view, entries) || view.Width != _width || view.Height != _height)
+        {
+            _coming = view;
+            _comingEntries.Clear();
+            _comingEntries.AddRange(entries);
+            _comingBand = 0;
+        }
+        // The picture it held is being drawn over.
+        _view = null;
+        Begin(view.Width, view.Height, view.Backdrop);
+        _band = _comingBand - 1;
+        if (NextBand(out var band))
+        {
+            drawBand(band);
+            Resolve(Band(_band));
+            _bandOpen = false;
+        }
+        _comingBand = _band + 1;
+        BackToWindow(view.Width, view.Height);
+        if (_comingBand * _bandRows < _height) return false;
+        _coming = null;
+        Hold(view, entries);
+        return true;
+    }
+
+    private static void BackToWindow(int width, int height)
+    {
         Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, view.Width, view.Height);
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private void Hold(in StillView view, List<StillEntry> entries)
+    {
         _view = view;
         _entries.Clear();
         _entries.AddRange(entries);
@@ -249,7 +305,7 @@ public sealed unsafe class StillLayer : IDisposable
         while (NextBand(out _)) drawSurfaces();
         Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();
-        _view = null;
+        _view = _coming = null;
     }
 
     /// <summary>Lays the picture, with the moving casters' shadows, and its depth into the window's

@@ -66,6 +66,11 @@ public sealed partial class WorldRenderer : IDisposable
     public void Draw(World world, int width, int height, IReadOnlyList<PixelRect>? hidden = null)
     {
         _drawer.BeginFrame();
+        if (world.Scenes.Activations != _sceneDrawn)
+        {
+            _sceneDrawn = world.Scenes.Activations;
+            _firstPictureInBands = true;
+        }
         var allCameras = world.FindObjectsOfType<Camera>();
         var cameras = allCameras.Where(c => c.DrawsWorld).OrderBy(c => c.Depth).ToList();
         var backdrop = cameras.Count > 0 ? cameras[0].Background
@@ -116,8 +121,10 @@ public sealed partial class WorldRenderer : IDisposable
         var shadow = light is { Shadows: true } && _shadows is not null ? _shadows.Fit(camera, light, _queue) : null;
         if (layered)
         {
-            DrawStillPicture(camera, light, shadow, viewProjection, width, height);
-            KeepStillOnCard();
+            // While the scene's first picture is drawn, a band a frame, the window is drawn without it.
+            layered = DrawStillPicture(camera, light, shadow, viewProjection, width, height);
+            if (layered) KeepStillOnCard();
+            else ClearColorAndDepth(backdrop);
         }
         bool movingShadows = shadow is { } frustum && _shadows!.DrawMoving(frustum, _queue, layered, width, height);
         if (layered)
@@ -138,29 +145,55 @@ public sealed partial class WorldRenderer : IDisposable
     }
 
     /// <summary>Draws the still picture again when what it shows or how it is seen has changed,
-    /// together with the still casters' shadow map.</summary>
-    private void DrawStillPicture(Camera camera, Light? light, LightFrustum? shadow, Matrix4x4 viewProjection, int width, int height)
+    /// together with the still casters' shadow map: round the pieces that changed, or all of it. The
+    /// scene's first picture is drawn a band a frame, so the frame it is first wanted in, already
+    /// drawing the room directly, is not also drawing the room into every band; should it change
+    /// before its last band is in, it and all later ones are drawn in one frame. False while the
+    /// picture is not ready to be laid.</summary>
+    private bool DrawStillPicture(Camera camera, Light? light, LightFrustum? shadow, Matrix4x4 viewProjection, int width, int height)
     {
         var (toLight, lightColor, ambient) = LitPass.Lighting(light);
         var view = new StillView(width, height, viewProjection, camera.Background, toLight, lightColor, ambient, shadow);
-        if (_still!.Holds(view, _queue.StillEntries)) return;
+        var entries = _queue.StillEntries;
+        if (_still!.Holds(view, entries)) return true;
 
         // A piece picked up or put down changes the picture round it alone: only there is it drawn again.
-        var area = _still.FindChanges(view, _queue.StillEntries, _changed)
-            ? StillRedrawArea.Of(_changed, viewProjection, width, height, toLight, shadow, _queue.Receivers.Min(b => b.Min.Y))
-            : null;
-        bool casterChanged = area is null || _changed.Exists(e => e.CastShadow);
-        if (shadow is { } frustum && casterChanged) _shadows!.DrawStill(frustum, _queue, width, height, area is null ? null : _changed);
-        _still.Begin(width, height, camera.Background, area);
-        while (_still.NextBand(out var band))
+        bool whole = !_still.FindChanges(view, entries, _changed);
+        if (whole && _firstPictureInBands)
         {
-            _lit.Begin(viewProjection, light, shadow, StillMap(shadow, true), movingShadowMap: 0, writeShadowShare: true);
-            Rlgl.DisableColorBlend();
-            foreach (var item in _queue.Opaque)
-                if (item.Still is not null && StillRedrawArea.Reaches(item.ShownBounds, band, viewProjection, width, height))
-                    _lit.Draw(item);
+            if (!_still.IsComing || _still.Continues(view, entries))
+            {
+                if (shadow is { } map && !_still.IsComing) _shadows!.DrawStill(map, _queue, width, height);
+                if (!_still.DrawNextBand(view, entries, band => DrawStillBand(band, viewProjection, light, shadow, width, height)))
+                    return false;
+                _firstPictureInBands = false;
+                return true;
+            }
+            _still.GiveUpComing();
+            _firstPictureInBands = false;
         }
-        _still.End(view, _queue.StillEntries);
+        var area = whole ? (PixelRect?)null
+            : StillRedrawArea.Of(_changed, viewProjection, width, height, toLight, shadow, _queue.Receivers.Min(b => b.Min.Y));
+        bool casterChanged = whole || _changed.Exists(e => e.CastShadow);
+        if (shadow is { } frustum && casterChanged) _shadows!.DrawStill(frustum, _queue, width, height, whole ? null : _changed);
+        _still.Begin(width, height, camera.Background, area);
+        while (_still.NextBand(out var band)) DrawStillBand(band, viewProjection, light, shadow, width, height);
+        _still.End(view, entries);
+        return true;
+    }
+
+    /// <summary>Whether the scene's first whole still picture is still to be drawn a band a frame.</summary>
+    private bool _firstPictureInBands;
+    private int _sceneDrawn = -1;
+
+    // The still things that reach a band of the picture.
+    private void DrawStillBand(PixelRect band, Matrix4x4 viewProjection, Light? light, LightFrustum? shadow, int width, int height)
+    {
+        _lit.Begin(viewProjection, light, shadow, StillMap(shadow, true), movingShadowMap: 0, writeShadowShare: true);
+        Rlgl.DisableColorBlend();
+        foreach (var item in _queue.Opaque)
+            if (item.Still is not null && StillRedrawArea.Reaches(item.ShownBounds, band, viewProjection, width, height))
+                _lit.Draw(item);
     }
 
     /// <summary>What the picture shows stays on the card while it is shown, though only drawing the

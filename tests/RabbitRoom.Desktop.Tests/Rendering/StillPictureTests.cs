@@ -273,6 +273,42 @@ public class StillPictureTests
         }
 
         [WindowFact]
+        public void The_scene_s_first_picture_comes_a_band_a_frame_and_shows_what_one_drawn_in_a_frame_shows()
+        {
+            using var room = new TinyRoom();
+            using var host = new DesktopHost(room.World, Options);
+            SetStatic(room.World, true, "Floor", "Red box");
+            Play(host, 2);
+            int direct = host.LastFrame.Triangles;
+            // Until the picture is laid, each frame draws the room directly, and then one band of the picture.
+            int withBand = 0, frames = 0;
+            for (; frames < Stillness.SteadyFrames + 2 * StillLayer.Bands && host.LastFrame.Triangles >= direct; frames++)
+            {
+                Play(host, 1);
+                if (host.LastFrame.Triangles > direct) withBand++;
+            }
+            int kept = host.LastFrame.Triangles;
+            Assert.True(kept < direct, $"no picture laid after {frames} frames");
+            Assert.True(withBand >= StillLayer.Bands - 1, $"{withBand} frames drew a band over the room");
+            var banded = host.CaptureFrame();
+
+            // The camera away for a frame and back: a new whole picture, drawn in the frame it is wanted in.
+            var camera = room.World.Find("Main Camera")!.Transform;
+            camera.Position += new Vector3(0.05f, 0, 0);
+            Play(host, 1);
+            camera.Position -= new Vector3(0.05f, 0, 0);
+            Play(host, 3);
+            Assert.Equal(kept, host.LastFrame.Triangles);
+            var whole = host.CaptureFrame();
+            int differing = 0;
+            for (int i = 0; i < banded.Rgba.Length; i += 4)
+                if (Math.Abs(banded.Rgba[i] - whole.Rgba[i]) + Math.Abs(banded.Rgba[i + 1] - whole.Rgba[i + 1])
+                    + Math.Abs(banded.Rgba[i + 2] - whole.Rgba[i + 2]) > 3) differing++;
+            Assert.True(differing == 0, $"{differing} pixels differ");
+            Assert.Empty(room.World.Exceptions);
+        }
+
+        [WindowFact]
         public void A_still_piece_that_is_moved_shows_where_it_is_now_at_once_and_once_it_has_settled()
         {
             using var room = new TinyRoom();
