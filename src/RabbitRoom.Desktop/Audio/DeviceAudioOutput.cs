@@ -68,11 +68,11 @@ public sealed unsafe class DeviceAudioOutput : IAudioOutput
     private Sound SoundFor(AudioClipData clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        fixed (float* samples = clip.Samples)
+        fixed (short* samples = clip.Samples)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1,
+                SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1,
                 Data = samples,
             };
             sound = Raylib.LoadSoundFromWave(wave);

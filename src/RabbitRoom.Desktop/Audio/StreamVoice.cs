@@ -12,14 +12,14 @@ public sealed unsafe class StreamVoice : IVoice
 
     private readonly AudioClipData _clip;
     private readonly AudioStream _stream;
-    private readonly float[] _buffer = new float[BufferFrames];
+    private readonly short[] _buffer = new short[BufferFrames];
     private int _position;
 
     public StreamVoice(AudioClipData clip, float volume)
     {
         _clip = clip;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        _stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+        _stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
         Raylib.SetAudioStreamVolume(_stream, volume);
         Feed();
         Raylib.PlayAudioStream(_stream);
@@ -34,15 +34,16 @@ public sealed unsafe class StreamVoice : IVoice
     /// <summary>Refills every buffer the device has finished with.</summary>
     public void Feed()
     {
-        if (Stopped || _clip.Samples.Length == 0) return;
+        var samples = _clip.Samples;
+        if (Stopped || samples.Length == 0) return;
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
             for (int i = 0; i < BufferFrames; i++)
             {
-                _buffer[i] = _clip.Samples[_position];
-                if (++_position >= _clip.Samples.Length) _position = 0;
+                _buffer[i] = samples[_position];
+                if (++_position >= samples.Length) _position = 0;
             }
-            fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
+            fixed (short* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
         }
     }
 

@@ -2,20 +2,32 @@ using RabbitRoom.Engine.Core;
 
 namespace RabbitRoom.Engine.Audio;
 
-/// <summary>Mono samples at a sample rate; made by code at start-up.</summary>
+/// <summary>Mono samples at a sample rate, made by code at start-up and kept as 16-bit values: finer steps
+/// than the ear can tell, in half the memory of floats (a minute of music is 2.6 MB instead of 5.3).</summary>
 public sealed class AudioClipData
 {
-    public AudioClipData(string id, float[] samples, int sampleRate)
+    /// <summary>The 16-bit value of a full-scale sample.</summary>
+    public const float FullScale = 32767f;
+
+    private readonly short[] _samples;
+
+    /// <summary>A clip of samples in -1..1, each rounded to the nearest 16-bit step (louder ones are clipped).</summary>
+    public AudioClipData(string id, ReadOnlySpan<float> samples, int sampleRate)
     {
         Id = id;
-        Samples = samples;
         SampleRate = sampleRate;
+        _samples = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+            _samples[i] = (short)Math.Clamp(MathF.Round(samples[i] * FullScale), -FullScale, FullScale);
     }
 
     public string Id { get; }
-    public float[] Samples { get; }
     public int SampleRate { get; }
-    public double Length => Samples.Length / (double)SampleRate;
+
+    /// <summary>The samples as 16-bit values, full scale ±<see cref="FullScale"/>.</summary>
+    public ReadOnlySpan<short> Samples => _samples;
+
+    public double Length => _samples.Length / (double)SampleRate;
 }
 
 /// <summary>The audio model: clips by id, one global volume, the sources that play and one-shots.

@@ -1,4 +1,5 @@
 using RabbitRoom.Game.Content.Sounds;
+using RabbitRoom.Game.Tests.Support;
 
 namespace RabbitRoom.Game.Tests.Content;
 
@@ -11,7 +12,7 @@ public class SoundEffectsTests
     public void Every_effect_is_short_audible_unclipped_and_silent_at_both_ends(string id)
     {
         var clip = SoundBank.Create(id);
-        var s = clip.Samples;
+        var s = ClipSamples.Floats(clip);
         Assert.Equal(id, clip.Id);
         Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
         Assert.InRange(clip.Length, 0.05, 1.5);

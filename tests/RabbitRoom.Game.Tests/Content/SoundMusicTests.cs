@@ -1,4 +1,5 @@
 using RabbitRoom.Game.Content.Sounds;
+using RabbitRoom.Game.Tests.Support;
 
 namespace RabbitRoom.Game.Tests.Content;
 
@@ -12,7 +13,7 @@ public class SoundMusicTests
     public void Each_track_is_about_a_minute_unclipped_and_joins_itself_smoothly(int track)
     {
         var clip = MusicBank.Render(track);
-        var s = clip.Samples;
+        var s = ClipSamples.Floats(clip);
         Assert.Equal($"bgm_{track}", clip.Id);
         Assert.InRange(clip.Length, 50, 70);
         Assert.True(s.Max(MathF.Abs) < 1f);
