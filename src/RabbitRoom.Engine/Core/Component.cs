@@ -25,6 +25,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            GameObject?.World.NoteActivity();
             if (!AwakeDone || !GameObject.ActiveInHierarchy) return;
             InvokeSafely(value ? OnEnable : OnDisable);
         }

@@ -68,6 +68,7 @@ public sealed class GameObject
     /// <summary>Runs Awake for components that become active for the first time and OnEnable/OnDisable.</summary>
     internal void RefreshActivation()
     {
+        World.NoteActivity();
         var now = ActiveInHierarchy;
         if (now != _lastActiveInHierarchy)
         {

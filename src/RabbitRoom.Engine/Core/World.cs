@@ -231,6 +231,7 @@ public sealed class World
         }
         _components.Add(c);
         _startQueue.Add(c);
+        NoteActivity();
         if (c is Collider col) Physics.Register(col);
     }
 
@@ -272,6 +273,7 @@ public sealed class World
         foreach (var child in go.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
         foreach (var c in go.Components.ToArray()) DestroyComponentNow(c);
         go.IsDestroyed = true;
+        NoteActivity();
         go.Transform.RemoveFromParent();
         _objects.Remove(go);
     }
@@ -282,6 +284,7 @@ public sealed class World
         if (c.AwakeDone && c.Enabled && c.GameObject.ActiveInHierarchy) c.InvokeSafely(c.OnDisable);
         if (c.AwakeDone) c.InvokeSafely(c.OnDestroy);
         c.IsDestroyed = true;
+        NoteActivity();
         Scheduler.OwnerDestroyed(c);
         if (c is Collider col) Physics.Unregister(col);
         _components.Remove(c);
@@ -430,20 +433,35 @@ public sealed class World
         EndFrame();
     }
 
+    /// <summary>Counts the changes that can let a waiting component start: one added, an object shown,
+    /// hidden, moved to another parent or done being built, a component enabled or disabled, anything destroyed.</summary>
+    internal void NoteActivity() => _activity++;
+
+    private int _activity, _startsLookedAt = -1;
+    private readonly List<Component> _ready = new();
+
     private void RunStarts()
     {
-        if (_startQueue.Count == 0) return;
+        // Nothing changed since the last look, so nothing more can start: the queue keeps the components
+        // of hidden panels, which would otherwise be looked at again every frame.
+        if (_startQueue.Count == 0 || _startsLookedAt == _activity) return;
+        _startsLookedAt = _activity;
         // A component starts before its first update; one whose object is hidden waits until shown.
-        var ready = new List<Component>();
-        foreach (var c in _startQueue)
-            if (c.IsDestroyed || c.IsActiveAndEnabled) ready.Add(c);
-        foreach (var c in ready) _startQueue.Remove(c);
-        foreach (var c in ready)
+        int waiting = 0;
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            if (c.IsDestroyed || c.IsActiveAndEnabled) _ready.Add(c);
+            else _startQueue[waiting++] = c;
+        }
+        _startQueue.RemoveRange(waiting, _startQueue.Count - waiting);
+        foreach (var c in _ready)
         {
             if (c.IsDestroyed || c.StartDone) continue;
             c.StartDone = true;
             c.InvokeSafely(c.Start);
         }
+        _ready.Clear();
     }
 
     private void ForEachActive(Action<Component> call)

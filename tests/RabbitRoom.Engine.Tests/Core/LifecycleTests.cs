@@ -62,6 +62,39 @@ public class LifecycleTests
         Assert.Equal(new[] { "awake", "start", "update" }, r.Calls);
     }
 
+    public static TheoryData<string> WaysToBeShown => new() { "shown", "enabled", "moved under a shown parent", "parent shown" };
+
+    /// <summary>However a waiting component comes to take part, after frames in which nothing changed, it
+    /// starts before its first update, in the frame it does; those still hidden keep waiting.</summary>
+    [Theory]
+    [MemberData(nameof(WaysToBeShown))]
+    public void A_waiting_component_starts_the_frame_it_can_after_frames_of_nothing_changing(string way)
+    {
+        var world = TestWorld.Create();
+        var hiddenParent = world.CreateObject("hidden parent");
+        hiddenParent.SetActive(false);
+        var shownParent = world.CreateObject("shown parent");
+        bool ownParent = way is "moved under a shown parent" or "parent shown";
+        var go = world.CreateObject("panel", ownParent ? hiddenParent.Transform : null);
+        var r = go.AddComponent<Recorder>();
+        var other = world.CreateObject("other", hiddenParent.Transform).AddComponent<Recorder>();
+        if (way == "shown") go.SetActive(false);
+        if (way == "enabled") r.Enabled = false;
+        world.Frames(30);
+        Assert.DoesNotContain("start", r.Calls);
+
+        switch (way)
+        {
+            case "shown": go.SetActive(true); break;
+            case "enabled": r.Enabled = true; break;
+            case "moved under a shown parent": go.Transform.SetParent(shownParent.Transform); break;
+            case "parent shown": hiddenParent.SetActive(true); break;
+        }
+        world.Frame(1 / 60f);
+        Assert.Equal(new[] { "start", "update" }, r.Calls.SkipWhile(c => c == "awake"));
+        Assert.Equal(way == "parent shown", other.Calls.Contains("start"));
+    }
+
     [Fact]
     public void Lookups_return_objects_in_creation_order()
     {
