@@ -20,7 +20,11 @@ public readonly record struct QuadStyle(byte Kind, byte TextureUse, Vector2 Shap
     float Param = 0, byte Fill = UiShaders.FillNone, float FillAmount = 1, uint OutlineColor = 0);
 
 /// <summary>Collects the interface's quads for one frame and draws them in order, breaking the
-/// draw only where the texture or the clip rectangle changes.</summary>
+/// draw only where the texture or the clip rectangle changes.
+/// A software renderer makes its code for a program the first time it draws with it, some 8 ms each,
+/// which the window's first frame would wait for four times over. So the first frames leave the
+/// leaner programs' quads to the general one, which draws the same pixels, and the leaner programs
+/// join one a frame once the title has settled (<see cref="LeanFrom"/>).</summary>
 public sealed unsafe class UiBatch : IDisposable
 {
     [StructLayout(LayoutKind.Sequential, Pack = 1)]
@@ -54,11 +58,26 @@ public sealed unsafe class UiBatch : IDisposable
     private int _rangeStart;
     private int _width, _height;
 
+    /// <summary>The frame (counted from 0) the first of the leaner programs joins in: the title's busiest
+    /// frames, the first few, are over by then.</summary>
+    public const int LeanFrom = 9;
+
+    private static readonly UiProgram[] JoinOrder = [UiProgram.Flat, UiProgram.Glyphs, UiProgram.Shapes];
+
+    // Programs drawn with where they are the leanest: the general one and the one for styled glyphs,
+    // which it cannot stand in for, from the start; the others as they join.
+    private readonly bool[] _joined = new bool[Enum.GetValues<UiProgram>().Length];
+    private int _frames;
+
+    public UiBatch() => _joined[(int)UiProgram.General] = _joined[(int)UiProgram.StyledGlyphs] = true;
+
     public int QuadCount => _count / 6;
     public int DrawCalls { get; private set; }
 
     public void Begin(int width, int height)
     {
+        int joining = _frames - LeanFrom;
+        if (joining >= 0 && joining < JoinOrder.Length) _joined[(int)JoinOrder[joining]] = true;
         _width = width;
         _height = height;
         _count = 0;
@@ -113,6 +132,7 @@ public sealed unsafe class UiBatch : IDisposable
             style = style with { OutlineColor = Fold(style.OutlineColor, dim) };
         }
         var program = UiShaders.ProgramFor(style.Kind, style.TextureUse, style.Fill);
+        if (!_joined[(int)program] && UiShaders.GeneralDraws(style.Kind)) program = UiProgram.General;
         if (program != _program)
         {
             CloseRange();
@@ -185,6 +205,7 @@ public sealed unsafe class UiBatch : IDisposable
     {
         CloseRange();
         DrawCalls = 0;
+        _frames++;
         if (_ranges.Count == 0) return;
         Upload();
         foreach (var program in _programs.Values)
@@ -208,6 +229,8 @@ public sealed unsafe class UiBatch : IDisposable
                     Math.Max(0, (int)MathF.Ceiling(clip.Width)), Math.Max(0, (int)MathF.Ceiling(clip.Height)));
             }
             else Rlgl.DisableScissorTest();
+            // A program made for a quad the general one cannot draw serves its other quads from now on.
+            _joined[(int)range.Program] = true;
             var program = _programs[range.Program];
             if (program != current)
             {

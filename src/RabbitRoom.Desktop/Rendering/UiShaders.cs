@@ -41,6 +41,10 @@ public static class UiShaders
         return UiProgram.General;
     }
 
+    /// <summary>Whether <see cref="Fragment"/> draws quads of this kind (everything but styled glyphs
+    /// and panels with their outline in one pass), with the same pixels as the leaner shaders.</summary>
+    public static bool GeneralDraws(byte kind) => kind is Plain or Fill or Outline or SoftShadow;
+
     public const string Vertex = """
         #version 330
         layout(location = 0) in vec2 vertexPosition;

@@ -1,10 +1,12 @@
 using System.Numerics;
+using RabbitRoom.Desktop.Rendering;
 using RabbitRoom.Desktop.Window;
 using RabbitRoom.Engine.Core;
 using RabbitRoom.Engine.Rendering;
 using RabbitRoom.Engine.Store;
 using RabbitRoom.Engine.Timing;
 using RabbitRoom.Engine.UI;
+using TextElement = RabbitRoom.Engine.UI.Text;
 
 namespace RabbitRoom.Desktop.Tests.Window;
 
@@ -111,6 +113,70 @@ public class InterfaceDrawingTests
         Assert.True(PixelCounts.Near(At(505, 205), (128, 128, 128), 10), "the dim in the card's rounded corner");
         Assert.True(PixelCounts.Near(At(1100, 200), (64, 64, 191), 12), "a see-through panel shows the dim under it");
         Assert.Empty(world.Exceptions);
+    }
+
+    [WindowFact]
+    public void The_first_frames_look_the_same_drawn_by_the_general_program_as_later_ones_by_the_leaner_ones()
+    {
+        using var store = SettingsStore.OpenInMemory();
+        var world = new World(new FakeClock(new DateTime(2026, 1, 1)), store);
+        world.Build(() =>
+        {
+            world.CreateObject("Camera").AddComponent<Camera>(c => { c.DrawsWorld = false; c.Background = Color.Black; });
+            var canvas = world.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<RectTransform>();
+            Panel(canvas, "Flat", 40, 40, 300, 200, new Color(0.9f, 0.8f, 0.6f), _ => { });
+            Panel(canvas, "Rounded with a shadow", 400, 40, 300, 200, Color.White, i =>
+            {
+                i.CornerRadius = 30;
+                i.Shadow = true;
+            });
+            // (A panel with its outline in one pass is left out: only the leaner program draws it, which
+            // then draws the other panels' edges from the next frame on.)
+            Panel(canvas, "Outline alone", 40, 300, 300, 150, Color.White with { A = 0 }, i =>
+            {
+                i.CornerRadius = 16;
+                i.Outline = Color.White;
+                i.OutlineWidth = 3;
+            });
+            Panel(canvas, "Half bar", 400, 300, 300, 40, new Color(0, 1, 0), i => i.FillAmount = 0.5f);
+            Label(canvas, "Plain text", "Rabbit Room うさぎ", 40, 500, _ => { });
+            Label(canvas, "Styled text", "Start スタート", 640, 500, t =>
+            {
+                t.Bold = true;
+                t.OutlineColor = new Color(0.4f, 0.2f, 0.1f);
+            });
+            return canvas;
+        });
+
+        using var host = new DesktopHost(world, new DesktopHostOptions { Audio = false, TargetFps = 0, ForwardWindowEvents = false });
+        Assert.True(host.RunFrame(1 / 60f));
+        int firstDraws = host.LastFrame.InterfaceDrawCalls;
+        var first = host.CaptureFrame();
+        for (int i = 0; i < UiBatch.LeanFrom + 3; i++) Assert.True(host.RunFrame(1 / 60f));
+        Assert.True(host.LastFrame.InterfaceDrawCalls > firstDraws, "the leaner programs have joined, each drawing its own quads");
+        var later = host.CaptureFrame();
+
+        int differing = 0;
+        for (int i = 0; i < first.Rgba.Length; i++)
+            if (Math.Abs(first.Rgba[i] - later.Rgba[i]) > 1) differing++;
+        Assert.Equal(0, differing);
+        Assert.True(PixelCounts.LuminanceDeviation(later) > 10, "the frame is blank");
+        Assert.Empty(world.Exceptions);
+    }
+
+    private static void Label(GameObject parent, string name, string content, float x, float y, Action<TextElement> setup)
+    {
+        var go = parent.World.CreateObject(name, parent.Transform);
+        Place(go.AddComponent<RectTransform>(), x, y, 560, 80);
+        go.AddComponent<TextElement>(t =>
+        {
+            t.Content = content;
+            t.FontSize = 48;
+            t.Color = new Color(1f, 0.95f, 0.85f);
+            setup(t);
+        });
     }
 
     private static GameObject Panel(GameObject parent, string name, float x, float y, float w, float h, Color color,
