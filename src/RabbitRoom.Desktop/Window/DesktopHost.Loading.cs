@@ -7,9 +7,9 @@ namespace RabbitRoom.Desktop.Window;
 /// <summary>What the window readies while a scene loads behind its loading screen, so that the
 /// scene's first frames find it done: the pieces it prepares and the textures it names go to the
 /// card, the driver meets the room's passes (see <see cref="WorldRenderer.WarmUp"/>) and the blur
-/// behind dialogs, and the heap is collected. One job a frame, so that no loading frame grows long;
-/// the frame the scene is built in does none, the one after it sends what was built, all of it, as
-/// the scene takes over at its end. Only the driver and the heap change: the loading screen's
+/// behind dialogs, and the heap is collected as the load starts and once its preparation is done.
+/// One job a frame, so that no loading frame grows long; the frame the scene is built in does none,
+/// the one after it sends what was built, all of it, as the scene takes over at its end. Only the driver and the heap change: the loading screen's
 /// frames are the same whatever is done in them.</summary>
 public sealed partial class DesktopHost
 {
@@ -18,7 +18,7 @@ public sealed partial class DesktopHost
     private LoadingJob _loadingJob;
     private readonly HashSet<GameObject> _sentAhead = new();
     private readonly HashSet<string> _texturesSentAhead = new();
-    private bool _builtSeen, _collected, _nothingToWarm;
+    private bool _builtSeen, _collected, _nothingToWarm, _collectedAtStart;
     private int _effectPrepared;
 
     /// <summary>Does this frame's job, or names the one its drawing does.</summary>
@@ -28,7 +28,15 @@ public sealed partial class DesktopHost
         {
             _sentAhead.Clear();
             _texturesSentAhead.Clear();
-            _builtSeen = _collected = _nothingToWarm = false;
+            _builtSeen = _collected = _nothingToWarm = _collectedAtStart = false;
+            return LoadingJob.None;
+        }
+        if (!_collectedAtStart)
+        {
+            // What the screen before made and let go, collected now rather than in whichever loading
+            // frame the workers' building for the load would reach the collector's budget in.
+            _collectedAtStart = true;
+            GC.Collect();
             return LoadingJob.None;
         }
         if (!_builtSeen && load.BuiltRoots.Any())
