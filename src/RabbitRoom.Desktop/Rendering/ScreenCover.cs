@@ -18,22 +18,25 @@ public static class ScreenCover
         }
 
         // Bands between the holes' top and bottom edges; in each, the gaps between the holes that span it.
-        var edges = new SortedSet<int> { 0, height };
+        // (Sorted by comparisons of its own: the first frame asks, and the default comparers of a set
+        // and of tuples are each made by reflection on first use, milliseconds in all.)
+        var edges = new List<int>(2 + 2 * holes.Count) { 0, height };
         foreach (var h in holes)
         {
             edges.Add(h.Y0);
             edges.Add(h.Y1);
         }
-        var bands = edges.ToArray();
+        edges.Sort(static (a, b) => a.CompareTo(b));
         var left = new List<PixelRect>();
         var spans = new List<(int X0, int X1)>();
-        for (int b = 0; b + 1 < bands.Length; b++)
+        for (int b = 0; b + 1 < edges.Count; b++)
         {
-            int y0 = bands[b], y1 = bands[b + 1];
+            int y0 = edges[b], y1 = edges[b + 1];
+            if (y1 == y0) continue;
             spans.Clear();
             foreach (var h in holes)
                 if (h.Y0 <= y0 && h.Y1 >= y1) spans.Add((h.X0, h.X1));
-            spans.Sort();
+            spans.Sort(static (a, b) => a.X0 != b.X0 ? a.X0.CompareTo(b.X0) : a.X1.CompareTo(b.X1));
             int x = 0;
             foreach (var (x0, x1) in spans)
             {
