@@ -76,10 +76,17 @@ public sealed class UiRenderer : IDisposable
     // atlas grows at most once a frame.
     private void RequireGlyphs(IReadOnlyList<UiElement> elements)
     {
+        QueueGlyphs(_text.Atlas, elements);
+        _text.Atlas.FlushPending();
+    }
+
+    /// <summary>Queues the characters of every text among <paramref name="elements"/> the atlas lacks,
+    /// with large copies for those drawn as titles.</summary>
+    public static void QueueGlyphs(FontAtlas atlas, IReadOnlyList<UiElement> elements)
+    {
         foreach (var e in elements)
             if (e.Rect.GameObject.GetComponent<TextElement>() is { IsActiveAndEnabled: true, Content.Length: > 0 } text)
-                _text.Atlas.Require(text.Content, display: text.FontSize * e.Canvas.ScaleFactor > FontAtlas.DisplayFrom);
-        _text.Atlas.FlushPending();
+                atlas.Require(text.Content, display: text.FontSize * e.Canvas.ScaleFactor > FontAtlas.DisplayFrom);
     }
 
     /// <summary>The dialog's dim, when this frame's interface has one that the backdrop can be laid

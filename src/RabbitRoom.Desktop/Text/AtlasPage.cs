@@ -50,6 +50,9 @@ internal sealed unsafe class AtlasPage : IDisposable
 
     public int LevelCount => _offsets.Length;
 
+    /// <summary>Whether glyphs were blitted since the last upload.</summary>
+    public bool HasUnsentRows => _dirtyBottom >= 0;
+
     /// <summary>Whether the page takes no more glyphs and keeps no pixels of its own.</summary>
     public bool IsSealed => _levels is null;
 

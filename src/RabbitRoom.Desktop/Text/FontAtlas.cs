@@ -107,11 +107,20 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         set.Pending.Add(codepoint);
     }
 
+    /// <summary>Rasterises the queued characters into the pages' own pixels only, leaving the textures
+    /// to the next <see cref="FlushPending"/>: it needs no graphics, so a worker can do it before the
+    /// window is open.</summary>
+    public void RasteriseQueued()
+    {
+        Flush(_text);
+        Flush(_display);
+    }
+
     /// <summary>Rasterises the queued characters and uploads the pages they changed. Returns whether anything was added.</summary>
     public bool FlushPending()
     {
         bool adopted = _prepared.TryDequeue(out var batch);
-        if (!adopted && _text.Pending.Count == 0 && _display.Pending.Count == 0)
+        if (!adopted && _text.Pending.Count == 0 && _display.Pending.Count == 0 && !HasUnsentRows())
         {
             CloseCommonPages();
             return false;
@@ -120,13 +129,19 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         if (adopted)
             foreach (var glyph in batch!)
                 if (!_text.Glyphs.ContainsKey(glyph.Codepoint)) Store(glyph, _text);
-        Flush(_text);
-        Flush(_display);
+        RasteriseQueued();
         foreach (var page in _pages) page.Upload();
         // Glyphs only ever go onto the packer's last page: the ones before it are final.
         for (int i = 0; i < _packer.PageCount - 1; i++) _pages[i].Seal();
         LastBuildTime = clock.Elapsed;
         return true;
+    }
+
+    private bool HasUnsentRows()
+    {
+        foreach (var page in _pages)
+            if (page.HasUnsentRows) return true;
+        return false;
     }
 
     /// <summary>Once the common characters are all in, their pages take no glyphs more and let go of

@@ -54,7 +54,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         var iconsFolder = options.IconsFolder ?? Path.Combine(AppContext.BaseDirectory, GameIcon.Folder);
         var icon = Task.Run(() => WindowIcon.Load(iconsFolder));
         var fontsFolder = options.FontsFolder ?? Path.Combine(AppContext.BaseDirectory, "fonts");
-        var fonts = Task.Run(() => FontAtlas.LoadBundled(fontsFolder, Log));
+        var fonts = Task.Run(() => LoadFonts(fontsFolder));
         _scriptedInput = options.ScriptedInput;
         _shadowMapSize = options.ShadowMapSize;
         _photos = options.Photos;
@@ -94,6 +94,21 @@ public sealed unsafe partial class DesktopHost : IDisposable
     }
 
     private readonly Task<World> _making;
+
+    /// <summary>The font atlas with the characters of the world's first scene already rasterised (not yet
+    /// sent to a texture), once the world is made: the window is usually still opening by then. Only
+    /// this worker touches the world meanwhile: the window waits for it before the world's first frame.</summary>
+    private FontAtlas LoadFonts(string fontsFolder)
+    {
+        var atlas = FontAtlas.LoadBundled(fontsFolder, Log);
+        World world;
+        // A world that could not be made is the window's to report; it then draws nothing.
+        try { world = _making.GetAwaiter().GetResult(); }
+        catch { return atlas; }
+        UiRenderer.QueueGlyphs(atlas, world.Ui.Elements);
+        atlas.RasteriseQueued();
+        return atlas;
+    }
 
     /// <summary>The world's log; a line said before the world is made is said once it is.</summary>
     private void Log(string line) =>
