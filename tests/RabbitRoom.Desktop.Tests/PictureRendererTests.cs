@@ -143,8 +143,8 @@ public class PictureRendererTests
         for (int frame = 0; frame < 1 + PictureRenderer.ColdPictureFrames; frame++) Assert.True(host.RunFrame(1 / 60f));
         Assert.NotNull(room.World.Textures.Get("picture_s_3"));
 
-        // Two shown at once: the first is kept on the frame the second's first shot is taken, and the
-        // second's shots, in the same buffers, do not spoil the first's developing.
+        // Two shown at once: the second's shots are taken while the first is read and developed, and,
+        // read into the same buffers, do not spoil the first's developing.
         AddImage(room, "picture_rabbit_2", new Vector2(0, -160));
         AddImage(room, "picture_rabbit_11", new Vector2(300, -160));
         TextureData? AfterFrames(string id, int frames)
@@ -158,7 +158,7 @@ public class PictureRendererTests
             return room.World.Textures.Get(id);
         }
         var white = AfterFrames("picture_rabbit_2", PictureRenderer.WarmPictureFrames);
-        var black = AfterFrames("picture_rabbit_11", PictureRenderer.WarmPictureFrames - 1);
+        var black = AfterFrames("picture_rabbit_11", PictureRenderer.FramesBetweenWarmPictures);
         Assert.True(Brightness(MeanColor(white!)) > 0.72f, $"the white rabbit is {MeanColor(white!)}");
         Assert.True(Brightness(MeanColor(black!)) < 0.35f, $"the black rabbit is {MeanColor(black!)}");
         Assert.Empty(room.World.Exceptions);

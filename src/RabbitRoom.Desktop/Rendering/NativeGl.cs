@@ -47,6 +47,23 @@ internal static unsafe class NativeGl
     public static readonly delegate* unmanaged<uint, int, uint, int, int, void> TexStorage2D =
         (delegate* unmanaged<uint, int, uint, int, int, void>)Find("glTexStorage2D");
 
+    public const uint PixelPackBuffer = 0x88EB, StreamRead = 0x88E1, MapRead = 0x0001, Rgba = 0x1908, UnsignedByte = 0x1401;
+
+    public static readonly delegate* unmanaged<int, int, int, int, uint, uint, void*, void> ReadPixels =
+        (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Find("glReadPixels");
+    public static readonly delegate* unmanaged<int, uint*, void> GenBuffers = (delegate* unmanaged<int, uint*, void>)Find("glGenBuffers");
+    public static readonly delegate* unmanaged<int, uint*, void> DeleteBuffers = (delegate* unmanaged<int, uint*, void>)Find("glDeleteBuffers");
+    public static readonly delegate* unmanaged<uint, uint, void> BindBuffer = (delegate* unmanaged<uint, uint, void>)Find("glBindBuffer");
+    public static readonly delegate* unmanaged<uint, nint, void*, uint, void> BufferData =
+        (delegate* unmanaged<uint, nint, void*, uint, void>)Find("glBufferData");
+    public static readonly delegate* unmanaged<uint, nint, nint, uint, void*> MapBufferRange =
+        (delegate* unmanaged<uint, nint, nint, uint, void*>)Find("glMapBufferRange");
+    public static readonly delegate* unmanaged<uint, byte> UnmapBuffer = (delegate* unmanaged<uint, byte>)Find("glUnmapBuffer");
+
+    /// <summary>Whether pixels can be read into a buffer on the card and taken from it later (OpenGL 3.0).</summary>
+    public static bool ReadsIntoBuffers => ReadPixels != null && GenBuffers != null && DeleteBuffers != null && BindBuffer != null
+        && BufferData != null && MapBufferRange != null && UnmapBuffer != null;
+
     private static nint Load()
     {
         string library = OperatingSystem.IsWindows() ? "opengl32.dll"

@@ -69,8 +69,69 @@ public sealed unsafe class OffscreenTarget : IDisposable
         finally { Raylib.MemFree(pixels); }
     }
 
+    /// <summary>Starts reading what has been drawn into the target, between <see cref="Begin"/> and
+    /// <see cref="End"/>, into <paramref name="rgba"/> (<see cref="Width"/> × <see cref="Height"/> × 4
+    /// bytes): the card copies the pixels into a buffer of its own when it has drawn them, and the
+    /// drawing is not waited for. <see cref="FinishRead"/> fills <paramref name="rgba"/>, at once when
+    /// the drawing is done by then (a frame later it is), before the target is drawn into again. A
+    /// card without such buffers is read then.</summary>
+    public void StartRead(byte[] rgba)
+    {
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException("the buffer holds another size of picture", nameof(rgba));
+        if (_reading is not null) throw new InvalidOperationException("the last read is not finished");
+        _reading = rgba;
+        if (!NativeGl.ReadsIntoBuffers) return;
+        Rlgl.DrawRenderBatchActive();
+        if (_buffer == 0)
+        {
+            fixed (uint* buffer = &_buffer) NativeGl.GenBuffers(1, buffer);
+            NativeGl.BindBuffer(NativeGl.PixelPackBuffer, _buffer);
+            NativeGl.BufferData(NativeGl.PixelPackBuffer, rgba.Length, null, NativeGl.StreamRead);
+        }
+        else NativeGl.BindBuffer(NativeGl.PixelPackBuffer, _buffer);
+        NativeGl.ReadPixels(0, 0, Width, Height, NativeGl.Rgba, NativeGl.UnsignedByte, null);
+        // Left bound, the buffer would take every later read of pixels, the window library's too.
+        NativeGl.BindBuffer(NativeGl.PixelPackBuffer, 0);
+    }
+
+    /// <summary>Fills the buffer given to <see cref="StartRead"/>, 8-bit RGBA rows from the top.</summary>
+    public void FinishRead()
+    {
+        var rgba = _reading ?? throw new InvalidOperationException("no read was started");
+        _reading = null;
+        if (!NativeGl.ReadsIntoBuffers)
+        {
+            ReadPixels(rgba);
+            return;
+        }
+        int row = Width * 4;
+        NativeGl.BindBuffer(NativeGl.PixelPackBuffer, _buffer);
+        var pixels = (byte*)NativeGl.MapBufferRange(NativeGl.PixelPackBuffer, 0, rgba.Length, NativeGl.MapRead);
+        try
+        {
+            if (pixels == null) throw new InvalidOperationException("the card's copy of the pixels could not be read");
+            // The target's first row is its bottom one.
+            for (int y = 0; y < Height; y++)
+                new ReadOnlySpan<byte>(pixels + (Height - 1 - y) * row, row).CopyTo(rgba.AsSpan(y * row, row));
+        }
+        finally
+        {
+            if (pixels != null) NativeGl.UnmapBuffer(NativeGl.PixelPackBuffer);
+            NativeGl.BindBuffer(NativeGl.PixelPackBuffer, 0);
+        }
+    }
+
+    /// <summary>Lets a started read go unfinished.</summary>
+    public void AbandonRead() => _reading = null;
+
+    /// <summary>The card's buffer reads go through, made with the first.</summary>
+    private uint _buffer;
+    private byte[]? _reading;
+
     public void Dispose()
     {
+        if (_buffer != 0)
+            fixed (uint* buffer = &_buffer) NativeGl.DeleteBuffers(1, buffer);
         // Unloading the framebuffer releases its depth buffer with it.
         Rlgl.UnloadFramebuffer(_framebuffer);
         Rlgl.UnloadTexture(_color);

@@ -47,20 +47,31 @@ public sealed class PictureRenderer : IDisposable
     public TextureData? Get(string id)
     {
         if (_pictures.TryGetValue(id, out var known)) return known;
-        // A picture under way a step a frame is finished first: the studio holds one subject at a time.
-        if (_making is { } pending)
-        {
-            while (!Step(pending)) { }
-            _making = null;
-            if (_pictures.TryGetValue(id, out known)) return known;
-        }
+        // Pictures under way a step a frame are finished first: the studio holds one subject at a time
+        // and reads its shots into the same buffers.
+        FinishUnderWay();
+        if (_pictures.TryGetValue(id, out known)) return known;
         var making = new Making(id);
         try
         {
-            while (!Advance(making)) { }
+            while (Advance(making, handOver: false) != Progress.Done) { }
         }
         finally { Finish(making); }
         return Keep(id, making.Picture);
+    }
+
+    private void FinishUnderWay()
+    {
+        if (_developing is { } developing)
+        {
+            while (Step(developing, handOver: false) == Progress.FrameTaken) { }
+            _developing = null;
+        }
+        if (_making is { } pending)
+        {
+            while (Step(pending, handOver: false) == Progress.FrameTaken) { }
+            _making = null;
+        }
     }
 
     private TextureData? Keep(string id, TextureData? picture)
@@ -72,9 +83,10 @@ public sealed class PictureRenderer : IDisposable
     }
 
     /// <summary>Makes the pictures the world's interface shows and does not have yet, a step a frame,
-    /// one picture at a time. A warm studio takes a shot a frame, over black and then over white, and
-    /// develops the two on a worker, keeping the picture on the next frame before shooting the next
-    /// one: a whole picture in one frame costs more than a frame has. While the studio is cold (being
+    /// one subject at a time. A warm studio takes a shot a frame, over black and then over white, each
+    /// read back from the card a frame later, so no frame waits for a shot to be drawn; the picture is
+    /// developed from the two on a worker and kept on the frame after, while the next subject's shots
+    /// are taken: a whole picture in one frame costs more than a frame has. While the studio is cold (being
     /// set up, or before its first picture), setting it up and the first draw in it come first, a step
     /// a frame, and the subject's content is made on a worker meanwhile. The steps fall on the same
     /// frames in every run, so scripted runs repeat frame for frame. A studio with nothing to make for
@@ -83,22 +95,33 @@ public sealed class PictureRenderer : IDisposable
     public void ProvideForInterface()
     {
         bool making = false;
+        // The last picture's shots are read and developed first: the next one's are read into the same buffers.
+        if (_developing is { } developing)
+        {
+            if (Step(developing, handOver: false) != Progress.FrameTaken) _developing = null;
+            making = true;
+        }
         if (_making is { } pending)
         {
-            if (!_pictures.ContainsKey(pending.Id) && !Step(pending)) return;
+            var progress = _pictures.ContainsKey(pending.Id) ? Progress.Done : StepMaking(pending);
+            if (progress == Progress.FrameTaken) return;
             _making = null;
+            // Shots handed over have taken the frame.
+            if (progress == Progress.HandedOver) return;
             making = true;
         }
         foreach (var element in _world.Ui.Elements)
         {
             if (element.Rect.GameObject.GetComponent<Image>() is not { IsActiveAndEnabled: true, Sprite: { } sprite }) continue;
             if (!sprite.StartsWith(_setup.IdPrefix, StringComparison.Ordinal)) continue;
-            if (_pictures.ContainsKey(sprite) || _world.Textures.Get(sprite) is not null) continue;
+            if (_pictures.ContainsKey(sprite) || sprite == _developing?.Id || _world.Textures.Get(sprite) is not null) continue;
             _idleFrames = 0;
             _making = new Making(sprite);
             // An id that names no picture is said and done at once; the next one starts on this frame.
-            if (!Step(_making)) return;
+            var progress = StepMaking(_making);
+            if (progress == Progress.FrameTaken) return;
             _making = null;
+            if (progress == Progress.HandedOver) return;
             making = true;
         }
         var scene = _world.Scenes.ActiveSceneName;
@@ -111,21 +134,34 @@ public sealed class PictureRenderer : IDisposable
         }
     }
 
-    /// <summary>One frame's step of a picture; true once it is kept (or has failed and been said).</summary>
-    private bool Step(Making making)
+    /// <summary>One frame's step of the picture being shot, until its subject is done with: the
+    /// picture kept (or failed and said), or its shots taken and handed over to be read and developed
+    /// while the next subject is shot, from the next frame.</summary>
+    private Progress StepMaking(Making making)
+    {
+        var progress = Step(making, handOver: true);
+        if (progress == Progress.HandedOver) _developing = making;
+        return progress;
+    }
+
+    /// <summary>One frame's steps of a picture: <see cref="Progress.Done"/> once it is kept (or has
+    /// failed and been said).</summary>
+    private Progress Step(Making making, bool handOver)
     {
         try
         {
-            if (!Advance(making)) return false;
-            Keep(making.Id, making.Picture);
+            var progress = Advance(making, handOver);
+            if (progress == Progress.Done) Keep(making.Id, making.Picture);
+            return progress;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Finish(making);
+            _studio?.AbandonRead();
             _pictures[making.Id] = null;
             _log($"pictures: \"{making.Id}\" could not be made: {e.Message}");
+            return Progress.Done;
         }
-        return true;
     }
 
     /// <summary>Frames without a picture to make before the studio is put away: a few seconds, so
@@ -136,6 +172,9 @@ public sealed class PictureRenderer : IDisposable
     private string? _scene;
     private Making? _making;
 
+    /// <summary>A picture whose shots are taken, being read back and developed.</summary>
+    private Making? _developing;
+
     /// <summary>A picture on its way, step by step: the studio, the subject, the two shots, the developing.</summary>
     private sealed class Making(string id)
     {
@@ -145,7 +184,7 @@ public sealed class PictureRenderer : IDisposable
         public GameObject? Subject;
         public Task<Framing?>? Framing;
         public List<Vector3> Floor = [];
-        public byte[]? OverBlack;
+        public GroundShadow Shadow;
         public Task<byte[]>? Developing;
         public TextureData? Picture;
     }
@@ -156,29 +195,31 @@ public sealed class PictureRenderer : IDisposable
     /// <summary>Frames a picture takes, a step each, while the studio is cold.</summary>
     public const int ColdPictureFrames = 10 + ContentFrames;
 
-    /// <summary>Frames a picture takes in a warm studio: a shot each, and the developed picture kept on
-    /// the next, where the next picture's first shot is taken.</summary>
-    public const int WarmPictureFrames = 3;
+    /// <summary>Frames a picture takes in a warm studio: a shot each, the second shot's read and the
+    /// developing's start, and the developed picture kept on the next.</summary>
+    public const int WarmPictureFrames = 4;
 
-    /// <summary>Does the next frame's steps of <paramref name="making"/>; true when the picture is done
-    /// (<see cref="Making.Picture"/> null for an id that names no picture).</summary>
-    private bool Advance(Making making)
+    /// <summary>Frames from one picture to the next in a warm studio: a subject's two shots are taken
+    /// while the last subject's picture is read and developed.</summary>
+    public const int FramesBetweenWarmPictures = 2;
+
+    /// <summary>Does the next frame's steps of <paramref name="making"/>, until it is done
+    /// (<see cref="Making.Picture"/> null for an id that names no picture), has taken the frame, or
+    /// (<paramref name="handOver"/>) its shots are taken in a warm studio.</summary>
+    private Progress Advance(Making making, bool handOver)
     {
         while (true)
         {
-            switch (Next(making))
-            {
-                case Progress.Done: return true;
-                case Progress.FrameTaken: return false;
-            }
+            var progress = Next(making, handOver);
+            if (progress != Progress.Continue) return progress;
         }
     }
 
-    private enum Progress { Continue, FrameTaken, Done }
+    private enum Progress { Continue, FrameTaken, HandedOver, Done }
 
     /// <summary>Does one step of <paramref name="making"/>. A cold studio takes a frame for every step;
     /// a warm one goes straight on through those that cost little, and takes a frame for each shot.</summary>
-    private Progress Next(Making making)
+    private Progress Next(Making making, bool handOver)
     {
         bool cold = _studio is not { Warm: true };
         var cheap = cold ? Progress.FrameTaken : Progress.Continue;
@@ -234,28 +275,33 @@ public sealed class PictureRenderer : IDisposable
                 if (cold) _studio!.WarmUp();
                 return cheap;
             case 6 + ContentFrames:
-                making.OverBlack = _studio!.Shoot(Color.Black, 0);
+                _studio!.Shoot(Color.Black, 0);
                 return Progress.FrameTaken;
             case 7 + ContentFrames:
             {
                 var studio = _studio!;
-                var overBlack = making.OverBlack!;
-                var overWhite = studio.Shoot(Color.White, 1);
-                int width = studio.Target.Width, height = studio.Target.Height;
-                var shadow = ShadowOf(studio.Camera, making.Floor);
+                studio.FinishRead();
+                studio.Shoot(Color.White, 1);
+                making.Shadow = ShadowOf(studio.Camera, making.Floor);
                 Finish(making);
-                making.OverBlack = null;
+                // The renderer's first draw is behind the studio now.
+                studio.Warm = true;
+                return cold || !handOver ? Progress.FrameTaken : Progress.HandedOver;
+            }
+            case 8 + ContentFrames:
+            {
+                var studio = _studio!;
+                studio.FinishRead();
+                var (overBlack, overWhite) = studio.Shots;
+                int width = studio.Target.Width, height = studio.Target.Height;
+                var shadow = making.Shadow;
                 // Developing is plain arithmetic on the two shots: a worker does it while a frame is drawn.
-                // It is waited for before the studio's next shot, which reuses the shots' buffers.
+                // It is waited for before the studio's next shot is read, into the same buffers.
                 making.Developing = Task.Run(() => PicturePixels.Develop(overBlack, overWhite, width, height, Supersampling, shadow));
                 return Progress.FrameTaken;
             }
-            case 8 + ContentFrames:
-                // A cold studio's first picture leaves its worker a frame more.
-                return cheap;
             default:
                 making.Picture = new TextureData(making.Id, Size, Size, making.Developing!.GetAwaiter().GetResult());
-                _studio!.Warm = true;
                 return Progress.Done;
         }
     }
@@ -434,19 +480,27 @@ public sealed class PictureRenderer : IDisposable
         // which a new array for every shot would leave to the collector's large objects.
         private readonly byte[]?[] _shots = new byte[2][];
 
-        /// <summary>Draws the studio over a plain background and reads the pixels back into the
-        /// studio's buffer for shot <paramref name="shot"/> (0 or 1), which it returns: the picture is
-        /// developed from its shots before the next picture is shot.</summary>
-        public byte[] Shoot(Color background, int shot)
+        /// <summary>The buffers of the shots over black and over white.</summary>
+        public (byte[] OverBlack, byte[] OverWhite) Shots => (_shots[0]!, _shots[1]!);
+
+        /// <summary>Draws the studio over a plain background and starts reading the pixels back into
+        /// the studio's buffer for shot <paramref name="shot"/> (0 or 1); <see cref="FinishRead"/>
+        /// fills it, before the next shot. A picture is developed from its shots before the next
+        /// picture's are read.</summary>
+        public void Shoot(Color background, int shot)
         {
             Camera.Background = background;
             Target.Begin();
             _renderer.Draw(World, Target.Width, Target.Height);
-            var pixels = _shots[shot] ??= new byte[Target.Width * Target.Height * 4];
-            Target.ReadPixels(pixels);
+            Target.StartRead(_shots[shot] ??= new byte[Target.Width * Target.Height * 4]);
             Target.End();
-            return pixels;
         }
+
+        /// <summary>Fills the buffer of the last shot with its pixels.</summary>
+        public void FinishRead() => Target.FinishRead();
+
+        /// <summary>Lets a started read go, for a picture that failed.</summary>
+        public void AbandonRead() => _target?.AbandonRead();
 
         public void Dispose()
         {
