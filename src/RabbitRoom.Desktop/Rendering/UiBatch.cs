@@ -37,7 +37,7 @@ public sealed unsafe class UiBatch : IDisposable
         public uint Outline;
     }
 
-    private readonly record struct Range(int Start, int Count, uint Texture, PixelRect? Clip, UiProgram Program);
+    private readonly record struct Range(int Start, int Count, uint Texture, PixelRect? Clip, UiProgram Program, bool Samples);
 
     private readonly Dictionary<UiProgram, ShaderProgram> _programs = new()
     {
@@ -56,6 +56,7 @@ public sealed unsafe class UiBatch : IDisposable
     private PixelRect? _clip;
     private UiProgram _program;
     private int _rangeStart;
+    private bool _rangeSamples;
     private int _width, _height;
 
     /// <summary>The frame (counted from 0) the first of the leaner programs joins in: the title's busiest
@@ -82,6 +83,7 @@ public sealed unsafe class UiBatch : IDisposable
         _height = height;
         _count = 0;
         _rangeStart = 0;
+        _rangeSamples = false;
         _ranges.Clear();
         _texture = Rlgl.GetTextureIdDefault();
         _clip = null;
@@ -138,6 +140,7 @@ public sealed unsafe class UiBatch : IDisposable
             CloseRange();
             _program = program;
         }
+        _rangeSamples |= style.TextureUse != UiShaders.NoTexture;
         if (_count + 6 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
         uint mode = style.Kind | (uint)style.TextureUse << 8 | (uint)style.Fill << 16
             | (uint)Math.Clamp((int)MathF.Round(style.FillAmount * 255), 0, 255) << 24;
@@ -196,8 +199,9 @@ public sealed unsafe class UiBatch : IDisposable
 
     private void CloseRange()
     {
-        if (_count > _rangeStart) _ranges.Add(new Range(_rangeStart, _count - _rangeStart, _texture, _clip, _program));
+        if (_count > _rangeStart) _ranges.Add(new Range(_rangeStart, _count - _rangeStart, _texture, _clip, _program, _rangeSamples));
         _rangeStart = _count;
+        _rangeSamples = false;
     }
 
     /// <summary>Uploads the frame's quads and draws them.</summary>
@@ -220,6 +224,16 @@ public sealed unsafe class UiBatch : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableVertexArray(_vao);
+        // Quads that sample nothing draw the same whatever is bound: they take a texture the frame's
+        // other quads bind anyway, which spares a software renderer code of its own for the
+        // combination of their program with the library's default texture.
+        uint sampled = Rlgl.GetTextureIdDefault();
+        foreach (var range in _ranges)
+            if (range.Samples)
+            {
+                sampled = range.Texture;
+                break;
+            }
         foreach (var range in _ranges)
         {
             if (range.Clip is { } clip)
@@ -237,7 +251,7 @@ public sealed unsafe class UiBatch : IDisposable
                 program.Use();
                 current = program;
             }
-            Rlgl.EnableTexture(range.Texture);
+            Rlgl.EnableTexture(range.Samples ? range.Texture : sampled);
             Rlgl.DrawVertexArray(range.Start, range.Count);
             DrawCalls++;
         }
