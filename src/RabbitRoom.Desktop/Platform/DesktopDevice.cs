@@ -20,7 +20,8 @@ public sealed class DesktopDevice : IDeviceInfo
         }
     }
 
-    /// <summary>Japanese when the user's locale says so, English otherwise.</summary>
+    /// <summary>Japanese when the user's locale says so, English otherwise. The locale's variables come
+    /// first, as on Linux, where the runtime runs without culture data; elsewhere the system's culture.</summary>
     public static SystemLanguage DetectLanguage()
     {
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
