@@ -95,7 +95,7 @@ public sealed class TextPainter
     private void Glyph(AtlasGlyph g, float penX, float top, float scale, GlyphStyle style)
     {
         _batch.SetTexture(_atlas.PageTexture(g.Page));
-        var (pageWidth, pageHeight) = _atlas.PageSizeOf(g.Page);
+        var (pageWidth, pageHeight) = _atlas.TextureSizeOf(g.Page);
         var page = new Vector2(pageWidth, pageHeight);
         var box = new PixelRect(penX + g.OffsetX * scale, top - (g.OffsetY + g.Height) * scale, g.Width * scale, g.Height * scale);
         var uvMin = new Vector2(g.X, g.Y) / page;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RabbitRoom.Desktop.Rendering;
@@ -10,7 +11,8 @@ namespace RabbitRoom.Desktop.Text;
 /// takes tens of milliseconds over, every time a glyph is added.
 /// Rows no glyph has reached cost no memory here: the pixels are zeroed memory from the system, which
 /// is only given pages as they are written. The texture is made empty and its rows are sent as glyphs
-/// fill them, never the whole page at once.</summary>
+/// fill them, never the whole page at once. On a tall page it is first made only
+/// <see cref="FirstTextureRows"/> high, and made again at the page's height when a glyph goes lower.</summary>
 internal sealed unsafe class AtlasPage : IDisposable
 {
     private readonly int _width, _height;
@@ -20,6 +22,15 @@ internal sealed unsafe class AtlasPage : IDisposable
     // Let go once the page is sealed: the texture then holds the only copy.
     private byte* _levels;
     private int _dirtyTop = int.MaxValue, _dirtyBottom = -1;
+    // The lowest row a glyph reaches (exclusive), and the rows and levels of the texture as made.
+    private int _usedBottom;
+    private int _textureRows, _textureLevels;
+
+    /// <summary>Rows the texture of a taller page is first made with: the first scene's characters fit,
+    /// and the driver, which clears a new texture, clears a sixth of the first page instead of all of
+    /// it (about 10 ms of the window's first frame with a software renderer). Its levels stop where
+    /// they would be a row high, so each holds the same rows as the full page's.</summary>
+    public const int FirstTextureRows = 512;
 
     public AtlasPage(int size) : this(size, size) { }
 
@@ -47,6 +58,10 @@ internal sealed unsafe class AtlasPage : IDisposable
 
     public int PixelWidth => _width;
     public int PixelHeight => _height;
+
+    /// <summary>Rows of the texture, which texture coordinates count in: the page's height, or fewer
+    /// while its glyphs fit in fewer (see <see cref="FirstTextureRows"/>).</summary>
+    public int TextureHeight => _textureRows > 0 ? _textureRows : RowsFor(_usedBottom);
 
     public int LevelCount => _offsets.Length;
 
@@ -85,6 +100,7 @@ internal sealed unsafe class AtlasPage : IDisposable
             source.AsSpan(row * width, width).CopyTo(Pixels.Slice((y + row) * _width + x, width));
         _dirtyTop = Math.Min(_dirtyTop, y);
         _dirtyBottom = Math.Max(_dirtyBottom, y + height);
+        _usedBottom = Math.Max(_usedBottom, y + height);
     }
 
     /// <summary>Brings the smaller levels up to date with what was blitted since the last call.</summary>
@@ -105,6 +121,14 @@ internal sealed unsafe class AtlasPage : IDisposable
     {
         if (_dirtyBottom < 0) return;
         UpdateLevels();
+        if (TextureId != 0 && RowsFor(_usedBottom) > _textureRows)
+        {
+            // A glyph went below the texture's rows: the texture is made again at the page's height,
+            // with every row a glyph has reached.
+            Rlgl.UnloadTexture(TextureId);
+            TextureId = 0;
+            (_dirtyTop, _dirtyBottom) = (0, _usedBottom);
+        }
         if (TextureId == 0) Create(_levels);
         else UploadRows(_levels);
         _dirtyTop = int.MaxValue;
@@ -114,6 +138,8 @@ internal sealed unsafe class AtlasPage : IDisposable
     private void Create(byte* pixels)
     {
         bool byRows = CanUploadRows;
+        _textureRows = byRows && CanMakeInOneGo ? RowsFor(_usedBottom) : _height;
+        _textureLevels = _textureRows == _height ? LevelCount : Math.Min(LevelCount, BitOperations.Log2((uint)_textureRows) + 1);
         // An empty texture has rows of undefined content: the glyphs' rows follow at once, and the
         // rows round them are sent with them, so no sample ever reaches an undefined one.
         TextureId = byRows ? EmptyTexture() : Rlgl.LoadTexture(pixels, _width, _height, PixelFormat.UncompressedGrayscale, LevelCount);
@@ -131,20 +157,18 @@ internal sealed unsafe class AtlasPage : IDisposable
     {
         uint internalFormat, format, type;
         Rlgl.GetGlTextureFormats(PixelFormat.UncompressedGrayscale, &internalFormat, &format, &type);
-        if (NativeGl.TexStorage2D is null || NativeGl.GenTextures is null || NativeGl.BindTexture is null ||
-            NativeGl.TexParameteri is null || NativeGl.GetError is null || internalFormat != NativeGl.R8)
-            return Rlgl.LoadTexture(null, _width, _height, PixelFormat.UncompressedGrayscale, LevelCount);
+        if (!CanMakeInOneGo || internalFormat != NativeGl.R8) return WholePageTexture();
         uint id;
         NativeGl.GenTextures(1, &id);
         NativeGl.BindTexture(NativeGl.Texture2D, id);
         NativeGlErrors.Clear();
-        NativeGl.TexStorage2D(NativeGl.Texture2D, LevelCount, internalFormat, _width, _height);
+        NativeGl.TexStorage2D(NativeGl.Texture2D, _textureLevels, internalFormat, _width, _textureRows);
         if (!NativeGlErrors.None())
         {
             // A library may export the call for a context that does not have it.
             NativeGl.BindTexture(NativeGl.Texture2D, 0);
             Rlgl.UnloadTexture(id);
-            return Rlgl.LoadTexture(null, _width, _height, PixelFormat.UncompressedGrayscale, LevelCount);
+            return WholePageTexture();
         }
         // Its one channel is read as grey with full alpha, as the window library reads its grey textures.
         NativeGl.TexParameteri(NativeGl.Texture2D, NativeGl.SwizzleR, (int)NativeGl.Red);
@@ -155,7 +179,22 @@ internal sealed unsafe class AtlasPage : IDisposable
         return id;
     }
 
+    /// <summary>The library's way: room for every level of the whole page, level by level.</summary>
+    private uint WholePageTexture()
+    {
+        (_textureRows, _textureLevels) = (_height, LevelCount);
+        return Rlgl.LoadTexture(null, _width, _height, PixelFormat.UncompressedGrayscale, LevelCount);
+    }
+
     private static bool CanUploadRows => NativeGl.TexSubImage2D is not null && NativeGl.PixelStorei is not null;
+
+    private static bool CanMakeInOneGo => NativeGl.TexStorage2D is not null && NativeGl.GenTextures is not null &&
+        NativeGl.BindTexture is not null && NativeGl.TexParameteri is not null && NativeGl.GetError is not null;
+
+    /// <summary>The texture's rows for glyphs reaching row <paramref name="bottom"/>, with room for
+    /// their padding and the rows filtering reads round them: the first rows, or the page's height.</summary>
+    private int RowsFor(int bottom) =>
+        _height > FirstTextureRows && bottom + 2 * GlyphPacker.Padding + 2 <= FirstTextureRows ? FirstTextureRows : _height;
 
     private void UploadRows(byte* pixels)
     {
@@ -174,15 +213,16 @@ internal sealed unsafe class AtlasPage : IDisposable
         NativeGl.PixelStorei(NativeGl.UnpackAlignment, 1);
         // The rows round the glyphs go too: a glyph's padding, and at every level a row above and
         // below, where filtering reads past the glyph's edge.
-        int top = Math.Max(0, _dirtyTop - GlyphPacker.Padding), bottom = Math.Min(_height, _dirtyBottom + GlyphPacker.Padding);
-        for (int level = 0; level < LevelCount; level++)
+        int top = Math.Max(0, _dirtyTop - GlyphPacker.Padding), bottom = Math.Min(_textureRows, _dirtyBottom + GlyphPacker.Padding);
+        for (int level = 0; level < _textureLevels; level++)
         {
             if (level > 0)
             {
                 top /= 2;
                 bottom = (bottom + 1) / 2;
             }
-            int width = Width(level), from = Math.Max(0, top - 1), to = Math.Min(Height(level), bottom + 1);
+            int rows = Math.Max(1, _textureRows >> level);
+            int width = Width(level), from = Math.Max(0, top - 1), to = Math.Min(rows, bottom + 1);
             if (to <= from) continue;
             NativeGl.TexSubImage2D(NativeGl.Texture2D, level, 0, from, width, to - from, format, type,
                 pixels + _offsets[level] + from * width);

@@ -69,6 +69,17 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     /// later ones may be smaller.</summary>
     public (int Width, int Height) PageSizeOf(int page) => (_pages[page].PixelWidth, _pages[page].PixelHeight);
 
+    /// <summary>Texels across and down a page's texture, which texture coordinates count in: the first
+    /// page's texture may be made lower than the page at first.</summary>
+    public (int Width, int Height) TextureSizeOf(int page) => (_pages[page].PixelWidth, _pages[page].TextureHeight);
+
+    /// <summary>The flush from which batches rasterised in the background are taken: the window's atlas
+    /// leaves its first frames alone, where its first page's texture would be made again at full height
+    /// for them.</summary>
+    public int TakePreparedFrom { get; init; }
+
+    private int _flushes;
+
     public bool TryGet(int codepoint, out AtlasGlyph glyph) => _text.Glyphs.TryGetValue(codepoint, out glyph);
 
     /// <summary>The sharpest glyph there is for text drawn <paramref name="fontPx"/> pixels high.</summary>
@@ -119,7 +130,8 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     /// <summary>Rasterises the queued characters and uploads the pages they changed. Returns whether anything was added.</summary>
     public bool FlushPending()
     {
-        bool adopted = _prepared.TryDequeue(out var batch);
+        RasterGlyph[]? batch = null;
+        bool adopted = _flushes++ >= TakePreparedFrom && _prepared.TryDequeue(out batch);
         if (!adopted && _text.Pending.Count == 0 && _display.Pending.Count == 0 && !HasUnsentRows())
         {
             CloseCommonPages();
@@ -269,7 +281,7 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         var faces = new List<FontFace> { FontFace.Load(Path.Combine(fontsFolder, BundledFontFile)) };
         foreach (var path in SystemFallbacks)
             if (File.Exists(path) && FontFace.Load(path) is { Coverage.Count: > 0 } face) faces.Add(face);
-        return new FontAtlas(faces) { _kanjiList = Path.Combine(fontsFolder, KanjiListFile), _log = log };
+        return new FontAtlas(faces) { _kanjiList = Path.Combine(fontsFolder, KanjiListFile), _log = log, TakePreparedFrom = FirstPreparedFlush };
     }
 
     private string? _kanjiList;
@@ -289,6 +301,10 @@ public sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
               $"({string.Join(", ", _faces.Select(f => $"{f.Name}: {f.Coverage.Count} characters"))})"
             : $"text: the common characters could not be rasterised ahead: {done.Exception?.GetBaseException().Message}"));
     }
+
+    /// <summary>The window's frame (counted from 0) from which the common characters join: the title's
+    /// busiest frames and those the interface's leaner programs join in are over by then.</summary>
+    public const int FirstPreparedFlush = 15;
 
     public const string BundledFontFile = "MTLmr3m.ttf";
     public const string KanjiListFile = "common-kanji.txt";

@@ -35,4 +35,30 @@ public class FontAtlasTests
         Assert.True(atlas.TryGet('へ', out var common) && common.Page == 0);
         Assert.True(atlas.PageKeepsPixels(1));
     }
+
+    [WindowFact]
+    public void The_first_page_is_sent_to_a_low_texture_first_and_made_again_at_full_height_with_the_same_text_on_it()
+    {
+        using var room = new TinyRoom();
+        using var host = new DesktopHost(room.World, Options);
+        // Characters below the panel's on the page, still within the first rows.
+        host.Fonts.Require(Enumerable.Range(0x4E00, 300));
+        Assert.True(host.RunFrame(1 / 60f));
+        Assert.Equal((FontAtlas.PageWidth, AtlasPage.FirstTextureRows), host.Fonts.TextureSizeOf(0));
+        var low = host.CaptureFrame();
+
+        // Large copies of more kanji take the page's packing far below the first rows.
+        host.Fonts.Require(string.Concat(Enumerable.Range(0x4F00, 300).Select(c => (char)c)), display: true);
+        Assert.True(host.RunFrame(1 / 60f));
+        Assert.Equal((FontAtlas.PageWidth, FontAtlas.PageHeight), host.Fonts.TextureSizeOf(0));
+        var full = host.CaptureFrame();
+
+        int differing = 0;
+        for (int i = 0; i < low.Rgba.Length; i++)
+            if (Math.Abs(low.Rgba[i] - full.Rgba[i]) > 1) differing++;
+        Assert.Equal(0, differing);
+        int ink = PixelCounts.Count(full, 410, 25, 870, 155, p => PixelCounts.Near(p, (92, 61, 46), 40));
+        Assert.True(ink > 800, $"only {ink} text pixels in the panel");
+        Assert.Empty(room.World.Exceptions);
+    }
 }
