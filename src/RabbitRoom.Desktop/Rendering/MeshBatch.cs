@@ -34,7 +34,16 @@ public sealed unsafe class MeshBatch : IDisposable
     /// <summary>Whether <paramref name="mesh"/> still fits into this batch's 16-bit indices.</summary>
     public bool Fits(EngineMesh mesh) => _vertexCount + mesh.Positions.Length <= MaxVertices;
 
-    public void Clear() => _vertexCount = _indexCount = 0;
+    public void Clear()
+    {
+        _vertexCount = _indexCount = 0;
+        _sent = false;
+    }
+
+    // Whether the card holds what the batch holds: a batch drawn again unchanged (the window's area,
+    // laid once plainly and again inside each shadow's rectangle) is not sent again, for a software
+    // renderer would first wait until it has drawn everything queued that reads the batch.
+    private bool _sent;
 
     /// <summary>Adds a mesh placed by <paramref name="model"/>; normals follow <paramref name="normalMatrix"/>,
     /// or are left as they are when null (shadow maps read only positions).</summary>
@@ -59,6 +68,7 @@ public sealed unsafe class MeshBatch : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Add(EngineMesh mesh, Vertex[] template, in Matrix4x4 model, in Matrix4x4? normalMatrix)
     {
+        _sent = false;
         Grow(ref _vertices, _vertexCount + template.Length);
         Grow(ref _indices, _indexCount + mesh.Indices.Length);
 
@@ -88,16 +98,24 @@ public sealed unsafe class MeshBatch : IDisposable
         }
     }
 
-    /// <summary>Uploads what was added since <see cref="Clear"/> and draws it.</summary>
+    /// <summary>Uploads what was added since <see cref="Clear"/>, unless it was already, and draws it.</summary>
     public void Draw()
     {
         if (_indexCount == 0) return;
-        if (_vertexCount > _vertexCapacity || _indexCount > _indexCapacity) Allocate();
+        if (_vertexCount > _vertexCapacity || _indexCount > _indexCapacity)
+        {
+            Allocate();
+            _sent = false;
+        }
         Rlgl.EnableVertexArray(_vao);
-        fixed (Vertex* v = _vertices)
-            Rlgl.UpdateVertexBuffer(_vbo, v, _vertexCount * sizeof(Vertex), 0);
-        fixed (ushort* i = _indices)
-            Rlgl.UpdateVertexBufferElements(_ebo, i, _indexCount * sizeof(ushort), 0);
+        if (!_sent)
+        {
+            fixed (Vertex* v = _vertices)
+                Rlgl.UpdateVertexBuffer(_vbo, v, _vertexCount * sizeof(Vertex), 0);
+            fixed (ushort* i = _indices)
+                Rlgl.UpdateVertexBufferElements(_ebo, i, _indexCount * sizeof(ushort), 0);
+            _sent = true;
+        }
         Rlgl.DrawVertexArrayElements(0, _indexCount, null);
         Rlgl.DisableVertexArray();
     }
