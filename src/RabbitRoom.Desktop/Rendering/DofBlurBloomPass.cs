@@ -24,12 +24,10 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     private const int ColorBit = 0x4000, DepthBit = 0x0100;
 
     private readonly Action<string> _log;
-    // Compiled when first needed, or one a step while the room loads: a software driver takes over
-    // ten milliseconds for each.
-    private ShaderProgram? _whole, _fromDepth, _lay, _dimmed;
-    private ShaderProgram Whole => _whole ??= new(EffectShaders.Vertex, EffectShaders.Softening(fromDepth: false));
-    private ShaderProgram LayProgram => _lay ??= new(EffectShaders.Vertex, EffectShaders.Lay);
-    private ShaderProgram Dimmed => _dimmed ??= new(EffectShaders.Vertex, EffectShaders.Dimmed);
+    private readonly ShaderProgram _whole = new(EffectShaders.Vertex, EffectShaders.Softening(fromDepth: false));
+    private ShaderProgram? _fromDepth;
+    private readonly ShaderProgram _lay = new(EffectShaders.Vertex, EffectShaders.Lay);
+    private readonly ShaderProgram _dimmed = new(EffectShaders.Vertex, EffectShaders.Dimmed);
     private readonly RenderTexture2D[] _levels = new RenderTexture2D[Levels];
     private RenderTexture2D _picture, _softening, _kept;
     private SceneDepth? _depth;
@@ -55,8 +53,6 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
         new(e.BlurAmount, e.BloomAmount, e.BloomThreshold, e.BloomSoftness, e.BloomColor, e.DepthMode, e.Focus, e.Aperture,
             camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, width, height);
 
-    /// <summary>The effect's programs are compiled by <see cref="Prepare"/> or by the first
-    /// <see cref="Apply"/>, which throws <see cref="InvalidOperationException"/> where one fails.</summary>
     public DofBlurBloomPass(Action<string> log) => _log = log;
 
     /// <summary>Passes drawn in the last frame (shrinking steps, the softening and the lays); 0 when
@@ -106,8 +102,8 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
             }
             if (dim is { } over)
             {
-                Raylib.BeginShaderMode(Dimmed.Shader);
-                Dimmed.Set("dim", Unpack(over));
+                Raylib.BeginShaderMode(_dimmed.Shader);
+                _dimmed.Set("dim", Unpack(over));
                 LayOpaque(_kept.Texture, width, height);
                 Raylib.EndShaderMode();
             }
@@ -127,8 +123,6 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     {
         PassesDrawn = 0;
         if (effect.PassesUnchanged || width < 16 || height < 16) return;
-        // Compiled here, where a failure can still turn the effect off, before any is kept to lay.
-        _ = (Whole, LayProgram, Dimmed);
         var look = LookOf(effect, camera, width, height);
         float fade = Math.Clamp(effect.Fade, 0f, 1f);
         Rlgl.DrawRenderBatchActive();
@@ -174,7 +168,7 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
             PassesDrawn++;
         }
 
-        var shader = _pictureFromDepth ? _fromDepth ??= new(EffectShaders.Vertex, EffectShaders.Softening(fromDepth: true)) : Whole;
+        var shader = _pictureFromDepth ? _fromDepth ??= new(EffectShaders.Vertex, EffectShaders.Softening(fromDepth: true)) : _whole;
         var blurred = _levels[effect.BlurPasses - 1].Texture;
         Raylib.BeginTextureMode(_softening);
         Raylib.BeginShaderMode(shader.Shader);
@@ -207,10 +201,10 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     /// <summary>The copied room softened as far as <paramref name="fade"/> asks, replacing what is drawn.</summary>
     private void LaySoftened(float fade, int width, int height, uint? dim = null)
     {
-        Raylib.BeginShaderMode(LayProgram.Shader);
-        Raylib.SetShaderValueTexture(LayProgram.Shader, LayProgram.Location("softening"), _softening.Texture);
-        LayProgram.Set("fade", fade);
-        LayProgram.Set("dim", dim is { } over ? Unpack(over) : Vector4.Zero);
+        Raylib.BeginShaderMode(_lay.Shader);
+        Raylib.SetShaderValueTexture(_lay.Shader, _lay.Location("softening"), _softening.Texture);
+        _lay.Set("fade", fade);
+        _lay.Set("dim", dim is { } over ? Unpack(over) : Vector4.Zero);
         LayOpaque(_picture.Texture, width, height);
         Raylib.EndShaderMode();
         PassesDrawn++;
@@ -310,12 +304,12 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     }
 
     /// <summary>How many calls <see cref="Prepare"/> takes.</summary>
-    public const int PrepareSteps = 9;
+    public const int PrepareSteps = 6;
 
     private RenderTexture2D _warmRoom, _warmKept;
 
     /// <summary>Readies the effect's drawing before it is first wanted, one step a call (the loading
-    /// screen takes a step a frame): its three programs are compiled, one a step, then every kind of pass is drawn once, a pixel large, between small
+    /// screen takes a step a frame): every kind of pass is drawn once, a pixel large, between small
     /// targets of the same kind as the real ones and into a corner of the window that the frame then
     /// draws over. A graphics driver that builds its code for a kind of draw the first time it meets
     /// it (a software one takes tens of milliseconds for each) has then done so before the first
@@ -327,52 +321,43 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
         switch (step)
         {
             case 0:
-                _ = Whole;
-                break;
-            case 1:
-                _ = LayProgram;
-                break;
-            case 2:
-                _ = Dimmed;
-                break;
-            case 3:
                 // The copy of the window.
                 _warmRoom = Target(6, 6);
                 _warmKept = Target(6, 6, TextureFilter.Point);
                 Copy(0, _warmRoom.Id, 1, 1, ColorBit);
                 break;
-            case 4:
+            case 1:
                 // A halving: a bilinear lay between two targets.
                 Raylib.BeginTextureMode(_warmKept);
                 Raylib.DrawTexturePro(_warmRoom.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
                 Raylib.EndTextureMode();
                 break;
-            case 5:
+            case 2:
                 // The softening, drawn over what was there.
                 Raylib.BeginTextureMode(_warmKept);
-                Raylib.BeginShaderMode(Whole.Shader);
+                Raylib.BeginShaderMode(_whole.Shader);
                 foreach (var input in new[] { "blurred", "glowNear", "glowFar" })
-                    Raylib.SetShaderValueTexture(Whole.Shader, Whole.Location(input), _warmRoom.Texture);
+                    Raylib.SetShaderValueTexture(_whole.Shader, _whole.Location(input), _warmRoom.Texture);
                 Rlgl.DisableColorBlend();
                 Raylib.DrawTexturePro(_warmRoom.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
                 Raylib.EndShaderMode();
                 Raylib.EndTextureMode();
                 Rlgl.EnableColorBlend();
                 break;
-            case 6:
+            case 3:
                 // The fade's lay, into the settled picture kept...
                 WarmLay(_warmKept, pixel);
                 break;
-            case 7:
+            case 4:
                 // ...and into the window.
                 WarmLay(null, pixel);
                 break;
-            case 8:
+            case 5:
                 // The settled picture laid opaque, bare and dimmed, and the softening laid over the live room.
                 Rlgl.DisableColorBlend();
                 Raylib.DrawTexturePro(_warmKept.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
                 Rlgl.DrawRenderBatchActive();
-                Raylib.BeginShaderMode(Dimmed.Shader);
+                Raylib.BeginShaderMode(_dimmed.Shader);
                 Raylib.DrawTexturePro(_warmKept.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
                 Rlgl.DrawRenderBatchActive();
                 Raylib.EndShaderMode();
@@ -396,8 +381,8 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     private void WarmLay(RenderTexture2D? into, Rectangle pixel)
     {
         if (into is { } target) Raylib.BeginTextureMode(target);
-        Raylib.BeginShaderMode(LayProgram.Shader);
-        Raylib.SetShaderValueTexture(LayProgram.Shader, LayProgram.Location("softening"), _warmRoom.Texture);
+        Raylib.BeginShaderMode(_lay.Shader);
+        Raylib.SetShaderValueTexture(_lay.Shader, _lay.Location("softening"), _warmRoom.Texture);
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_warmRoom.Texture, pixel, pixel, Vector2.Zero, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
@@ -422,9 +407,9 @@ public sealed unsafe class DofBlurBloomPass : IDisposable
     {
         Release();
         ReleaseWarmTargets();
-        _lay?.Dispose();
-        _dimmed?.Dispose();
-        _whole?.Dispose();
+        _lay.Dispose();
+        _dimmed.Dispose();
+        _whole.Dispose();
         _fromDepth?.Dispose();
     }
 }

@@ -97,8 +97,9 @@ public sealed partial class DesktopHost
     {
         try
         {
-            _effect ??= new DofBlurBloomPass(_world.Log);
-            _effect.Prepare(_effectPrepared++);
+            // Its programs are compiled as it is made, a step of its own.
+            if (_effect is null) _effect = new DofBlurBloomPass(_world.Log);
+            else _effect.Prepare(_effectPrepared++);
         }
         catch (InvalidOperationException e)
         {
