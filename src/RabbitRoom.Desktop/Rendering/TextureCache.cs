@@ -18,10 +18,6 @@ public sealed class TextureCache : IDisposable
 
     public TextureCache(TextureLibrary library) => _library = library;
 
-    /// <summary>Counts the textures sent to the card, new or sent again: when it moves, a texture
-    /// id may show something else than before.</summary>
-    public int Uploads { get; private set; }
-
     /// <summary>The texture for an id, or null when the content has no texture by that id.</summary>
     public uint? Get(string? id)
     {
@@ -35,7 +31,6 @@ public sealed class TextureCache : IDisposable
                 if (entry.LastUsed != _frame) _textures[id] = entry with { LastUsed = _frame };
                 return entry.Id;
             }
-            Uploads++;
             if (entry.Source.Width == data.Width && entry.Source.Height == data.Height)
             {
                 Refresh(entry.Id, data);
@@ -44,7 +39,6 @@ public sealed class TextureCache : IDisposable
             }
             Rlgl.UnloadTexture(entry.Id);
         }
-        if (!_textures.ContainsKey(id)) Uploads++;
         var uploaded = Upload(data);
         _textures[id] = new Entry(data, data.Version, uploaded, _frame);
         return uploaded;

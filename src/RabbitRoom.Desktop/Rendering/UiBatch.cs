@@ -46,7 +46,6 @@ public sealed unsafe class UiBatch : IDisposable
         [UiProgram.Glyphs] = new(UiShaders.Vertex, UiShaders.GlyphsFragment),
         [UiProgram.StyledGlyphs] = new(UiShaders.Vertex, UiShaders.StyledGlyphFragment),
         [UiProgram.Flat] = new(UiShaders.Vertex, UiShaders.FlatFragment),
-        [UiProgram.Kept] = new(UiShaders.Vertex, UiShaders.KeptFragment),
     };
     private readonly List<Range> _ranges = new();
     private Vertex[] _vertices = new Vertex[6 * 2048];
@@ -71,20 +70,7 @@ public sealed unsafe class UiBatch : IDisposable
     private readonly bool[] _joined = new bool[Enum.GetValues<UiProgram>().Length];
     private int _frames;
 
-    private InterfaceCache? _cache;
-    private bool _texturesChanged;
-
-    /// <param name="keepPicture">Keep the interface as a picture between frames and lay the tiles of
-    /// it that have not changed (the window, drawn into straight; see <see cref="InterfaceCache"/>).</param>
-    public UiBatch(bool keepPicture = false)
-    {
-        _joined[(int)UiProgram.General] = _joined[(int)UiProgram.StyledGlyphs] = true;
-        if (keepPicture) _cache = new InterfaceCache();
-    }
-
-    /// <summary>A texture the interface reads (the glyph atlas, a picture) has changed this frame:
-    /// nothing kept of the interface holds any more.</summary>
-    public void TexturesChanged() => _texturesChanged = true;
+    public UiBatch() => _joined[(int)UiProgram.General] = _joined[(int)UiProgram.StyledGlyphs] = true;
 
     public int QuadCount => _count / 6;
     public int DrawCalls { get; private set; }
@@ -218,106 +204,20 @@ public sealed unsafe class UiBatch : IDisposable
         _rangeSamples = false;
     }
 
-    /// <summary>Uploads the frame's quads and draws them: straight into the window, or, keeping the
-    /// interface's picture, the tiles that changed into it, and the picture into the window.</summary>
+    /// <summary>Uploads the frame's quads and draws them.</summary>
     public void End()
     {
         CloseRange();
         DrawCalls = 0;
         _frames++;
-        bool forget = _texturesChanged;
-        _texturesChanged = false;
         if (_ranges.Count == 0) return;
-        if (_cache is null || !SortTiles(forget))
-        {
-            Upload(_count);
-            DrawRanges(null);
-            Finish();
-            return;
-        }
-        // The picture's tiles go after the frame's quads, drawn in one go.
-        int quads = _count;
-        foreach (var tile in _cache.Laid) KeptQuad(tile);
-        Upload(_count);
-        if (_cache.Fill.Count > 0)
-        {
-            _cache.BeginFill();
-            foreach (var tile in _cache.Fill) DrawRanges(tile);
-            _cache.EndFill();
-        }
-        if (_count > quads)
-        {
-            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-            _programs[UiProgram.Kept].Use();
-            Rlgl.EnableTexture(_cache.Texture);
-            Rlgl.EnableVertexArray(_vao);
-            Rlgl.DrawVertexArray(quads, _count - quads);
-            DrawCalls++;
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-        }
-        _cache.EndFrame();
-        _count = quads;
-        Finish();
-    }
-
-    // Hashes the frame's quads into the picture's tiles; false when the picture cannot be kept.
-    private bool SortTiles(bool forget)
-    {
-        try { _cache!.Begin(_width, _height, forget); }
-        catch (InvalidOperationException)
-        {
-            // The card cannot hold the picture: the interface is drawn straight from now on.
-            _cache!.Dispose();
-            _cache = null;
-            return false;
-        }
-        var bytes = MemoryMarshal.AsBytes(_vertices.AsSpan());
-        foreach (var range in _ranges)
-        {
-            var clip = range.Clip is { } c ? Scissor(c) : (0, 0, _width, _height);
-            for (int v = range.Start; v < range.Start + range.Count; v += 6)
-            {
-                // A quad's first vertex is its bottom-left corner and its third its top-right.
-                var (min, max) = (_vertices[v].Position, _vertices[v + 2].Position);
-                var pixels = (Math.Max(clip.Item1, (int)MathF.Floor(min.X)), Math.Max(clip.Item2, (int)MathF.Floor(min.Y)),
-                    Math.Min(clip.Item1 + clip.Item3, (int)MathF.Ceiling(max.X)), Math.Min(clip.Item2 + clip.Item4, (int)MathF.Ceiling(max.Y)));
-                if (pixels.Item3 <= pixels.Item1 || pixels.Item4 <= pixels.Item2) continue;
-                _cache.Add(bytes.Slice(v * sizeof(Vertex), 6 * sizeof(Vertex)), pixels, range.Texture, range.Program, range.Clip);
-            }
-        }
-        _cache.Sort();
-        return true;
-    }
-
-    // A tile of the kept picture laid where it was drawn.
-    private void KeptQuad(PixelRect tile)
-    {
-        if (_count + 6 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
-        var size = new Vector2(_width, _height);
-        var (min, max) = (new Vector2(tile.X, tile.Y), new Vector2(tile.XMax, tile.YMax));
-        foreach (var corner in (ReadOnlySpan<Vector2>)[min, new(max.X, min.Y), max, min, max, new(min.X, max.Y)])
-            _vertices[_count++] = new Vertex { Position = corner, TexCoord = corner / size, Color = uint.MaxValue };
-    }
-
-    // The window pixels a clip lets through, as the scissor takes them.
-    private static (int X, int Y, int Width, int Height) Scissor(PixelRect clip) =>
-        ((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), Math.Max(0, (int)MathF.Ceiling(clip.Width)), Math.Max(0, (int)MathF.Ceiling(clip.Height)));
-
-    private void Upload(int count)
-    {
-        UploadVertices(count);
+        Upload();
         foreach (var program in _programs.Values)
         {
             program.Use();
             program.Set("screenSize", new Vector2(_width, _height));
             program.Set("picture", 0);
         }
-    }
-
-    // Draws every range; only inside <paramref name="within"/> (whole pixels) when given, and then only
-    // the quads that reach it (a draw's every vertex is shaded, wherever the scissor lets pixels through).
-    private void DrawRanges(PixelRect? within)
-    {
         ShaderProgram? current = null;
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -336,18 +236,11 @@ public sealed unsafe class UiBatch : IDisposable
             }
         foreach (var range in _ranges)
         {
-            var scissor = range.Clip is { } clip ? Scissor(clip) : ((int, int, int, int)?)null;
-            int start = range.Start, count = range.Count;
-            if (within is { } w)
-            {
-                var tile = ((int)w.X, (int)w.Y, (int)w.Width, (int)w.Height);
-                scissor = scissor is { } s ? Intersect(s, tile) : tile;
-                if (scissor.Value.Item3 <= 0 || scissor.Value.Item4 <= 0 || !Reaching(range, w, out start, out count)) continue;
-            }
-            if (scissor is { } r)
+            if (range.Clip is { } clip)
             {
                 Rlgl.EnableScissorTest();
-                Rlgl.Scissor(r.Item1, r.Item2, r.Item3, r.Item4);
+                Rlgl.Scissor((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
+                    Math.Max(0, (int)MathF.Ceiling(clip.Width)), Math.Max(0, (int)MathF.Ceiling(clip.Height)));
             }
             else Rlgl.DisableScissorTest();
             // A program made for a quad the general one cannot draw serves its other quads from now on.
@@ -359,45 +252,18 @@ public sealed unsafe class UiBatch : IDisposable
                 current = program;
             }
             Rlgl.EnableTexture(range.Samples ? range.Texture : sampled);
-            Rlgl.DrawVertexArray(start, count);
+            Rlgl.DrawVertexArray(range.Start, range.Count);
             DrawCalls++;
         }
-        Rlgl.DisableScissorTest();
-    }
-
-    // The vertices of a range from its first quad reaching the area to its last; false when none does.
-    private bool Reaching(Range range, PixelRect area, out int start, out int count)
-    {
-        int first = -1, last = -1;
-        for (int v = range.Start; v < range.Start + range.Count; v += 6)
-        {
-            var (min, max) = (_vertices[v].Position, _vertices[v + 2].Position);
-            if (max.X < area.X || min.X > area.XMax || max.Y < area.Y || min.Y > area.YMax) continue;
-            if (first < 0) first = v;
-            last = v;
-        }
-        (start, count) = first < 0 ? (0, 0) : (first, last + 6 - first);
-        return first >= 0;
-    }
-
-    private static (int, int, int, int) Intersect((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b)
-    {
-        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
-        int x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
-        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    private void Finish()
-    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableShader();
     }
 
-    private void UploadVertices(int count)
+    private void Upload()
     {
-        int bytes = count * sizeof(Vertex);
+        int bytes = _count * sizeof(Vertex);
         if (bytes > _capacityBytes) CreateBuffer(Math.Max(bytes, _vertices.Length * sizeof(Vertex)));
         Rlgl.EnableVertexArray(_vao);
         fixed (Vertex* v = _vertices) Rlgl.UpdateVertexBuffer(_vbo, v, bytes, 0);
@@ -440,6 +306,5 @@ public sealed unsafe class UiBatch : IDisposable
             Rlgl.UnloadVertexBuffer(_vbo);
         }
         foreach (var program in _programs.Values) program.Dispose();
-        _cache?.Dispose();
     }
 }

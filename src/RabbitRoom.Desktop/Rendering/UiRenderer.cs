@@ -14,18 +14,14 @@ public readonly record struct BackdropDim(int Index, uint Packed);
 /// canvas, faded by its groups and clipped by the scroll views it sits in.</summary>
 public sealed class UiRenderer : IDisposable
 {
-    private readonly UiBatch _batch;
+    private readonly UiBatch _batch = new();
     private readonly TextPainter _text;
     private readonly TextureCache _textures;
     private readonly UiSkin _skin;
-    private int _uploadsSeen = -1;
 
     /// <param name="skin">The look of shadows, tints, sliders, scrollbars, the caret and styled text.</param>
-    /// <param name="keepPicture">Keep the interface between frames and draw again only what changed
-    /// (the window, drawn into straight).</param>
-    public UiRenderer(FontAtlas atlas, TextureCache textures, UiSkin skin, bool keepPicture = false)
+    public UiRenderer(FontAtlas atlas, TextureCache textures, UiSkin skin)
     {
-        _batch = new UiBatch(keepPicture);
         _skin = skin;
         _text = new TextPainter(atlas, _batch, skin);
         _textures = textures;
@@ -40,13 +36,12 @@ public sealed class UiRenderer : IDisposable
     public void Draw(World world, int width, int height, BackdropDim? dim = null)
     {
         var elements = world.Ui.Elements;
-        bool atlasGrew = RequireGlyphs(elements);
+        RequireGlyphs(elements);
         var caretText = world.Ui.FocusedField?.TextComponent;
         bool caretOn = (world.Time.UnscaledTime - (world.Ui.FocusedField?.CaretMovedAt ?? 0)) % 1.0 < _skin.CaretOnShare;
 
         FindCovers(elements);
         _batch.Begin(width, height);
-        if (atlasGrew) _batch.TexturesChanged();
         if (dim is { } d) _batch.FoldTowards(d.Packed);
         for (int i = 0; i < elements.Count; i++)
         {
@@ -74,18 +69,15 @@ public sealed class UiRenderer : IDisposable
                 if (text == caretText && caretOn && caret is { } at) DrawCaret(at, text.Color, scale, e.Alpha);
             }
         }
-        // Pictures are sent to the card as they are drawn: any sent this frame may show under an id the interface knew.
-        if (_textures.Uploads != _uploadsSeen) _batch.TexturesChanged();
-        _uploadsSeen = _textures.Uploads;
         _batch.End();
     }
 
     // Every text is checked for characters the atlas lacks before anything is laid out, so the
     // atlas grows at most once a frame.
-    private bool RequireGlyphs(IReadOnlyList<UiElement> elements)
+    private void RequireGlyphs(IReadOnlyList<UiElement> elements)
     {
         QueueGlyphs(_text.Atlas, elements);
-        return _text.Atlas.FlushPending();
+        _text.Atlas.FlushPending();
     }
 
     /// <summary>Queues the characters of every text among <paramref name="elements"/> the atlas lacks,

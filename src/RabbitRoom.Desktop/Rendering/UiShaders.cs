@@ -5,7 +5,7 @@ namespace RabbitRoom.Desktop.Rendering;
 /// covers many panels. The common cases have lean shaders of their own (plain panels, plain glyphs,
 /// outlined or bold glyphs) and <see cref="Fragment"/> handles everything else: a software
 /// renderer runs every branch of a shader for every pixel, so a shader doing less is faster.</summary>
-public enum UiProgram { General, Shapes, Glyphs, StyledGlyphs, Flat, Kept }
+public enum UiProgram { General, Shapes, Glyphs, StyledGlyphs, Flat }
 
 public static class UiShaders
 {
@@ -178,21 +178,6 @@ public static class UiShaders
         void main()
         {
             finalColor = color;
-        }
-        """;
-
-    /// <summary>The interface's kept picture laid as it was drawn: colour already multiplied by coverage.</summary>
-    public const string KeptFragment = """
-        #version 330
-        in vec2 texCoord;
-
-        uniform sampler2D picture;
-
-        out vec4 finalColor;
-
-        void main()
-        {
-            finalColor = texture(picture, texCoord);
         }
         """;
 

@@ -80,7 +80,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
             Fonts = fonts.GetAwaiter().GetResult();
             _worldRenderer = new WorldRenderer(_textures = new TextureCache(_world.Textures), options.ShadowMapSize, _world.Log,
                 keepStillPicture: true, batchSmallMeshes: true);
-            _uiRenderer = new UiRenderer(Fonts, _textures, Theme.Skin, keepPicture: options.KeepInterface);
+            _uiRenderer = new UiRenderer(Fonts, _textures, Theme.Skin);
             _pictures = new PictureRenderer(_world, _textures, PictureSetup.Studio, _world.Log);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException)

@@ -20,10 +20,6 @@ public sealed record DesktopHostOptions
     /// <summary>Four-sample anti-aliasing of the window's edges.</summary>
     public bool Antialiasing { get; init; } = true;
 
-    /// <summary>Keeps the interface as a picture between frames and draws again only the parts that
-    /// changed; off, all of it is drawn every frame.</summary>
-    public bool KeepInterface { get; init; } = true;
-
     /// <summary>Pixels along each side of the sun's shadow map; 0 draws no shadows.</summary>
     public int ShadowMapSize { get; init; } = 1024;
 

@@ -150,9 +150,7 @@ public class InterfaceDrawingTests
             return canvas;
         });
 
-        // Every frame draws the whole interface, so the later one is drawn by the leaner programs
-        // rather than laid from what the window kept of the first.
-        using var host = new DesktopHost(world, new DesktopHostOptions { Audio = false, TargetFps = 0, ForwardWindowEvents = false, KeepInterface = false });
+        using var host = new DesktopHost(world, new DesktopHostOptions { Audio = false, TargetFps = 0, ForwardWindowEvents = false });
         Assert.True(host.RunFrame(1 / 60f));
         int firstDraws = host.LastFrame.InterfaceDrawCalls;
         var first = host.CaptureFrame();
@@ -167,61 +165,6 @@ public class InterfaceDrawingTests
         Assert.True(PixelCounts.LuminanceDeviation(later) > 10, "the frame is blank");
         Assert.Empty(world.Exceptions);
     }
-
-    [WindowFact]
-    public void The_interface_kept_between_frames_shows_every_change_at_once_and_after_it_has_stood()
-    {
-        // A badge on a card moves, changes colour and goes; a picture's pixels change under the same
-        // id; a see-through panel stands over the backdrop. Each is looked at in the frame after the
-        // change (drawn afresh) and a few frames on (laid from what the window keeps).
-        using var store = SettingsStore.OpenInMemory();
-        var world = new World(new FakeClock(new DateTime(2026, 1, 1)), store);
-        var picture = new TextureData("test_picture", 8, 8, Solid(0, 255, 0));
-        world.Textures.Add(picture);
-        GameObject badge = null!;
-        world.Build(() =>
-        {
-            world.CreateObject("Camera").AddComponent<Camera>(c => { c.DrawsWorld = false; c.Background = Color.Black; });
-            var canvas = world.CreateObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<RectTransform>();
-            Panel(canvas, "Card", 100, 100, 400, 200, Color.White, i => i.CornerRadius = 20);
-            badge = Panel(canvas, "Badge", 150, 150, 60, 60, new Color(1, 0, 0), _ => { });
-            Panel(canvas, "Picture", 700, 100, 100, 100, Color.White, i => i.Sprite = picture.Id);
-            Panel(canvas, "Glass", 900, 100, 200, 200, new Color(0, 0, 1, 0.5f), _ => { });
-            return canvas;
-        });
-        using var host = new DesktopHost(world, new DesktopHostOptions { Audio = false, TargetFps = 0, ForwardWindowEvents = false });
-        void Check(string after, params (int X, int Y, (int, int, int) Color, string What)[] expected)
-        {
-            foreach (int frames in new[] { 1, 5 })
-            {
-                for (int i = 0; i < frames; i++) Assert.True(host.RunFrame(1 / 60f));
-                var frame = host.CaptureFrame();
-                foreach (var (x, y, color, what) in expected)
-                {
-                    var seen = frame.Pixel(x, frame.Height - 1 - y);
-                    Assert.True(PixelCounts.Near(seen, color, 12), $"{after}, {frames} frames on: {what} reads {seen}");
-                }
-            }
-        }
-
-        Check("at first", (180, 180, (255, 0, 0), "the badge"), (300, 180, (255, 255, 255), "the card"),
-            (750, 150, (0, 255, 0), "the picture"), (1000, 200, (0, 0, 128), "the backdrop through the glass"));
-        badge.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(300, 150);
-        Check("the badge moved", (180, 180, (255, 255, 255), "where the badge was"), (330, 180, (255, 0, 0), "the badge"));
-        badge.GetComponent<Image>()!.Color = new Color(0, 0, 1);
-        Check("the badge turned blue", (330, 180, (0, 0, 255), "the badge"));
-        badge.SetActive(false);
-        Check("the badge gone", (330, 180, (255, 255, 255), "where the badge was"));
-        Solid(0, 0, 255).CopyTo(picture.Rgba, 0);
-        picture.Version++;
-        Check("the picture's pixels changed", (750, 150, (0, 0, 255), "the picture"), (1000, 200, (0, 0, 128), "the backdrop through the glass"));
-        Assert.Empty(world.Exceptions);
-    }
-
-    private static byte[] Solid(byte r, byte g, byte b) =>
-        Enumerable.Range(0, 8 * 8).SelectMany(_ => new[] { r, g, b, (byte)255 }).ToArray();
 
     private static void Label(GameObject parent, string name, string content, float x, float y, Action<TextElement> setup)
     {
