@@ -26,10 +26,7 @@ public class InterfaceDrawingTests
         Button pressed = null!;
         world.Build(() =>
         {
-            world.CreateObject("Camera").AddComponent<Camera>(c => { c.DrawsWorld = false; c.Background = Color.Black; });
-            var canvas = world.CreateObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<RectTransform>();
+            var canvas = BlackCanvas(world);
             Panel(canvas, "Half bar", 100, 100, 200, 40, new Color(0, 1, 0), i => i.FillAmount = 0.5f);
             Panel(canvas, "Rounded", 400, 100, 200, 100, Color.White, i => i.CornerRadius = 30);
             Panel(canvas, "Outlined", 400, 500, 200, 100, Color.White, i =>
@@ -88,18 +85,12 @@ public class InterfaceDrawingTests
     public void A_dimmed_backdrop_is_left_out_only_under_opaque_panels_drawn_after_it()
     {
         using var store = SettingsStore.OpenInMemory();
-        var world = new World(new FakeClock(new DateTime(2026, 1, 1)), store);
-        world.Build(() =>
+        var world = CanvasWorld(store, canvas =>
         {
-            world.CreateObject("Camera").AddComponent<Camera>(c => { c.DrawsWorld = false; c.Background = Color.Black; });
-            var canvas = world.CreateObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<RectTransform>();
             Panel(canvas, "Under the dim", 100, 100, 300, 200, new Color(1, 0, 0), _ => { });
             Panel(canvas, "Dim", 0, 0, 1280, 720, Color.White with { A = 0.5f }, _ => { });
             Panel(canvas, "Card", 500, 200, 400, 300, new Color(0, 1, 0), i => i.CornerRadius = 30);
             Panel(canvas, "Glass", 1000, 100, 200, 200, new Color(0, 0, 1, 0.5f), _ => { });
-            return canvas;
         });
 
         using var host = new DesktopHost(world, new DesktopHostOptions { Audio = false, TargetFps = 0, ForwardWindowEvents = false });
@@ -119,13 +110,8 @@ public class InterfaceDrawingTests
     public void The_first_frames_look_the_same_drawn_by_the_general_program_as_later_ones_by_the_leaner_ones()
     {
         using var store = SettingsStore.OpenInMemory();
-        var world = new World(new FakeClock(new DateTime(2026, 1, 1)), store);
-        world.Build(() =>
+        var world = CanvasWorld(store, canvas =>
         {
-            world.CreateObject("Camera").AddComponent<Camera>(c => { c.DrawsWorld = false; c.Background = Color.Black; });
-            var canvas = world.CreateObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<RectTransform>();
             Panel(canvas, "Flat", 40, 40, 300, 200, new Color(0.9f, 0.8f, 0.6f), _ => { });
             Panel(canvas, "Rounded with a shadow", 400, 40, 300, 200, Color.White, i =>
             {
@@ -147,7 +133,6 @@ public class InterfaceDrawingTests
                 t.Bold = true;
                 t.OutlineColor = new Color(0.4f, 0.2f, 0.1f);
             });
-            return canvas;
         });
 
         using var host = new DesktopHost(world, new DesktopHostOptions { Audio = false, TargetFps = 0, ForwardWindowEvents = false });
@@ -164,6 +149,28 @@ public class InterfaceDrawingTests
         Assert.Equal(0, differing);
         Assert.True(PixelCounts.LuminanceDeviation(later) > 10, "the frame is blank");
         Assert.Empty(world.Exceptions);
+    }
+
+    /// <summary>A world showing only a canvas over a black backdrop, filled by <paramref name="fill"/>.</summary>
+    private static World CanvasWorld(SettingsStore store, Action<GameObject> fill)
+    {
+        var world = new World(new FakeClock(new DateTime(2026, 1, 1)), store);
+        world.Build(() =>
+        {
+            var canvas = BlackCanvas(world);
+            fill(canvas);
+            return canvas;
+        });
+        return world;
+    }
+
+    private static GameObject BlackCanvas(World world)
+    {
+        world.CreateObject("Camera").AddComponent<Camera>(c => { c.DrawsWorld = false; c.Background = Color.Black; });
+        var canvas = world.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        return canvas;
     }
 
     private static void Label(GameObject parent, string name, string content, float x, float y, Action<TextElement> setup)
