@@ -57,15 +57,9 @@ public sealed unsafe class OffscreenTarget : IDisposable
     /// × 4 bytes), 8-bit RGBA rows from the top.</summary>
     public void ReadPixels(byte[] rgba)
     {
-        int row = Width * 4;
-        if (rgba.Length != row * Height) throw new ArgumentException("the buffer holds another size of picture", nameof(rgba));
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException("the buffer holds another size of picture", nameof(rgba));
         var pixels = (byte*)Rlgl.ReadTexturePixels(_color, Width, Height, PixelFormat.UncompressedR8G8B8A8);
-        try
-        {
-            // The target's first row is its bottom one.
-            for (int y = 0; y < Height; y++)
-                new ReadOnlySpan<byte>(pixels + (Height - 1 - y) * row, row).CopyTo(rgba.AsSpan(y * row, row));
-        }
+        try { CopyTopRowFirst(pixels, rgba); }
         finally { Raylib.MemFree(pixels); }
     }
 
@@ -104,21 +98,27 @@ public sealed unsafe class OffscreenTarget : IDisposable
             ReadPixels(rgba);
             return;
         }
-        int row = Width * 4;
         NativeGl.BindBuffer(NativeGl.PixelPackBuffer, _buffer);
         var pixels = (byte*)NativeGl.MapBufferRange(NativeGl.PixelPackBuffer, 0, rgba.Length, NativeGl.MapRead);
         try
         {
             if (pixels == null) throw new InvalidOperationException("the card's copy of the pixels could not be read");
-            // The target's first row is its bottom one.
-            for (int y = 0; y < Height; y++)
-                new ReadOnlySpan<byte>(pixels + (Height - 1 - y) * row, row).CopyTo(rgba.AsSpan(y * row, row));
+            CopyTopRowFirst(pixels, rgba);
         }
         finally
         {
             if (pixels != null) NativeGl.UnmapBuffer(NativeGl.PixelPackBuffer);
             NativeGl.BindBuffer(NativeGl.PixelPackBuffer, 0);
         }
+    }
+
+    /// <summary>Copies the target's pixels as read from the card into <paramref name="rgba"/>, rows from the
+    /// top: the target's first row is its bottom one.</summary>
+    private void CopyTopRowFirst(byte* pixels, byte[] rgba)
+    {
+        int row = Width * 4;
+        for (int y = 0; y < Height; y++)
+            new ReadOnlySpan<byte>(pixels + (Height - 1 - y) * row, row).CopyTo(rgba.AsSpan(y * row, row));
     }
 
     /// <summary>Lets a started read go unfinished.</summary>
